@@ -1,0 +1,20 @@
+namespace Tapeline.Engine.Audio;
+
+/// <summary>Mono PCM samples (-1..1) made in code.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, int sampleRate, float[] samples)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        Samples = samples;
+    }
+
+    public string Name { get; }
+
+    public int SampleRate { get; }
+
+    public float[] Samples { get; }
+
+    public float Length => Samples.Length / (float)SampleRate;
+}

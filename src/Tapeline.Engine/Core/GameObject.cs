@@ -1,0 +1,153 @@
+namespace Tapeline.Engine;
+
+/// <summary>
+/// A named, tagged node of the scene graph with a transform and components.
+/// Objects built while no scene is loading (and with no parent in a scene) are templates:
+/// they never receive lifecycle calls and serve only as the source of copies.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new(4);
+
+    internal GameObject(GameWorld world, string name, Scene? scene)
+    {
+        World = world;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+    }
+
+    public GameWorld World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer; pairs the layer rule ignores never touch.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene that owns the object; null for templates, the persistent scene after <see cref="GameWorld.DontDestroyOnLoad"/>.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool ActiveSelf { get; private set; } = true;
+
+    public bool IsTemplate => Scene is null;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True when this object and all its ancestors are active and it lives in a scene.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        if (ActiveInHierarchy && !World.IsBuildingScene)
+        {
+            World.Lifecycle.Activate(c);
+        }
+    }
+
+    internal void AddClonedComponent(Component c) => _components.Add(c);
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c is not null;
+    }
+
+    /// <summary>First component of type T on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveSelf)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectComponents(result, includeInactive);
+        return result;
+    }
+
+    private void CollectComponents<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveSelf)
+        {
+            return;
+        }
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                into.Add(t);
+            }
+        }
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.CollectComponents(into, includeInactive);
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (ActiveSelf == value || IsDestroyed)
+        {
+            return;
+        }
+        ActiveSelf = value;
+        if (!World.IsBuildingScene)
+        {
+            World.Lifecycle.RefreshActive(this);
+        }
+    }
+
+    internal void SetActiveSelfSilently(bool value) => ActiveSelf = value;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public override string ToString() => $"{Name} [{Tag}]";
+}

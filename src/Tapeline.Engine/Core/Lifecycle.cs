@@ -1,0 +1,264 @@
+namespace Tapeline.Engine;
+
+/// <summary>
+/// Keeps the per-frame call lists and runs creation, enable, start, disable and destroy
+/// in the documented order. Lists are compacted once per frame, so iteration never allocates.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameWorld _world;
+    private readonly List<Component> _updates = new(1024);
+    private readonly List<Component> _fixedUpdates = new(1024);
+    private readonly List<Component> _pendingStart = new(256);
+    private readonly List<Component> _startBuffer = new(256);
+    private bool _needsCompact;
+
+    public Lifecycle(GameWorld world) => _world = world;
+
+    public int UpdateCount => _updates.Count;
+
+    /// <summary>Creation and enable for a component whose object is active in a scene.</summary>
+    public void Activate(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, static x => x.Awake());
+        }
+        if (c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            Enable(c);
+        }
+    }
+
+    public void Enable(Component c)
+    {
+        if (c.EnabledCalled || c.IsDestroyed)
+        {
+            return;
+        }
+        c.EnabledCalled = true;
+        if (c is Physics.IPhysicsMember pm)
+        {
+            pm.Register(_world.Physics);
+        }
+        if (!c.Started)
+        {
+            _pendingStart.Add(c);
+        }
+        if (c.Hooks.Update && !c.InUpdates)
+        {
+            c.InUpdates = true;
+            _updates.Add(c);
+        }
+        if (c.Hooks.FixedUpdate && !c.InFixedUpdates)
+        {
+            c.InFixedUpdates = true;
+            _fixedUpdates.Add(c);
+        }
+        Guard(c, static x => x.OnEnable());
+    }
+
+    public void Disable(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            return;
+        }
+        c.EnabledCalled = false;
+        if (c is Physics.IPhysicsMember pm)
+        {
+            pm.Unregister(_world.Physics);
+        }
+        _needsCompact = true;
+        if (!c.GameObject.ActiveInHierarchy)
+        {
+            // Sequences stop with their object, as players expect of a hidden panel.
+            _world.Coroutines.StopAll(c);
+        }
+        Guard(c, static x => x.OnDisable());
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        Disable(c);
+        c.IsDestroyed = true;
+        _world.Timers.CancelAll(c);
+        _world.Coroutines.StopAll(c);
+        if (c.Awoken)
+        {
+            Guard(c, static x => x.OnDestroy());
+        }
+        _needsCompact = true;
+    }
+
+    /// <summary>Recomputes ActiveInHierarchy for an object subtree and fires the matching hooks.</summary>
+    public void RefreshActive(GameObject go)
+    {
+        var parentActive = go.Transform.Parent is null
+            ? go.Scene is not null
+            : go.Transform.Parent.GameObject.ActiveInHierarchy;
+        Apply(go, parentActive);
+    }
+
+    public void OnReparented(GameObject go)
+    {
+        // A template subtree that gets a scene parent joins that scene.
+        if (go.Transform.Parent is { } p && go.Scene != p.GameObject.Scene)
+        {
+            _world.MoveToScene(go, p.GameObject.Scene);
+        }
+        if (!_world.IsBuildingScene)
+        {
+            RefreshActive(go);
+        }
+    }
+
+    private void Apply(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.ActiveSelf && go.Scene is not null && !go.IsDestroyed;
+        if (now == go.ActiveInHierarchy)
+        {
+            if (now)
+            {
+                // Still active; children may have changed.
+                for (int i = 0; i < go.Transform.ChildCount; i++)
+                {
+                    Apply(go.Transform.GetChild(i).GameObject, true);
+                }
+            }
+            return;
+        }
+        go.ActiveInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in go.Components.ToArray())
+            {
+                Activate(c);
+            }
+        }
+        else
+        {
+            foreach (var c in go.Components)
+            {
+                Disable(c);
+            }
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            Apply(go.Transform.GetChild(i).GameObject, now);
+        }
+    }
+
+    /// <summary>Marks a freshly built subtree active and runs creation and enable, parents first.</summary>
+    public void ActivateTree(GameObject go)
+    {
+        var parentActive = go.Transform.Parent is null ? go.Scene is not null : go.Transform.Parent.GameObject.ActiveInHierarchy;
+        go.ActiveInHierarchy = false;
+        Apply(go, parentActive);
+    }
+
+    public void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBuffer.Clear();
+            _startBuffer.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBuffer)
+            {
+                // Disabled before its first frame: Enable queues it again later.
+                if (c.Started || !c.IsLive)
+                {
+                    continue;
+                }
+                c.Started = true;
+                if (c.Hooks.Start)
+                {
+                    Guard(c, static x => x.Start());
+                }
+            }
+        }
+        _startBuffer.Clear();
+    }
+
+    public void RunFixedUpdates()
+    {
+        // Count is read once: components added mid-step run from the next step.
+        int n = _fixedUpdates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _fixedUpdates[i];
+            if (c.IsLive && c.Started)
+            {
+                try { c.FixedUpdate(); } catch (Exception e) { Report(c, e); }
+            }
+        }
+    }
+
+    public void RunUpdates()
+    {
+        int n = _updates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _updates[i];
+            if (c.IsLive && c.Started)
+            {
+                try { c.Update(); } catch (Exception e) { Report(c, e); }
+            }
+        }
+    }
+
+    public void Compact()
+    {
+        if (!_needsCompact)
+        {
+            return;
+        }
+        _needsCompact = false;
+        _updates.RemoveAll(static c => Drop(c, ref c.InUpdates));
+        _fixedUpdates.RemoveAll(static c => Drop(c, ref c.InFixedUpdates));
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static bool Drop(Component c, ref bool membership)
+    {
+        if (c.EnabledCalled && !c.IsDestroyed)
+        {
+            return false;
+        }
+        membership = false;
+        return true;
+    }
+
+    public void Clear()
+    {
+        _updates.Clear();
+        _fixedUpdates.Clear();
+        _pendingStart.Clear();
+    }
+
+    private void Guard(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Report(c, e);
+        }
+    }
+
+    // A faulty component must not take the whole loop down; the log says where it broke.
+    private void Report(Component c, Exception e) =>
+        _world.Log.Error($"{c.GetType().Name} on {c.GameObject.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}

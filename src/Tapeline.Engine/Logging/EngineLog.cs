@@ -1,0 +1,48 @@
+namespace Tapeline.Engine;
+
+/// <summary>
+/// The game's log. Lines are kept for the host (tests read them) up to a bound, and handed
+/// to <see cref="Written"/> subscribers, which the desktop host sends to its log file.
+/// </summary>
+public sealed class EngineLog
+{
+    /// <summary>Lines kept in memory; older ones are dropped so a long run cannot grow without end.</summary>
+    public const int Capacity = 100_000;
+
+    private readonly List<LogLine> _lines = new();
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public event Action<LogLine>? Written;
+
+    public void Info(string text) => Add(new LogLine(LogLevel.Normal, text));
+
+    public void Error(string text) => Add(new LogLine(LogLevel.Error, text));
+
+    public int Count(string text)
+    {
+        int n = 0;
+        foreach (var l in _lines)
+        {
+            if (l.Text == text)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    public bool Contains(string text) => Count(text) > 0;
+
+    public void Clear() => _lines.Clear();
+
+    private void Add(LogLine line)
+    {
+        if (_lines.Count >= Capacity)
+        {
+            _lines.RemoveRange(0, Capacity / 2);
+        }
+        _lines.Add(line);
+        Written?.Invoke(line);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tapeline.Engine;
+
+public enum LogLevel
+{
+    Normal,
+    Error,
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Tapeline.Engine.Rendering;
+
+/// <summary>
+/// A burst of camera-facing sprites. Sprite 0 of the texture sheet is what every particle
+/// shows; it can be swapped, also on a template. Simulated on unscaled time with its own
+/// random source so effects never disturb the game's seeded randomness.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private readonly List<Particle> _particles = new();
+    private Random _fx = new(1);
+
+    /// <summary>Texture-sheet sprites; entry 0 is drawn.</summary>
+    public List<Sprite?> TextureSheet { get; set; } = new() { null };
+
+    public int BurstCount { get; set; } = 12;
+
+    public float Lifetime { get; set; } = 1f;
+
+    public float Speed { get; set; } = 3f;
+
+    public float StartSize { get; set; } = 0.5f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Vector3 Gravity { get; set; } = new(0, -4f, 0);
+
+    /// <summary>Spread of the emission direction: 0 straight up, 1 every direction.</summary>
+    public float Spread { get; set; } = 0.6f;
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Re-emit a burst every <see cref="Lifetime"/> seconds while enabled.</summary>
+    public bool Loop { get; set; }
+
+    public IReadOnlyList<Particle> Particles => _particles;
+
+    public bool IsPlaying => _particles.Count > 0;
+
+    private float _loopTimer;
+
+    public void SetSprite(Sprite? sprite)
+    {
+        if (TextureSheet.Count == 0)
+        {
+            TextureSheet.Add(sprite);
+        }
+        else
+        {
+            TextureSheet[0] = sprite;
+        }
+    }
+
+    public Sprite? CurrentSprite => TextureSheet.Count > 0 ? TextureSheet[0] : null;
+
+    public void Play()
+    {
+        var origin = Transform.Position;
+        for (int i = 0; i < BurstCount; i++)
+        {
+            var dir = new Vector3(
+                (float)(_fx.NextDouble() * 2 - 1) * Spread,
+                1f,
+                (float)(_fx.NextDouble() * 2 - 1) * Spread);
+            dir = Vector3.Normalize(dir) * Speed * (0.6f + 0.4f * (float)_fx.NextDouble());
+            _particles.Add(new Particle
+            {
+                Position = origin,
+                Velocity = dir,
+                Lifetime = Lifetime * (0.7f + 0.3f * (float)_fx.NextDouble()),
+                Size = StartSize,
+                Color = StartColor,
+            });
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnCloned()
+    {
+        _particles.Clear();
+        _fx = new Random(GetHashCode());
+        TextureSheet = new List<Sprite?>(TextureSheet);
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        if (Loop)
+        {
+            _loopTimer += dt;
+            if (_loopTimer >= Lifetime)
+            {
+                _loopTimer = 0;
+                Play();
+            }
+        }
+        for (int i = _particles.Count - 1; i >= 0; i--)
+        {
+            var p = _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles.RemoveAt(i);
+                continue;
+            }
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            _particles[i] = p;
+        }
+    }
+}

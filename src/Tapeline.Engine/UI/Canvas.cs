@@ -1,0 +1,23 @@
+namespace Tapeline.Engine.UI;
+
+/// <summary>
+/// Root of a UI tree. Laid out on a reference surface (portrait 1080 x 1920) scaled to the
+/// screen so that the whole reference fits; the longer screen side gets extra room.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public float ReferenceWidth { get; set; } = 1080f;
+
+    public float ReferenceHeight { get; set; } = 1920f;
+
+    /// <summary>Higher orders draw on top and get clicks first.</summary>
+    public int SortOrder { get; set; }
+
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
+
+    /// <summary>Pixels per reference unit for a screen of this size.</summary>
+    public float ScaleFor(int screenWidth, int screenHeight) =>
+        MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+}

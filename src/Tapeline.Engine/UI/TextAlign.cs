@@ -1,0 +1,8 @@
+namespace Tapeline.Engine.UI;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,46 @@
+namespace Tapeline.Engine.UI;
+
+/// <summary>
+/// A clickable widget. It takes a click only while its object is active, the component is
+/// enabled and <see cref="Interactable"/> (pressable) is true.
+/// </summary>
+public sealed class UIButton : Component
+{
+    private List<Action> _handlers = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Unscaled time of the last click, for the press animation.</summary>
+    public float LastPressTime { get; private set; } = -10f;
+
+    public bool CanPress => Interactable && IsLive && GameObject.ActiveInHierarchy;
+
+    public void AddListener(Action handler) => _handlers.Add(handler);
+
+    public void RemoveAllListeners() => _handlers.Clear();
+
+    /// <summary>Runs the handlers if the button can be pressed; returns whether it could.</summary>
+    public bool Press()
+    {
+        if (!CanPress)
+        {
+            return false;
+        }
+        LastPressTime = World.Clock.UnscaledTime;
+        World.Ui.RaiseClicked(this);
+        foreach (var h in _handlers.ToArray())
+        {
+            try
+            {
+                h();
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"Button {Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+        return true;
+    }
+
+    protected internal override void OnCloned() => _handlers = new List<Action>(_handlers);
+}

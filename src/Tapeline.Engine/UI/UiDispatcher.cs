@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Tapeline.Engine.UI;
+
+/// <summary>
+/// Sends pointer clicks to buttons: a press that starts and ends over the same button clicks
+/// it. The topmost click-taking widget under the pointer wins; if it is not (inside) a button,
+/// the click is swallowed, as a panel covers what lies beneath it.
+/// </summary>
+public sealed class UiDispatcher
+{
+    private readonly GameWorld _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly HitFinder _finder = new();
+    private UIButton? _pressed;
+
+    internal UiDispatcher(GameWorld world) => _world = world;
+
+    /// <summary>Active canvases, lowest sort order first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Raised for every successful click (sound and feedback hang off it).</summary>
+    public event Action<UIButton>? Clicked;
+
+    internal void Register(Canvas c)
+    {
+        _canvases.Add(c);
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
+
+    /// <summary>The button a click at this pixel would press, or null.</summary>
+    public UIButton? ButtonAt(Vector2 pixel)
+    {
+        _finder.Reset(pixel);
+        foreach (var c in _canvases)
+        {
+            UiLayout.Walk(c, _world.Screen.Width, _world.Screen.Height, _finder);
+        }
+        var target = _finder.Topmost;
+        for (var t = target?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIButton>() is { } b)
+            {
+                return b.CanPress ? b : null;
+            }
+        }
+        return null;
+    }
+
+    internal void DispatchPointer()
+    {
+        var input = _world.Input;
+        if (input.Touch0Phase == TouchPhase.Began)
+        {
+            _pressed = _canvases.Count > 0 ? ButtonAt(input.PointerPosition) : null;
+        }
+        else if (input.Touch0Phase == TouchPhase.Ended)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed is not null && ButtonAt(input.PointerPosition) == pressed)
+            {
+                pressed.Press();
+            }
+        }
+    }
+
+    private sealed class HitFinder : IUiVisitor
+    {
+        private Vector2 _point;
+
+        public GameObject? Topmost { get; private set; }
+
+        public void Reset(Vector2 point)
+        {
+            _point = point;
+            Topmost = null;
+        }
+
+        public void Visit(GameObject element, RectF pixelRect, float scale)
+        {
+            if (!pixelRect.Contains(_point))
+            {
+                return;
+            }
+            if (element.GetComponent<UIButton>() is not null || element.GetComponent<UIImage>() is { RaycastTarget: true })
+            {
+                Topmost = element;
+            }
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Tapeline.Engine;
+using Tapeline.Engine.Storage;
+using Tapeline.Engine.UI;
+using Tapeline.Platform;
+
+namespace Tapeline.Game.Hosting;
+
+/// <summary>
+/// Runs the real game without a window: tests, benchmarks and the autoplayer drive it frame
+/// by frame. The desktop executable is the same host with a window around it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private GameHost(HostOptions options, ISettingsStore store, string? storeNotice)
+    {
+        Options = options;
+        Store = store;
+        StoreNotice = storeNotice;
+        ClassWideState.ResetAll();
+        World = new GameWorld(store, options.Seed);
+        World.Screen.Width = options.ScreenWidth;
+        World.Screen.Height = options.ScreenHeight;
+        World.Services.Set(Platform);
+        World.SetBuildList(Content.BuildList.Create());
+        if (storeNotice is not null)
+        {
+            World.Log.Error(storeNotice);
+        }
+    }
+
+    public HostOptions Options { get; }
+
+    public GameWorld World { get; }
+
+    public ISettingsStore Store { get; }
+
+    /// <summary>Set when the stored progress could not be opened and was moved aside.</summary>
+    public string? StoreNotice { get; }
+
+    public PlatformServices Platform { get; } = new();
+
+    public EngineLog Log => World.Log;
+
+    public int ActiveSceneIndex => World.ActiveSceneIndex;
+
+    public string ActiveSceneName => World.ActiveSceneName;
+
+    public static GameHost CreateHeadless(HostOptions options)
+    {
+        if (options.DataDirectory is null)
+        {
+            return new GameHost(options, new MemorySettingsStore(), null);
+        }
+        Directory.CreateDirectory(options.DataDirectory);
+        var opened = SqliteSettingsStore.OpenOrRecover(options.DataDirectory);
+        return new GameHost(options, opened.Store, opened.Notice);
+    }
+
+    /// <summary>Starts as the app does: scene 0.</summary>
+    public void Boot() => LoadScene(0);
+
+    /// <summary>Loads a scene at once (its objects are created); its first frame runs on the next <see cref="RunFrames"/>.</summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= World.SceneCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"the build list has {World.SceneCount} scenes");
+        }
+        World.LoadNow(index);
+    }
+
+    public void LoadScene(string name)
+    {
+        int index = World.SceneIndexOf(name);
+        if (index < 0)
+        {
+            throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        }
+        World.LoadNow(index);
+    }
+
+    /// <summary>Runs whole frames of 1/60 s unscaled time, committing the store after each, as the window does.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(FrameSeconds);
+        }
+    }
+
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Round(seconds * 60.0));
+
+    /// <summary>One frame of the given length; the window host calls this with its measured frame time.</summary>
+    public void Step(float seconds)
+    {
+        World.Frame(seconds);
+        FrameCompleted?.Invoke();
+        Store.Commit();
+    }
+
+    /// <summary>Raised after each frame's game code, before the store commit (the autoplayer hooks in here).</summary>
+    public event Action? FrameCompleted;
+
+    public void TouchDown() => World.Input.SetPointer(true);
+
+    public void TouchUp() => World.Input.SetPointer(false);
+
+    /// <summary>Presses the button on the active object of that name, as a click would.</summary>
+    public void Press(string objectName)
+    {
+        if (!TryPress(objectName))
+        {
+            throw new InvalidOperationException($"'{objectName}' is not an active, pressable button");
+        }
+    }
+
+    public bool TryPress(string objectName) =>
+        World.Find(objectName)?.GetComponent<UIButton>() is { } b && b.Press();
+
+    public GameObject? Find(string name) => World.Find(name);
+
+    public void Dispose()
+    {
+        Store.Commit();
+        (Store as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tapeline.Platform.Ads;
+
+public enum AdResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}

@@ -1,0 +1,7 @@
+namespace Tapeline.Platform.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

@@ -1,0 +1,6 @@
+namespace Tapeline.Platform.Analytics;
+
+public interface IAnalytics
+{
+    void Initialize();
+}

@@ -1,0 +1,73 @@
+namespace Tapeline.Platform.GameServices;
+
+/// <summary>
+/// The desktop keeps scores and achievements locally; sign-in succeeds unless a host turns it
+/// off. Callbacks run at once on the caller's thread, as the game expects of the main loop.
+/// </summary>
+public sealed class LocalGameServices : IGameServices
+{
+    private readonly Dictionary<string, long> _bestScores = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> _achievements = new(StringComparer.Ordinal);
+
+    public bool SignInSucceeds { get; set; } = true;
+
+    public bool IsSignedIn { get; private set; }
+
+    public bool Activated { get; private set; }
+
+    public int LeaderboardScreensShown { get; private set; }
+
+    public int AchievementScreensShown { get; private set; }
+
+    public IReadOnlyDictionary<string, long> BestScores => _bestScores;
+
+    public IReadOnlyDictionary<string, double> Achievements => _achievements;
+
+    public void Activate() => Activated = true;
+
+    public void SignIn(Action<bool> done)
+    {
+        IsSignedIn = SignInSucceeds;
+        done(IsSignedIn);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        if (!IsSignedIn)
+        {
+            done(false);
+            return;
+        }
+        if (!_bestScores.TryGetValue(leaderboardId, out var best) || score > best)
+        {
+            _bestScores[leaderboardId] = score;
+        }
+        done(true);
+    }
+
+    public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done)
+    {
+        if (!IsSignedIn)
+        {
+            done(false);
+            return;
+        }
+        _achievements[achievementId] = Math.Max(percent, _achievements.GetValueOrDefault(achievementId));
+        done(true);
+    }
+
+    public void IncrementAchievement(string achievementId, int steps, Action<bool> done)
+    {
+        if (!IsSignedIn)
+        {
+            done(false);
+            return;
+        }
+        _achievements[achievementId] = _achievements.GetValueOrDefault(achievementId) + steps;
+        done(true);
+    }
+
+    public void ShowLeaderboards() => LeaderboardScreensShown++;
+
+    public void ShowAchievements() => AchievementScreensShown++;
+}

@@ -1,0 +1,6 @@
+namespace Tapeline.Platform.Rating;
+
+public interface IRatingPrompt
+{
+    void ShowRatingWindow();
+}
