@@ -14,4 +14,18 @@ public sealed class UIText : Component
 
     /// <summary>A dark outline keeps light text readable over the 3D scene.</summary>
     public bool Outline { get; set; } = true;
+
+    private int _shownNumber;
+    private string? _shownNumberText;
+
+    /// <summary>Shows a whole number in decimal, building the string only when it changes (HUD counters run every frame).</summary>
+    public void SetNumber(int value)
+    {
+        if (_shownNumberText is null || _shownNumber != value || !ReferenceEquals(Text, _shownNumberText))
+        {
+            _shownNumber = value;
+            _shownNumberText = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Text = _shownNumberText;
+        }
+    }
 }

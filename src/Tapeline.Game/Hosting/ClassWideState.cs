@@ -9,5 +9,16 @@ public static class ClassWideState
     public static void ResetAll()
     {
         Sandbox.SandboxCounter.Reset();
+        Core.GameManager.ResetClassWide();
+        Core.Timer.Instance = null;
+        Screens.UIManager.ResetClassWide();
+        Screens.AudioManager.ResetClassWide();
+        Screens.AdContinueManager.ResetClassWide();
+        Economy.QuestGiver.ResetClassWide();
+        Economy.DailyMission.ResetClassWide();
+        Economy.MIssionManager.ResetClassWide();
+        Services.GooglePlayGamesManager.ResetClassWide();
+        Services.VendraAdsManager.ResetClassWide();
+        Services.Rate.ResetClassWide();
     }
 }

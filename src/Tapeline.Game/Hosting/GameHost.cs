@@ -23,6 +23,7 @@ public sealed class GameHost : IDisposable
         World.Screen.Width = options.ScreenWidth;
         World.Screen.Height = options.ScreenHeight;
         World.Services.Set(Platform);
+        RunningWorld.Current = World;
         World.SetBuildList(Content.BuildList.Create());
         if (storeNotice is not null)
         {

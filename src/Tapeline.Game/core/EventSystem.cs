@@ -1,0 +1,17 @@
+using Tapeline.Engine;
+using Tapeline.Game.Screens;
+
+namespace Tapeline.Game.Core;
+
+/// <summary>Parameterless operations for scene controls and animation ends.</summary>
+public sealed class EventSystem : Component
+{
+    public void HideRewardText() => UIManager.Instance?.HideRewardText();
+
+    public void GoNextLevel() => World.LoadScene(SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 0)));
+
+    /// <summary>Hides the versus matching panel; versus mode is not part of this build yet.</summary>
+    public void HideMatchPanel()
+    {
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Screens;
+using Tapeline.Game.Services;
+
+namespace Tapeline.Game.Core;
+
+/// <summary>
+/// The solo level's run state. Its class-wide fields are the live values of the current run
+/// that every solo component reads and writes; creation resets the ones a new level starts
+/// from and spawns the selected skin.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager? Instance;
+    public static int TotalBoxes;
+    public static int TapeUse;
+    public static float BonusSliderValue;
+    public static int XSpeed = 1;
+    public static int Score;
+    public static int BestScore;
+    public static bool isLevelStart;
+    public static bool isLevelComplete;
+    public static bool isLevelWin;
+    public static bool isGameover;
+    public static bool onTap;
+    public static bool IsDicrease = true;
+    public static int UpgradeSpeed;
+    public static float BucketSize = 0.1f;
+    public static float MaxBucket = 1f;
+    public static float wasteTape;
+    public static float TapeValue;
+
+    public Transform PlayerGenPoint = null!;
+    public List<GameObject> Players = new();
+    public List<GameObject> LuxuryPlayers = new();
+    public GameObject? LevelWinParticles;
+    public int TotalLevelTape = 30;
+    public GameObject Tape = null!;
+    public List<Sprite> ParticleText = new();
+    public GameObject PerfectParticle = null!;
+    public Material WasteTape = null!;
+    public Material GoldMatirial = null!;
+    public GameObject? GoldGun;
+    public bool isGoldLevel;
+
+    private int UnlockLuxuryPlayerIndex = -1;
+
+    /// <summary>Program-start values of the class-wide fields.</summary>
+    public static void ResetClassWide()
+    {
+        Instance = null;
+        TotalBoxes = 0;
+        TapeUse = 0;
+        BonusSliderValue = 0f;
+        XSpeed = 1;
+        Score = 0;
+        BestScore = 0;
+        isLevelStart = false;
+        isLevelComplete = false;
+        isLevelWin = false;
+        isGameover = false;
+        onTap = false;
+        IsDicrease = true;
+        UpgradeSpeed = 0;
+        BucketSize = 0.1f;
+        MaxBucket = 1f;
+        wasteTape = 0f;
+        TapeValue = 0f;
+    }
+
+    protected override void Awake()
+    {
+        Store.SetInt(StoredKeys.BossLevel, 0);
+        UpgradeSpeed = Store.GetInt(StoredKeys.UpgradeSpeed, 0);
+        UnlockLuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
+        Instance = this;
+        TapeUse = 0;
+        BonusSliderValue = 0f;
+        XSpeed = 1;
+        isLevelComplete = false;
+        isLevelWin = false;
+        isLevelStart = false;
+        isGameover = false;
+        BestScore = Store.GetInt(StoredKeys.BestScore, 0);
+        IsDicrease = true;
+        if (Store.GetInt(StoredKeys.SelectedShop, 0) != 0 && UnlockLuxuryPlayerIndex >= 0)
+        {
+            GenerateLuxuryPlayer(Store.GetInt(StoredKeys.LuxurySelectedPlayer, 0));
+        }
+        else
+        {
+            GeneratePlayer(Store.GetInt(StoredKeys.SelectedItem, 0));
+        }
+        TotalBoxes = TotalLevelTape;
+        InvokeRepeating(DowngradeSpeed, 0f, 2f);
+        BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
+        MaxBucket = BucketSize * 100f;
+        MaxBucket /= MaxBucket;
+        wasteTape = 0f;
+        TapeValue = 0f;
+    }
+
+    protected override void Start()
+    {
+        var ui = UIManager.Instance;
+        if (isGoldLevel)
+        {
+            ui?.GoldRush?.SetActive(true);
+            SetTemplateMaterial(GoldMatirial);
+        }
+        else
+        {
+            ui?.GoldRush?.SetActive(false);
+            if (World.FindWithTag("TapeRoll")?.GetComponent<MeshRenderer>() is { } roll)
+            {
+                SetTemplateMaterial(roll.Material);
+            }
+        }
+        GooglePlayGamesManager.Instance.LogInGoogleAccount();
+    }
+
+    private void SetTemplateMaterial(Material material)
+    {
+        if (Tape.GetComponent<MeshRenderer>() is { } r)
+        {
+            r.Material = material;
+        }
+    }
+
+    public void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : Pick(Players, Index));
+
+    public void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : Pick(LuxuryPlayers, Index));
+
+    // An out-of-range stored skin index (an old save, a list that shrank) falls back to skin 0
+    // rather than leaving the level without a roll.
+    private static GameObject Pick(List<GameObject> list, int index) =>
+        index >= 0 && index < list.Count ? list[index] : list[0];
+
+    private void SpawnSkin(GameObject template) =>
+        Instantiate(template, PlayerGenPoint.Position, PlayerGenPoint.Rotation);
+
+    public void GenerateTape(Vector3 Position)
+    {
+        var piece = Instantiate(Tape, Position, Quaternion.Identity);
+        if (World.Find("TapeHolder") is { } holder)
+        {
+            piece.Transform.SetParent(holder.Transform, true);
+        }
+    }
+
+    public void GeneratePerfectParticle(Vector3 Position)
+    {
+        if (ParticleText.Count > 0 && PerfectParticle.GetComponent<ParticleSystem>() is { } ps)
+        {
+            ps.SetSprite(ParticleText[Random.Range(0, ParticleText.Count)]);
+        }
+        Instantiate(PerfectParticle, Position, PlayerGenPoint.Rotation);
+        int boost = Store.GetInt(StoredKeys.Boost, 0) + 1;
+        Store.SetInt(StoredKeys.Boost, boost);
+        var ui = UIManager.Instance;
+        if (ui?.BoostIcon is { } icon)
+        {
+            icon.FillAmount += 0.33f;
+        }
+        if (Store.GetInt(StoredKeys.Boost, 0) == 3)
+        {
+            if (ui?.boostImage is { } b)
+            {
+                b.SetActive(true);
+                if (b.GetComponent<UIButton>() is { } button)
+                {
+                    button.Enabled = true;
+                }
+            }
+            Store.SetInt(StoredKeys.Boost, 0);
+        }
+    }
+
+    public void GenLevelWinParticles() => LevelWinParticles?.SetActive(true);
+
+    public void ChangeTapeMatirial(GameObject Tape)
+    {
+        if (Tape.GetComponent<MeshRenderer>() is { } r)
+        {
+            r.Material = WasteTape;
+        }
+    }
+
+    public void UpdateBucketSize()
+    {
+        BucketSize += 0.02f;
+        Store.SetFloat(StoredKeys.BucketSize, BucketSize);
+        MaxBucket = BucketSize * 100f;
+        MaxBucket /= MaxBucket;
+    }
+
+    public void DowngradeSpeed()
+    {
+        if (!IsDicrease)
+        {
+            IsDicrease = true;
+        }
+    }
+
+    /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
+    public void UnlockLuxuryItem()
+    {
+        if (UnlockLuxuryPlayerIndex <= 7)
+        {
+            UnlockLuxuryPlayerIndex++;
+            Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
+            Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
+        }
+        Log.Info("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

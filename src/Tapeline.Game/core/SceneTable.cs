@@ -1,0 +1,68 @@
+namespace Tapeline.Game.Core;
+
+/// <summary>
+/// What each scene index is. Solo levels run 1..<see cref="LastSoloLevel"/>; versus races take
+/// <see cref="FirstVersusLevel"/> and above; "Menu" and "IntroduceBox" are only ever found by
+/// name, so they sit after the last race and may move when races are added.
+/// </summary>
+public static class SceneTable
+{
+    public const int StartUp = 0;
+    public const int Tutorial = 1;
+    public const int LastSoloLevel = 89;
+    public const int FirstVersusLevel = 90;
+    public const int FirstVersusLevelPlayed = 95;
+
+    public static readonly int[] BonusLevels = { 2, 6, 10, 13, 17, 21, 26 };
+    public static readonly int[] TimedLevels = { 5, 9, 14, 18, 22, 25 };
+
+    /// <summary>Kept for the boss races that versus mode brings; ordinary levels until then.</summary>
+    public static readonly int[] BossSlots = { 8, 16, 24, 32, 40, 48, 56, 64, 72 };
+
+    public static bool IsBonusLevel(int index) => Array.IndexOf(BonusLevels, index) >= 0;
+
+    public static bool IsTimedLevel(int index) => Array.IndexOf(TimedLevels, index) >= 0;
+
+    public static bool IsSoloLevel(int index) => index >= Tutorial && index <= LastSoloLevel;
+
+    /// <summary>Where the solo sequence starts over once the last solo level is done.</summary>
+    public const int LoopStart = 2;
+
+    /// <summary>
+    /// The scene a stored next-level index opens. Past the last solo level (the player finished
+    /// level 89, or an old save points into the versus range) the sequence starts over at
+    /// <see cref="LoopStart"/>, so the game goes on and a versus race is never opened as a solo
+    /// level. Negative values start at the tutorial; 0 is the start-up scene, which routes on.
+    /// </summary>
+    public static int NextSoloScene(int index)
+    {
+        if (index < 0)
+        {
+            return Tutorial;
+        }
+        return index > LastSoloLevel ? LoopStart : index;
+    }
+
+    /// <summary>The bonus-box tag a bonus level's boxes carry.</summary>
+    public static string? BonusTagFor(int index) => index switch
+    {
+        2 => "BonusBoxes",
+        6 or 10 => "BonusBoxes610",
+        13 => "BonusBoxes13",
+        17 => "BonusBoxes17",
+        21 => "BonusBoxes21",
+        26 => "BonusBoxes26",
+        _ => null,
+    };
+
+    /// <summary>Entry of the bonus pictures a bonus level's slider shows.</summary>
+    public static int BonusImageFor(int index) => index switch
+    {
+        2 => 0,
+        6 or 10 => 1,
+        13 => 2,
+        17 => 3,
+        21 or 26 => 4,
+        _ => -1,
+    };
+}

@@ -1,0 +1,54 @@
+namespace Tapeline.Game.Core;
+
+/// <summary>Every key of the stored progress, in one place so a typo cannot split a value in two.</summary>
+public static class StoredKeys
+{
+    public const string Level = "Level";
+    public const string IOLevel = "IOLevel";
+    public const string BossLevel = "BossLevel";
+    public const string NumberOfLevel = "NumberOfLevel";
+    public const string LevelNumber = "LevelNumber";
+    public const string BoxNumber = "BoxNumber";
+    public const string Tutorial = "tutorial";
+    public const string BestScore = "BestScore";
+    public const string BestScoreIO = "BestScoreIO";
+    public const string Coin = "coin";
+    public const string Trophy = "trophy";
+    public const string Enemy = "enemy";
+    public const string UpgradeSpeed = "UpgradeSpeed";
+    public const string SpeedLevel = "SpeedLevel";
+    public const string SpeedPrice = "SpeedPrice";
+    public const string BucketSize = "BucketSize";
+    public const string BucketLevel = "BucketLevel";
+    public const string BucketUpgradePrice = "BucketUpgradePrice";
+    public const string SelectedShop = "SelectedShop";
+    public const string SelectedItem = "SelectedItem";
+    public const string PlayerPrefix = "Player";
+    public const string LuxuryIndex = "LuxuryIndex";
+    public const string LuxuryPlayerPrefix = "LuxuryPlayer";
+    public const string LuxurySelectedPlayer = "LuxurySelectedPlayer";
+    public const string SelectedPlayer = "SelectedPlayer";
+    public const string RTape = "RTape";
+    public const string RLevel = "RLevel";
+    public const string RCoin = "RCoin";
+    public const string CurrentAmount = "CurrentAmount";
+    public const string LevelAmount = "LevelAmount";
+    public const string CoinAmount = "CoinAmount";
+    public const string B1 = "B1";
+    public const string B2 = "B2";
+    public const string B3 = "B3";
+    public const string NumberCollected = "NumberCollected";
+    public const string AllMission = "AllMission";
+    public const string Easy = "easy";
+    public const string Mid = "mid";
+    public const string Hard = "hard";
+    public const string Boost = "boost";
+    public const string Boosts = "boosts";
+    public const string My = "my";
+    public const string Failed = "failed";
+
+    /// <summary>"Player" + index, no separator: Player3.</summary>
+    public static string Player(int index) => PlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string LuxuryPlayer(int index) => LuxuryPlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,251 @@
+using Tapeline.Engine;
+using Tapeline.Engine.Physics;
+using Tapeline.Game.Economy;
+using Tapeline.Game.Screens;
+using Tapeline.Platform;
+
+namespace Tapeline.Game.Core;
+
+/// <summary>
+/// A solo tape piece. What it lands on decides the run: boxes score, bonus boxes score in their
+/// own level, obstacles waste tape into the bucket, a wrong box ends the run.
+/// </summary>
+public sealed class Tape : Component
+{
+    private QuestGiver? quest;
+
+    protected override void Awake() => quest = World.Find("UIManager")?.GetComponent<QuestGiver>();
+
+    protected override void Start() => UIManager.Instance?.UpdateScore(GameManager.Score);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        int scene = World.ActiveSceneIndex;
+        switch (collision.Tag)
+        {
+            case "Box":
+                BoxRule();
+                break;
+            case "BonusBoxes":
+                if (scene == 2)
+                {
+                    BonusRule();
+                }
+                else
+                {
+                    BoxRule();
+                }
+                break;
+            case "BonusBoxes610":
+                BonusOrRefresh(scene == 6 || scene == 10);
+                break;
+            case "BonusBoxes13":
+                BonusOrRefresh(scene == 13);
+                break;
+            case "BonusBoxes17":
+                BonusOrRefresh(scene == 17);
+                break;
+            case "BonusBoxes21":
+                BonusOrRefresh(scene == 21);
+                break;
+            case "BonusBoxes26":
+                BonusOrRefresh(scene == 26);
+                break;
+            case "BonusBox":
+                FixedBonusRule();
+                break;
+        }
+    }
+
+    protected override void OnTriggerEnter(BoxCollider other)
+    {
+        if (other.GameObject.CompareTag("Obstacle"))
+        {
+            ObstacleRule();
+        }
+        else if (other.GameObject.CompareTag("WrongBox"))
+        {
+            WrongBoxRule();
+        }
+    }
+
+    private void BonusOrRefresh(bool ownScene)
+    {
+        if (ownScene)
+        {
+            BonusRule();
+        }
+        else if (UIManager.Instance?.LevelSlider is { } slider)
+        {
+            slider.Value = GameManager.TapeUse;
+        }
+    }
+
+    private void BoxRule()
+    {
+        var ui = UIManager.Instance;
+        var goal = quest?.quest.Goal;
+        goal?.CollectAmount();
+        Destroy(GameObject, 1f);
+        if (goal is not null && goal.ReachTapeRequire())
+        {
+            ui?.MissionComplete1();
+        }
+        GameManager.TapeUse += 1;
+        if (ui?.LevelSlider is { } slider)
+        {
+            slider.Value = GameManager.TapeUse;
+        }
+        AddScore(GameManager.XSpeed, ui);
+        if (ui?.LevelSlider is { } s && s.MaxValue <= GameManager.TapeUse)
+        {
+            GameManager.isLevelComplete = true;
+        }
+        BonusGaugeStep(ui);
+    }
+
+    private void BonusRule()
+    {
+        var ui = UIManager.Instance;
+        ui?.LevelSliderObject?.SetActive(true);
+        var goal = quest?.quest.Goal;
+        goal?.CollectAmount();
+        Destroy(GameObject, 1f);
+        if (goal is not null && goal.ReachTapeRequire())
+        {
+            ui?.MissionComplete1();
+        }
+        GameManager.TapeUse += 1;
+        if (ui?.LevelSlider2 is { } slider2)
+        {
+            slider2.Value = GameManager.TapeUse;
+        }
+        if (ui?.LevelSlider is { } slider)
+        {
+            slider.Value = GameManager.TapeUse;
+        }
+        AddScore(GameManager.XSpeed, ui);
+        if (ui?.LevelSlider2 is { } s2 && s2.MaxValue <= GameManager.TapeUse)
+        {
+            Log.Info("when");
+            ui.bonusGain?.SetActive(false);
+            ui.yesGain?.SetActive(true);
+            GameManager.isLevelComplete = true;
+        }
+        BonusGaugeStep(ui);
+    }
+
+    private static void FixedBonusRule()
+    {
+        var ui = UIManager.Instance;
+        GameManager.TapeUse += 1;
+        if (ui?.LevelSlider is { } slider)
+        {
+            slider.Value = GameManager.TapeUse;
+        }
+        GameManager.Score += 1;
+        GameManager.Score += 5;
+        ui?.UpdateScore(GameManager.Score);
+        BonusGaugeStep(ui);
+    }
+
+    private void AddScore(int points, UIManager? ui)
+    {
+        GameManager.Score += points;
+        ui?.UpdateScore(GameManager.Score);
+        if (GameManager.Score > GameManager.BestScore)
+        {
+            GameManager.BestScore = GameManager.Score;
+            Store.SetInt(StoredKeys.BestScore, GameManager.BestScore);
+        }
+    }
+
+    /// <summary>
+    /// Fills the bonus gauge by 0.02 in single precision: it passes 1.0 only after 51 additions,
+    /// so the 52nd scoring contact turns it into a multiplier step.
+    /// </summary>
+    private static void BonusGaugeStep(UIManager? ui)
+    {
+        if (GameManager.BonusSliderValue >= 1.0f)
+        {
+            GameManager.BonusSliderValue = 0f;
+            if (GameManager.XSpeed <= 5)
+            {
+                GameManager.XSpeed += 1;
+            }
+        }
+        else if (GameManager.XSpeed <= 5)
+        {
+            GameManager.BonusSliderValue += 0.02f;
+            ui?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
+        }
+    }
+
+    private void ObstacleRule()
+    {
+        var ui = UIManager.Instance;
+        if (GameManager.IsDicrease)
+        {
+            if (GameManager.XSpeed >= 2)
+            {
+                GameManager.XSpeed -= 1;
+            }
+            GameManager.BonusSliderValue = 0f;
+            GameManager.IsDicrease = false;
+            ui?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
+        }
+        bool protectedByBoost = Store.GetInt(StoredKeys.Failed) != 0;
+        if (GameManager.MaxBucket <= GameManager.TapeValue)
+        {
+            Log.Info("faileddddddddddd");
+            if (World.Services.TryGet<PlatformServices>()?.Ads.IsReady("rewardedVideo") == true)
+            {
+                AdContinueManager.instance?.ActivateContinue();
+            }
+            else if (!protectedByBoost)
+            {
+                ui?.Gameover();
+                GameManager.isGameover = true;
+                GameManager.isLevelStart = false;
+                AudioManager.Instance?.RollSound?.Stop();
+            }
+        }
+        else
+        {
+            if (!protectedByBoost)
+            {
+                GameManager.wasteTape += 0.005f;
+                GameManager.TapeValue = GameManager.wasteTape * 100f / GameManager.BucketSize;
+                GameManager.TapeValue /= 100f;
+                if (ui?.FillBucketSprite is { } bucket)
+                {
+                    bucket.FillAmount = GameManager.TapeValue;
+                }
+            }
+            Log.Info("Tape Value" + GameManager.TapeValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Destroy(GameObject, 1f);
+        if (ui?.LevelSlider is { } slider)
+        {
+            slider.Value = GameManager.TapeUse;
+        }
+        if (!protectedByBoost)
+        {
+            GameManager.Instance?.ChangeTapeMatirial(GameObject);
+        }
+    }
+
+    private void WrongBoxRule()
+    {
+        if (Store.GetInt(StoredKeys.Failed) != 0)
+        {
+            return;
+        }
+        Log.Error("b" + new string('B', 40));
+        UIManager.Instance?.Gameover();
+        GameManager.onTap = false;
+        GameManager.isGameover = true;
+        GameManager.isLevelStart = false;
+        AudioManager.Instance?.RollSound?.Stop();
+    }
+}

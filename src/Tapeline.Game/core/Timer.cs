@@ -1,0 +1,43 @@
+using Tapeline.Engine;
+using Tapeline.Game.Screens;
+
+namespace Tapeline.Game.Core;
+
+/// <summary>The countdown of timed levels: ticks once a second and fails the run at zero.</summary>
+public sealed class Timer : Component
+{
+    public static Timer? Instance;
+
+    public int CountDown = 60;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => Time_Count();
+
+    public void Time_Count() => InvokeRepeating(Timer_Start, 1f, 1f);
+
+    public void Timer_Start()
+    {
+        if (CountDown >= 1)
+        {
+            CountDown -= 1;
+        }
+        else
+        {
+            Stop_Timer();
+            Log.Error(new string('V', 42));
+            UIManager.Instance?.Gameover();
+            GameManager.isGameover = true;
+            GameManager.isLevelStart = false;
+            AudioManager.Instance?.RollSound?.Stop();
+        }
+        int minutes = (int)MathF.Floor(CountDown / 60f);
+        int seconds = CountDown - 60 * minutes;
+        if (UIManager.Instance?.Timer_text_obj is { } text)
+        {
+            text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        }
+    }
+
+    public void Stop_Timer() => CancelInvoke(Timer_Start);
+}

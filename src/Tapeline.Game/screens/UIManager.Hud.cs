@@ -1,0 +1,170 @@
+using Tapeline.Engine;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Core;
+
+namespace Tapeline.Game.Screens;
+
+/// <summary>HUD refreshes, tap to play, the boost, the shop tabs and the versus mode choice.</summary>
+public sealed partial class UIManager
+{
+    public void UpdateScore(int Score) => ScoreText.SetNumber(Score);
+
+    public void UpdateSlider(int Value) => LevelSlider.Value = Value;
+
+    public void UpdateSlider2(int Value) => LevelSlider2.Value = Value;
+
+    public void LevelBonusSlider(float value, int XSpeed)
+    {
+        BonusSliderImage.FillAmount = value;
+        BonusText.Text = "x" + Dec(XSpeed);
+    }
+
+    public void UpdateWasteBucket(float Value) => FillBucketSprite.FillAmount = Value;
+
+    public void UpdateCoin() => CoinTextOnMission.SetNumber(Store.GetInt(StoredKeys.Coin, 0));
+
+    public void ShowRewardText()
+    {
+        if (TextSprite.Count > 0 && RewardText.Transform.ChildCount > 0
+            && RewardText.Transform.GetChild(0).GameObject.GetComponent<UIImage>() is { } image)
+        {
+            image.Sprite = TextSprite[Random.Range(0, TextSprite.Count)];
+        }
+        RewardText.SetActive(true);
+    }
+
+    public void HideRewardText() => RewardText.SetActive(false);
+
+    public void OnMenuAnimation(int state) => MenuAnimation.SetInteger("state", state);
+
+    public void TapToPlay()
+    {
+        GameManager.isLevelStart = true;
+        int scene = World.ActiveSceneIndex;
+        if (scene == SceneTable.Tutorial)
+        {
+            Tutorial.SetActive(Store.GetInt(StoredKeys.Tutorial, 0) == 0);
+            LevelSliderObject.SetActive(false);
+            timerObject.SetActive(false);
+        }
+        else if (SceneTable.BonusImageFor(scene) is var entry and >= 0)
+        {
+            if (LevelSliderObject.GetComponent<UIImage>() is { } image && entry < bonusImages.Count)
+            {
+                image.Sprite = bonusImages[entry];
+            }
+            timerObject.SetActive(false);
+        }
+        else if (SceneTable.IsTimedLevel(scene))
+        {
+            LevelSliderObject.SetActive(false);
+            timerObject.SetActive(true);
+            if (Core.Timer.Instance is { } countdown)
+            {
+                if (scene == 5)
+                {
+                    countdown.CountDown = 55;
+                }
+                else if (scene == 9)
+                {
+                    countdown.CountDown = 90;
+                }
+            }
+        }
+        else
+        {
+            LevelSliderObject.SetActive(false);
+            timerObject.SetActive(false);
+        }
+    }
+
+    public void BoostSpeed()
+    {
+        BoostEffect()?.SetActive(true);
+        boostImage.SetActive(false);
+        BoostIcon.FillAmount = 0f;
+        GameManager.XSpeed += 10;
+        lightningSymbol.SetActive(true);
+        SpeedTxt.SetActive(false);
+        Invoke(BacktoSpeed, 5f);
+        Store.SetInt(StoredKeys.Boosts, 1);
+        Store.SetInt(StoredKeys.Failed, 1);
+    }
+
+    public void BacktoSpeed()
+    {
+        if (boostImage.GetComponent<UIButton>() is { } button)
+        {
+            button.Enabled = false;
+        }
+        BoostEffect()?.SetActive(false);
+        GameManager.XSpeed -= 7;
+        lightningSymbol.SetActive(false);
+        SpeedTxt.SetActive(true);
+        Store.SetInt(StoredKeys.Boosts, 0);
+        Store.SetInt(StoredKeys.My, 1);
+    }
+
+    /// <summary>The boost effect is the main camera's fifth child.</summary>
+    private GameObject? BoostEffect() =>
+        mainCamera is { } cam && cam.Transform.ChildCount > 4 ? cam.Transform.GetChild(4).GameObject : null;
+
+    public void OpenShop() => ShopPanel.SetActive(true);
+
+    public void CloseShop()
+    {
+        ShopPanel.SetActive(false);
+        World.LoadScene(World.ActiveSceneIndex);
+    }
+
+    public void OnRegularItemButton()
+    {
+        LuxuryButton.Interactable = true;
+        LuxuryItmesPanel.SetActive(false);
+        ReguralItemsPanel.SetActive(true);
+        RegularButton.Interactable = false;
+        Store.SetInt(StoredKeys.SelectedShop, 0);
+    }
+
+    public void onLuxuryItemButton()
+    {
+        LuxuryButton.Interactable = false;
+        LuxuryItmesPanel.SetActive(true);
+        ReguralItemsPanel.SetActive(false);
+        RegularButton.Interactable = true;
+        Store.SetInt(StoredKeys.SelectedShop, 1);
+    }
+
+    public void EnterVsMode() => modeSelectPanel.SetActive(true);
+
+    public void Homescreen() => modeSelectPanel.SetActive(false);
+
+    public void EasyMode() => ChooseMode(StoredKeys.Easy);
+
+    public void MidMode() => ChooseMode(StoredKeys.Mid);
+
+    public void HardMode() => ChooseMode(StoredKeys.Hard);
+
+    private void ChooseMode(string chosen)
+    {
+        modeSelectPanel.SetActive(false);
+        foreach (var key in new[] { StoredKeys.Easy, StoredKeys.Mid, StoredKeys.Hard })
+        {
+            Store.SetInt(key, key == chosen ? 1 : 0);
+        }
+        int versus = Store.GetInt(StoredKeys.IOLevel, 95);
+        if (versus >= 0 && versus < World.SceneCount)
+        {
+            World.LoadScene(versus);
+        }
+        else
+        {
+            // Versus races are not in this build yet: say so instead of loading nothing.
+            Log.Info("Versus races are coming soon");
+            VersusUnavailable?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when a race was chosen but this build has no race scenes.</summary>
+    public event Action? VersusUnavailable;
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using Tapeline.Engine;
+using Tapeline.Game.Core;
+using Tapeline.Game.Services;
+
+namespace Tapeline.Game.Screens;
+
+/// <summary>The level-complete and game-over sequences and the buttons that leave their panels.</summary>
+public sealed partial class UIManager
+{
+    public void LevelComplete()
+    {
+        LevelNumber += 1;
+        Store.SetInt(StoredKeys.LevelNumber, LevelNumber);
+        GameManager.onTap = false;
+        var goal = quest?.quest.Goal;
+        if (goal is not null)
+        {
+            goal.CompleteLevel();
+            if (goal.ReachRequireLevel())
+            {
+                Log.Info("Level Mission Completed");
+                MissionComplete2();
+            }
+        }
+        Store.SetInt(StoredKeys.Level, World.ActiveSceneIndex + 1);
+        StartCoroutine(OnLevelComplete());
+    }
+
+    private IEnumerator OnLevelComplete()
+    {
+        NumberOfLevel += 1;
+        Store.SetInt(StoredKeys.NumberOfLevel, NumberOfLevel);
+        AudioManager.Instance?.RollSound?.Stop();
+        GameManager.onTap = false;
+        int earned = GameManager.Score * 2 / 100;
+        CoinText.Text = Dec(earned);
+        TotalCoin = Store.GetInt(StoredKeys.Coin, 0) + earned;
+        Store.SetInt(StoredKeys.Coin, TotalCoin);
+        TotalCoinText.Text = Dec(TotalCoin);
+        BestScoreOnLevelComplete.Text = "Bestscore:" + Dec(GameManager.BestScore);
+        ScoreTextOnLevelComplete.Text = Dec(GameManager.Score);
+        var goal = quest?.quest.Goal;
+        if (goal is not null)
+        {
+            goal.CurrentCoin += earned;
+            goal.CompleteCoin();
+            if (goal.ReachRequireCoin())
+            {
+                MissionComplete3();
+            }
+        }
+        CoinsPaid?.Invoke(earned);
+        yield return new WaitForSeconds(1f);
+        ShowMissionPanel();
+        if (GameManager.Score >= GameManager.BestScore)
+        {
+            GameManager.BestScore = GameManager.Score;
+        }
+        yield return new WaitForSeconds(1f);
+        LevelCompletePanel.SetActive(true);
+    }
+
+    /// <summary>Raised with every payout into the coin balance (level, mission, track rewards).</summary>
+    public event Action<int>? CoinsPaid;
+
+    internal void NotifyCoinsPaid(int coins) => CoinsPaid?.Invoke(coins);
+
+    public void Gameover()
+    {
+        if (locker)
+        {
+            return;
+        }
+        locker = true;
+        StartCoroutine(OnGameover());
+    }
+
+    private IEnumerator OnGameover()
+    {
+        GameManager.onTap = false;
+        AudioManager.Instance?.RollSound?.Stop();
+        yield return new WaitForSeconds(1f);
+        ScoreTextOnGameover.Text = Dec(GameManager.Score);
+        BestScoreText.Text = "Bestscore:" + Dec(GameManager.BestScore);
+        ShowMissionPanel();
+        if (GameManager.Score >= GameManager.BestScore)
+        {
+            GameManager.BestScore = GameManager.Score;
+        }
+        GooglePlayGamesManager.Instance.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, GameManager.Score);
+        yield return new WaitForSeconds(1f);
+        if (GameManager.Score >= 100)
+        {
+            GooglePlayGamesManager.Instance.UnlockAchievement(GPGSIds.achievement_500_points);
+        }
+        GameoverPanel.SetActive(true);
+    }
+
+    public void NextLevel()
+    {
+        int scene = World.ActiveSceneIndex;
+        if (NumberOfLevel == 1 && scene == SceneTable.Tutorial)
+        {
+            World.LoadScene("IntroduceBox");
+        }
+        else if (NumberOfLevel == 5)
+        {
+            NumberOfLevel = 0;
+            Store.SetInt(StoredKeys.NumberOfLevel, 0);
+            World.LoadScene("IntroduceBox");
+        }
+        else
+        {
+            World.LoadScene(SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 0)));
+        }
+    }
+
+    public void RestartGame()
+    {
+        GameManager.Score = 0;
+        World.LoadScene(World.ActiveSceneIndex);
+    }
+
+    public void LoadForBoss() => World.LoadScene(SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 1)));
+}

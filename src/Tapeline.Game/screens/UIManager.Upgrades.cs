@@ -1,0 +1,62 @@
+using Tapeline.Game.Core;
+
+namespace Tapeline.Game.Screens;
+
+/// <summary>The speed and bucket upgrades bought with coins on the start menu.</summary>
+public sealed partial class UIManager
+{
+    public void UpgradeSpeed()
+    {
+        int balance = Store.GetInt(StoredKeys.Coin, 0);
+        if (balance < SpeedUpgradePrice)
+        {
+            PurchaseRefused?.Invoke("speed");
+            return;
+        }
+        TotalCoin = balance - SpeedUpgradePrice;
+        Store.SetInt(StoredKeys.Coin, TotalCoin);
+        GameManager.UpgradeSpeed += 2;
+        Store.SetInt(StoredKeys.UpgradeSpeed, GameManager.UpgradeSpeed);
+        int paid = SpeedUpgradePrice;
+        SpeedUpgradePrice += 20;
+        if (player is not null)
+        {
+            player.Speed += 2.0f;
+        }
+        SpeedLevel += 1;
+        Store.SetInt(StoredKeys.SpeedLevel, SpeedLevel);
+        SpeedLevelText.Text = "LVL " + Dec(SpeedLevel);
+        Store.SetInt(StoredKeys.SpeedPrice, SpeedUpgradePrice);
+        SpeedUpgratePriceText.Text = "$" + Dec(SpeedUpgradePrice);
+        CoinTextMainMenu.SetNumber(Store.GetInt(StoredKeys.Coin, 0));
+        CoinsSpent?.Invoke(paid);
+    }
+
+    public void UpgradeBucket()
+    {
+        int balance = Store.GetInt(StoredKeys.Coin, 0);
+        if (balance < BucketUpgradePrice)
+        {
+            PurchaseRefused?.Invoke("bucket");
+            return;
+        }
+        TotalCoin = balance - BucketUpgradePrice;
+        Store.SetInt(StoredKeys.Coin, TotalCoin);
+        GameManager.Instance?.UpdateBucketSize();
+        int paid = BucketUpgradePrice;
+        BucketLevel += 1;
+        BucketUpgradePrice += 10;
+        Store.SetInt(StoredKeys.BucketLevel, BucketLevel);
+        Store.SetInt(StoredKeys.BucketUpgradePrice, BucketUpgradePrice);
+        BucketLevelText.Text = "LVL " + Dec(BucketLevel);
+        BucketUpgratePriceText.Text = "$" + Dec(BucketUpgradePrice);
+        CoinTextMainMenu.SetNumber(Store.GetInt(StoredKeys.Coin, 0));
+        CoinsSpent?.Invoke(paid);
+    }
+
+    /// <summary>Raised when a purchase is refused for want of coins, so the menu can show it.</summary>
+    public event Action<string>? PurchaseRefused;
+
+    /// <summary>Raised with the price of every upgrade bought.</summary>
+    public event Action<int>? CoinsSpent;
+}
