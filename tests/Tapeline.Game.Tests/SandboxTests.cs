@@ -9,7 +9,7 @@ public class SandboxTests
     public void Holding_lays_tape_that_tapes_boxes_and_hits_obstacles()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 7 });
-        host.Boot();
+        host.LoadScene("Sandbox");
         host.RunFrames(10);
         host.TouchDown();
         host.RunSeconds(6);
@@ -27,7 +27,7 @@ public class SandboxTests
         static string Run()
         {
             using var host = GameHost.CreateHeadless(new HostOptions { Seed = 3 });
-            host.Boot();
+            host.LoadScene("Sandbox");
             host.TouchDown();
             host.RunSeconds(3);
             host.TouchUp();

@@ -1,0 +1,9 @@
+namespace Tapeline.Game.Content.Levels;
+
+public enum LevelKind
+{
+    Tutorial,
+    Ordinary,
+    Bonus,
+    Timed,
+}

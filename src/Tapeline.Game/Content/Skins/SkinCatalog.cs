@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Physics;
+using Tapeline.Engine.Rendering;
+using Tapeline.Game.Core;
+
+namespace Tapeline.Game.Content.Skins;
+
+/// <summary>
+/// The rolls. Regular skins are sold in the shop in this order; the gold roll is spawned on gold
+/// levels; luxury skins are unlocked by boss races. Each template is a tape roll tagged "Player"
+/// with its controller, a kinematic body, the "TapeRoll" mesh whose material the tape takes, and
+/// the TapeGenerator and PerfectChecker children.
+/// </summary>
+public static class SkinCatalog
+{
+    public static readonly SkinLook[] Regular =
+    {
+        new("Classic", Color.FromHex(0x4FC3F7), Color.FromHex(0xC8A27A), Color.FromHex(0xE1F5FE)),
+        new("Cherry", Color.FromHex(0xEF476F), Color.FromHex(0xC8A27A), Color.FromHex(0xFFD1DC)),
+        new("Lime", Color.FromHex(0x8AC926), Color.FromHex(0xC8A27A), Color.FromHex(0xF1FFD6)),
+        new("Sunny", Color.FromHex(0xFFCA3A), Color.FromHex(0xA47148), Color.FromHex(0xFFF3C4)),
+        new("Grape", Color.FromHex(0x9B5DE5), Color.FromHex(0xC8A27A), Color.FromHex(0xE9D8FD)),
+        new("Ocean", Color.FromHex(0x1982C4), Color.FromHex(0xDDB892), Color.FromHex(0x8ECAE6)),
+        new("Tangerine", Color.FromHex(0xFF924C), Color.FromHex(0xC8A27A), Color.FromHex(0xFFE5D0)),
+        new("Midnight", Color.FromHex(0x2B2D42), Color.FromHex(0x8D99AE), Color.FromHex(0xEDF2F4)),
+    };
+
+    public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFD700), Color.FromHex(0xB8860B), Color.FromHex(0xFFF8DC), 0.95f);
+
+    public static readonly SkinLook[] Luxury =
+    {
+        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
+        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
+        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
+        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
+        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xFFFFFF), 0.9f),
+        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xBFD7EA), 0.9f),
+        new("Onyx", Color.FromHex(0x353839), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xE0FFF0), 0.9f),
+        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFFFFF), 1f),
+    };
+
+    public const float RollHeight = 2.3f;
+    public const float Radius = 0.7f;
+
+    private static readonly Dictionary<string, Material> TapeMaterials = new(StringComparer.Ordinal);
+
+    /// <summary>The tape material of a skin: tape pieces laid by the roll take it.</summary>
+    public static Material TapeMaterial(SkinLook look)
+    {
+        lock (TapeMaterials)
+        {
+            if (!TapeMaterials.TryGetValue(look.Name, out var m))
+            {
+                m = new Material(look.Name + "Tape", look.Tape) { Gloss = look.Gloss };
+                TapeMaterials[look.Name] = m;
+            }
+            return m;
+        }
+    }
+
+    public static GameObject BuildTemplate(GameWorld world, SkinLook look, float speed, float genTimer)
+    {
+        var root = world.CreateTemplate(look.Name);
+        root.Tag = "Player";
+        root.Layer = Layers.Roll;
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        root.AddComponent<BoxCollider>().Size = new Vector3(1.6f, Radius * 2, Radius * 2);
+
+        var mesh = world.CreateObject("RollMesh", root.Transform);
+        mesh.AddComponent<RollSpin>().Radius = Radius;
+        var tape = Kit.TemplateBlock(mesh, "TapeRoll", Vector3.Zero, new Vector3(1.3f, Radius * 2, Radius * 2), TapeMaterial(look), collider: false, shape: MeshShape.RingX);
+        tape.Tag = "TapeRoll";
+        var stripe = new Material(look.Name + "Stripe", look.Stripe) { Gloss = look.Gloss };
+        Kit.TemplateBlock(mesh, "Stripe", Vector3.Zero, new Vector3(0.25f, Radius * 2 + 0.04f, Radius * 2 + 0.04f), stripe, collider: false, shape: MeshShape.RingX);
+        var core = new Material(look.Name + "Core", look.Core) { Gloss = 0.1f };
+        Kit.TemplateBlock(mesh, "Core", Vector3.Zero, new Vector3(1.36f, 0.62f, 0.62f), core, collider: false, shape: MeshShape.RingX);
+        // The strip running from the roll down to the track.
+        Kit.TemplateBlock(root, "TapeTail", new Vector3(0, -Radius * 0.55f, -Radius * 0.85f), new Vector3(1.25f, 0.04f, 0.75f), TapeMaterial(look), collider: false);
+
+        var generator = world.CreateObject("TapeGenerator", root.Transform);
+        generator.Transform.LocalPosition = new Vector3(0, -0.55f, -0.35f);
+
+        var checker = world.CreateObject("PerfectChecker", root.Transform);
+        checker.Layer = Layers.Perfect;
+        var window = checker.AddComponent<BoxCollider>();
+        window.IsTrigger = true;
+        window.Size = new Vector3(1.6f, 1.6f, 0.8f);
+        checker.AddComponent<PerfectChecker>();
+
+        var player = root.AddComponent<Player>();
+        player.Speed = speed;
+        player.GenTimer = genTimer;
+        player.TapeGenerator = generator;
+        player.PerfectChecker = checker;
+        return root;
+    }
+}
