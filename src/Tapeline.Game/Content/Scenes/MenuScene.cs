@@ -20,10 +20,11 @@ public static class MenuScene
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>().BackgroundColor = Color.FromHex(0xA2D2FF);
-        var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var play = world.CreateObject("MenuPlay").AddComponent<PlaySavedLevel>();
         var canvas = world.CreateObject("MenuCanvas");
         canvas.AddComponent<Engine.UI.Canvas>();
         Text(canvas, "MenuTitle", "TAPELINE", Top, new Vector2(0, 300), new Vector2(1000, 200), 160f, Color.White);
-        Button(canvas, PlayButton, "PLAY", Center, new Vector2(0, 200), new Vector2(600, 180), Color.FromHex(0xFF7A59), events.GoNextLevel, 90f);
+        Button(canvas, PlayButton, "PLAY", Center, new Vector2(0, 200), new Vector2(600, 180), Color.FromHex(0xFF7A59), play.Play, 90f);
     }
 }

@@ -1,0 +1,13 @@
+using Tapeline.Engine;
+using Tapeline.Game.Core;
+
+namespace Tapeline.Game.Content.Scenes;
+
+/// <summary>
+/// The menu's play button: the saved solo level, defaulting to the tutorial. (Defaulting to
+/// scene 0 here would route straight back to this menu after a boss level.)
+/// </summary>
+public sealed class PlaySavedLevel : Component
+{
+    public void Play() => World.LoadScene(SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 1)));
+}

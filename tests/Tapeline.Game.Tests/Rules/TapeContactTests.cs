@@ -1,0 +1,161 @@
+using Tapeline.Game.Core;
+using Tapeline.Game.Screens;
+
+namespace Tapeline.Game.Tests.Rules;
+
+public class TapeContactTests
+{
+    [Fact]
+    public void The_52nd_scoring_contact_raises_the_multiplier()
+    {
+        using var f = new LevelFixture(3);
+        var box = f.Collider("Box");
+        var piece = f.NewPiece();
+        for (int i = 0; i < 51; i++)
+        {
+            LevelFixture.Collide(piece, box);
+        }
+        Assert.Equal(1, GameManager.XSpeed);
+        Assert.True(GameManager.BonusSliderValue >= 1.0f);
+        LevelFixture.Collide(piece, box);
+        Assert.Equal(2, GameManager.XSpeed);
+        Assert.Equal(0f, GameManager.BonusSliderValue);
+        Assert.Equal(52, GameManager.TapeUse);
+        Assert.Equal(52, GameManager.Score);
+    }
+
+    [Fact]
+    public void At_multiplier_six_the_gauge_no_longer_fills()
+    {
+        using var f = new LevelFixture(3);
+        GameManager.XSpeed = 6;
+        LevelFixture.Collide(f.NewPiece(), f.Collider("Box"));
+        Assert.Equal(0f, GameManager.BonusSliderValue);
+        Assert.Equal(6, GameManager.Score);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 20)]
+    [InlineData(0.12f, 24)]
+    [InlineData(0.14f, 28)]
+    [InlineData(0.16f, 33)]
+    public void Obstacle_contacts_fill_the_bucket_in_single_precision(float bucket, int contactsToFill)
+    {
+        using var f = new LevelFixture(3, h => h.Store.SetFloat("BucketSize", bucket));
+        var obstacle = f.Collider("Obstacle", trigger: true);
+        var piece = f.NewPiece();
+        for (int i = 0; i < contactsToFill - 1; i++)
+        {
+            LevelFixture.Trigger(piece, obstacle);
+        }
+        Assert.True(GameManager.TapeValue < 1f, $"full after {contactsToFill - 1}");
+        LevelFixture.Trigger(piece, obstacle);
+        Assert.True(GameManager.TapeValue >= 1f, $"not full after {contactsToFill}: {GameManager.TapeValue}");
+        Assert.False(GameManager.isGameover);
+        LevelFixture.Trigger(piece, obstacle);
+        Assert.True(GameManager.isGameover);
+        Assert.Contains("faileddddddddddd", f.Host.Log.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_full_bucket_with_a_reward_video_ready_opens_the_continue_offer()
+    {
+        using var f = new LevelFixture(3);
+        GameManager.isLevelStart = true;
+        GameManager.TapeValue = 1f;
+        f.Host.Platform.Ads.RewardVideoReady = true;
+        LevelFixture.Trigger(f.NewPiece(), f.Collider("Obstacle", trigger: true));
+        Assert.True(AdContinueManager.continueActivated);
+        Assert.True(GameManager.isGameover);
+        Assert.False(GameManager.isLevelStart);
+        Assert.True(f.World.Find("ContinueUI")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_obstacle_penalty_costs_one_step_per_two_second_window_but_every_contact_wastes()
+    {
+        using var f = new LevelFixture(3);
+        GameManager.XSpeed = 4;
+        var obstacle = f.Collider("Obstacle", trigger: true);
+        LevelFixture.Trigger(f.NewPiece(), obstacle);
+        f.Host.RunSeconds(0.5);
+        LevelFixture.Trigger(f.NewPiece(), obstacle);
+        Assert.Equal(3, GameManager.XSpeed);
+        Assert.Equal(0.01f, GameManager.wasteTape, 5);
+        f.Host.RunSeconds(2.1);
+        LevelFixture.Trigger(f.NewPiece(), obstacle);
+        Assert.Equal(2, GameManager.XSpeed);
+    }
+
+    [Fact]
+    public void A_wrong_box_ends_the_run_once_unless_the_boost_protects_it()
+    {
+        using var f = new LevelFixture(3);
+        GameManager.isLevelStart = true;
+        var wrong = f.Collider("WrongBox", trigger: true);
+        f.Host.Store.SetInt("failed", 1);
+        LevelFixture.Trigger(f.NewPiece(), wrong);
+        Assert.False(GameManager.isGameover);
+        f.Host.Store.SetInt("failed", 0);
+        LevelFixture.Trigger(f.NewPiece(), wrong);
+        LevelFixture.Trigger(f.NewPiece(), wrong);
+        Assert.True(GameManager.isGameover);
+        Assert.False(GameManager.isLevelStart);
+        Assert.Equal(2, f.Host.Log.Count("b" + new string('B', 40)));
+        f.Host.RunSeconds(3);
+        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
+        Assert.Single(f.Host.Platform.GameServices.BestScores);
+    }
+
+    [Fact]
+    public void A_bonus_box_of_another_level_only_refreshes_the_slider()
+    {
+        using var f = new LevelFixture(13);
+        GameManager.TapeUse = 4;
+        var piece = f.NewPiece();
+        LevelFixture.Collide(piece, f.Collider("BonusBoxes17"));
+        Assert.Equal(4, f.Ui.LevelSlider.Value);
+        Assert.Equal(0, GameManager.Score);
+        Assert.Equal(4, GameManager.TapeUse);
+        LevelFixture.Collide(piece, f.Collider("BonusBoxes13"));
+        Assert.Equal(5, GameManager.TapeUse);
+        Assert.True(f.Ui.LevelSliderObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void BonusBoxes_outside_level_two_score_as_plain_boxes()
+    {
+        using var f = new LevelFixture(5);
+        LevelFixture.Collide(f.NewPiece(), f.Collider("BonusBoxes"));
+        Assert.Equal(1, GameManager.Score);
+        Assert.Equal(1, GameManager.TapeUse);
+        Assert.False(f.Ui.LevelSliderObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fixed_bonus_box_adds_six_and_leaves_the_best_score_alone()
+    {
+        using var f = new LevelFixture(3);
+        LevelFixture.Collide(f.NewPiece(), f.Collider("BonusBox"));
+        Assert.Equal(6, GameManager.Score);
+        Assert.Equal(0, GameManager.BestScore);
+        Assert.Equal(0, f.Host.Store.GetInt("BestScore"));
+        LevelFixture.Collide(f.NewPiece(), f.Collider("Box"));
+        Assert.Equal(7, f.Host.Store.GetInt("BestScore"));
+    }
+
+    [Fact]
+    public void Enough_scoring_contacts_mark_the_level_complete()
+    {
+        using var f = new LevelFixture(3);
+        var box = f.Collider("Box");
+        var piece = f.NewPiece();
+        for (int i = 0; i < GameManager.TotalBoxes - 1; i++)
+        {
+            LevelFixture.Collide(piece, box);
+        }
+        Assert.False(GameManager.isLevelComplete);
+        LevelFixture.Collide(piece, box);
+        Assert.True(GameManager.isLevelComplete);
+    }
+}
