@@ -91,6 +91,20 @@ public class StoreRecoveryTests
     }
 
     [Fact]
+    public void A_zero_byte_file_whose_wal_holds_data_is_kept_aside_with_it()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("progress.db"), []);
+        File.WriteAllText(folder.File("progress.db-wal"), "frames SQLite would throw away");
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        (opened.Store as IDisposable)?.Dispose();
+
+        Assert.Contains(AsideName, opened.Notice);
+        Assert.Equal("frames SQLite would throw away", File.ReadAllText(folder.File(AsideName + "-wal")));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_exist_gives_a_working_store_in_memory()
     {
         using var folder = new TempFolder();
