@@ -44,7 +44,7 @@ internal static class StoreOpener
         }
         if (!StoreConnection.MeansDamaged(failure!))
         {
-            return Unsaved(dir, StoreConnection.Describe(failure!));
+            return Unsaved(dir, FolderWritable(dir) ? StoreConnection.Describe(failure!) : "the folder is not writable");
         }
 
         string reason = StoreConnection.Describe(failure!);
@@ -139,6 +139,21 @@ internal static class StoreOpener
                 }
             }
             return StoreConnection.Describe(e);
+        }
+    }
+
+    /// <summary>Only asked after a failure, to name the likely cause; the probe file deletes itself.</summary>
+    private static bool FolderWritable(string dir)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(dir, $".write-test-{Guid.NewGuid():N}"),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -31,12 +31,14 @@ public sealed class InstanceLock : IDisposable
     /// </summary>
     public static bool TryAcquire(string dataDirectory, out InstanceLock? instanceLock, out string? message)
     {
-        string dir = Path.GetFullPath(dataDirectory);
+        string dir = dataDirectory;
         string path = Path.Combine(dir, FileName);
         instanceLock = null;
         message = null;
         try
         {
+            dir = Path.GetFullPath(dataDirectory);
+            path = Path.Combine(dir, FileName);
             Directory.CreateDirectory(dir);
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             WriteOwner(stream);
@@ -48,7 +50,7 @@ public sealed class InstanceLock : IDisposable
             message = $"Tapeline is already running with data folder {dir}";
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             message = $"Could not create {path} ({e.Message.TrimEnd('.')}); not checking for another running copy.";
             instanceLock = new InstanceLock(dir, null);

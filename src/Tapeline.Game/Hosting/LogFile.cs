@@ -51,14 +51,15 @@ public sealed class LogFile : IDisposable
 
     internal static LogFile? TryOpen(string dataDirectory, long maxBytes, Func<DateTimeOffset> now, out string? problem)
     {
-        string path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        string path = Path.Combine(dataDirectory, FileName);
         try
         {
+            path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             problem = null;
             return new LogFile(path, maxBytes, now);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             problem = $"Cannot write the log file {path} ({e.Message.TrimEnd('.')})";
             return null;

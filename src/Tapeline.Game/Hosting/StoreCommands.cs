@@ -16,7 +16,10 @@ public static class StoreCommands
     /// <summary>As <see cref="List(string, TextWriter)"/>, with notes and errors sent to <paramref name="error"/>.</summary>
     public static int List(string dataDirectory, TextWriter output, TextWriter error)
     {
-        string dir = Path.GetFullPath(dataDirectory);
+        if (!TryFullPath(dataDirectory, error, out string dir))
+        {
+            return 1;
+        }
         if (!File.Exists(StoreFiles.StorePath(dir)))
         {
             error.WriteLine($"No stored progress in {dir}.");
@@ -39,7 +42,10 @@ public static class StoreCommands
 
     public static int Reset(string dataDirectory, TextWriter output, TextWriter error)
     {
-        string dir = Path.GetFullPath(dataDirectory);
+        if (!TryFullPath(dataDirectory, error, out string dir))
+        {
+            return 1;
+        }
         if (!Directory.Exists(dir) || !StoreFiles.AnyExist(dir))
         {
             output.WriteLine($"Nothing to reset: there is no stored progress in {dir}.");
@@ -63,6 +69,21 @@ public static class StoreCommands
                 error.WriteLine($"Cannot reset the stored progress in {dir}: {e.Message.TrimEnd('.')}");
                 return 1;
             }
+        }
+    }
+
+    private static bool TryFullPath(string dataDirectory, TextWriter error, out string dir)
+    {
+        try
+        {
+            dir = Path.GetFullPath(dataDirectory);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error.WriteLine($"'{dataDirectory}' is not a usable data folder: {e.Message.TrimEnd('.')}");
+            dir = "";
+            return false;
         }
     }
 }

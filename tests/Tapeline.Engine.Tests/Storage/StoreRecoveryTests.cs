@@ -153,6 +153,22 @@ public class StoreRecoveryTests
     }
 
     [SkippableFact]
+    public void An_unwritable_empty_folder_says_why_and_stays_empty()
+    {
+        using var folder = new TempFolder();
+        StoreOpenResult opened;
+        using (var protection = WriteProtection.TryApply(folder.Path, out string why))
+        {
+            Skip.If(protection is null, $"cannot make a folder unwritable here: {why}");
+            opened = SqliteSettingsStore.OpenOrRecover(folder.Path);
+        }
+
+        Assert.Equal($"Progress cannot be saved in {folder.Path} (the folder is not writable). " +
+            "You can play, but nothing from this session will be kept.", opened.Notice);
+        Assert.Empty(folder.Names());
+    }
+
+    [SkippableFact]
     public void A_damaged_file_in_an_unwritable_folder_is_left_as_it_is()
     {
         using var folder = new TempFolder();
