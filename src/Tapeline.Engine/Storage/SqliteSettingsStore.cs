@@ -1,24 +1,166 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
 namespace Tapeline.Engine.Storage;
 
 /// <summary>
-/// The store on disk: SQLite in WAL mode, read through an in-memory copy, changed keys
-/// written in one transaction per <see cref="Commit"/>.
+/// The store on disk: SQLite in WAL mode, read through an in-memory copy loaded at open (reads
+/// never touch the disk), the keys changed since the last <see cref="Commit"/> written in one
+/// transaction. synchronous=NORMAL: a commit survives the process being killed; only a power
+/// cut can lose the last few frames.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
 {
     public const string FileName = "progress.db";
 
-    private SqliteSettingsStore() { }
+    /// <summary>After a failed commit, how long to wait before trying the disk again.</summary>
+    private static readonly long RetryTicks = Stopwatch.Frequency * 2;
 
-    /// <summary>
-    /// Opens the store in <paramref name="dataDirectory"/>. A damaged or unreadable file is
-    /// renamed aside and a fresh store starts, with a notice saying so.
-    /// </summary>
-    public static StoreOpenResult OpenOrRecover(string dataDirectory)
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _kind;
+    private readonly SqliteParameter _int;
+    private readonly SqliteParameter _float;
+    private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
+    private long _retryAt;
+    private bool _failing;
+    private bool _disposed;
+
+    private SqliteSettingsStore(SqliteConnection connection, string path, List<StoredValue> values)
     {
-        // Placeholder until the SQLite backing lands: keeps values for this process only.
-        return new StoreOpenResult(new SqliteSettingsStore(), null);
+        _connection = connection;
+        FilePath = path;
+        foreach (var v in values)
+        {
+            Load(v);
+        }
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = StoreSchema.Upsert;
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Text);
+        _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
+        _float = _upsert.Parameters.Add("$float", SqliteType.Real);
+        _upsert.Prepare();
     }
 
-    public void Dispose() { }
+    public string FilePath { get; }
+
+    /// <summary>Keys written since the last successful commit.</summary>
+    public int PendingCount => _dirty.Count;
+
+    /// <summary>
+    /// A commit failed (disk full, file gone...), or saving works again after that. Raised once
+    /// per change, not every frame; the host logs it. Play goes on from the in-memory copy.
+    /// </summary>
+    public event Action<string>? Problem;
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDirectory"/>, creating the folder if needed. A
+    /// damaged or foreign file is renamed aside and a fresh store starts; a folder that cannot
+    /// be written gives an in-memory store. In both cases the notice tells the player. Never throws.
+    /// </summary>
+    public static StoreOpenResult OpenOrRecover(string dataDirectory) => StoreOpener.OpenOrRecover(dataDirectory, DateTime.Now);
+
+    /// <summary>Wraps a checked connection whose table is in place, with the values read from it.</summary>
+    internal static SqliteSettingsStore Attach(SqliteConnection connection, string path, List<StoredValue> values) =>
+        new(connection, path, values);
+
+    public override void SetInt(string key, int value)
+    {
+        if (TryGet(key, out var old) && !old.IsFloat && old.IntValue == value)
+        {
+            return;
+        }
+        base.SetInt(key, value);
+        _dirty.Add(key);
+    }
+
+    public override void SetFloat(string key, float value)
+    {
+        if (TryGet(key, out var old) && old.IsFloat
+            && BitConverter.SingleToInt32Bits(old.FloatValue) == BitConverter.SingleToInt32Bits(value))
+        {
+            return;
+        }
+        base.SetFloat(key, value);
+        _dirty.Add(key);
+    }
+
+    public override void Commit()
+    {
+        if (_dirty.Count == 0 || _disposed)
+        {
+            return;
+        }
+        if (_failing && Stopwatch.GetTimestamp() < _retryAt)
+        {
+            return;
+        }
+        Write();
+    }
+
+    private void Write()
+    {
+        SqliteTransaction? tx = null;
+        try
+        {
+            tx = _connection.BeginTransaction();
+            _upsert.Transaction = tx;
+            foreach (string key in _dirty)
+            {
+                TryGet(key, out var v);
+                _key.Value = key;
+                _kind.Value = v.IsFloat ? "float" : "int";
+                _int.Value = v.IsFloat ? BitConverter.SingleToInt32Bits(v.FloatValue) : v.IntValue;
+                _float.Value = v.IsFloat && !float.IsNaN(v.FloatValue) ? (double)v.FloatValue : DBNull.Value;
+                _upsert.ExecuteNonQuery();
+            }
+            tx.Commit();
+            _dirty.Clear();
+            if (_failing)
+            {
+                _failing = false;
+                Problem?.Invoke("Progress is being saved again.");
+            }
+        }
+        catch (Exception e)
+        {
+            try
+            {
+                tx?.Rollback();
+            }
+            catch (Exception)
+            {
+                // The transaction may already be gone with the failure; the keys stay dirty either way.
+            }
+            _retryAt = Stopwatch.GetTimestamp() + RetryTicks;
+            if (!_failing)
+            {
+                _failing = true;
+                Problem?.Invoke($"Progress could not be saved ({StoreConnection.Describe(e)}); trying again.");
+            }
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            tx?.Dispose();
+        }
+    }
+
+    /// <summary>Writes what is pending (one last try even after failures) and closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        if (_dirty.Count > 0)
+        {
+            Write();
+        }
+        _disposed = true;
+        _upsert.Dispose();
+        _connection.Dispose();
+    }
 }

@@ -54,9 +54,14 @@ public sealed class GameHost : IDisposable
         {
             return new GameHost(options, new MemorySettingsStore(), null);
         }
-        Directory.CreateDirectory(options.DataDirectory);
+        // Creates the folder itself and copes when it cannot: the game starts either way.
         var opened = SqliteSettingsStore.OpenOrRecover(options.DataDirectory);
-        return new GameHost(options, opened.Store, opened.Notice);
+        var host = new GameHost(options, opened.Store, opened.Notice);
+        if (opened.Store is SqliteSettingsStore disk)
+        {
+            disk.Problem += host.Log.Error;
+        }
+        return host;
     }
 
     /// <summary>Starts as the app does: scene 0.</summary>

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Tapeline.Engine.Storage;
+
+/// <summary>
+/// The store file and its SQLite companions on disk. Old progress is only ever renamed, never
+/// deleted or overwritten.
+/// </summary>
+public static class StoreFiles
+{
+    /// <summary>Files SQLite keeps beside the database; they belong to it and move with it.</summary>
+    public static readonly IReadOnlyList<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    public static string StorePath(string dataDirectory) => Path.Combine(dataDirectory, SqliteSettingsStore.FileName);
+
+    /// <summary>True when the store file or any companion is present.</summary>
+    public static bool AnyExist(string dataDirectory)
+    {
+        string path = StorePath(dataDirectory);
+        return File.Exists(path) || CompanionSuffixes.Any(s => File.Exists(path + s));
+    }
+
+    /// <summary>
+    /// Renames the store and its companions to "progress.db.{label}-yyyyMMdd-HHmmss" (plus "-2",
+    /// "-3" ... when that name is taken), keeping each companion's suffix so SQLite can still
+    /// open the copy. Either everything moves or, as far as the disk allows, nothing does.
+    /// </summary>
+    /// <returns>The new path of the store file.</returns>
+    /// <exception cref="IOException">Something could not be renamed (the message says what).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
+    public static string MoveAside(string dataDirectory, string label, DateTime now)
+    {
+        string path = StorePath(dataDirectory);
+        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var sources = new List<string>();
+        if (File.Exists(path))
+        {
+            sources.Add("");
+        }
+        sources.AddRange(CompanionSuffixes.Where(s => File.Exists(path + s)));
+
+        for (int attempt = 1; ; attempt++)
+        {
+            string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
+            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            {
+                continue;
+            }
+            if (TryMoveAll(path, target, sources))
+            {
+                return target;
+            }
+        }
+    }
+
+    /// <summary>False when the target name was taken meanwhile; throws for any other failure, after undoing.</summary>
+    private static bool TryMoveAll(string path, string target, List<string> suffixes)
+    {
+        var moved = new List<string>();
+        try
+        {
+            foreach (string s in suffixes)
+            {
+                if (File.Exists(target + s))
+                {
+                    Undo(path, target, moved);
+                    return false;
+                }
+                File.Move(path + s, target + s, overwrite: false);
+                moved.Add(s);
+            }
+            return true;
+        }
+        catch
+        {
+            Undo(path, target, moved);
+            throw;
+        }
+    }
+
+    private static void Undo(string path, string target, List<string> moved)
+    {
+        for (int i = moved.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                File.Move(target + moved[i], path + moved[i], overwrite: false);
+            }
+            catch (IOException)
+            {
+                // Leave it under the new name: still kept, just not where it was.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

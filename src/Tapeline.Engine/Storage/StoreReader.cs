@@ -1,0 +1,71 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tapeline.Engine.Storage;
+
+/// <summary>
+/// Reads the stored values without repairing, moving or creating anything: for listing the
+/// store, and for playing on with saved progress when the data folder cannot be written.
+/// </summary>
+public static class StoreReader
+{
+    /// <summary>
+    /// Reads every stored value, sorted by key (ordinal). A missing store reads as empty.
+    /// Returns false, with the reason in <paramref name="problem"/>, when the file is damaged or
+    /// cannot be read.
+    /// </summary>
+    public static bool TryRead(string dataDirectory, out IReadOnlyList<StoredValue> entries, out string? problem)
+    {
+        entries = [];
+        problem = null;
+        try
+        {
+            string path = StoreFiles.StorePath(Path.GetFullPath(dataDirectory));
+            if (!File.Exists(path))
+            {
+                return true;
+            }
+            StoreFileCheck.BeforeOpening(path);
+            var values = ReadWithFallback(path);
+            values.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            entries = values;
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = StoreConnection.MeansDamaged(e)
+                ? $"the stored progress is damaged ({StoreConnection.Describe(e)})"
+                : $"the stored progress cannot be read ({StoreConnection.Describe(e)})";
+            return false;
+        }
+    }
+
+    private static List<StoredValue> ReadWithFallback(string path)
+    {
+        try
+        {
+            // Read-write (never create) so that closing tidies the -wal file away as the game does;
+            // nothing is written.
+            return Read(StoreConnection.Create(path, SqliteOpenMode.ReadWrite));
+        }
+        catch (Exception e) when (!StoreConnection.MeansDamaged(e) && !HasWalContent(path))
+        {
+            // Without committed frames in a -wal file the main file alone is the whole store.
+            return Read(StoreConnection.CreateImmutable(path));
+        }
+    }
+
+    private static List<StoredValue> Read(SqliteConnection connection)
+    {
+        using (connection)
+        {
+            connection.Open();
+            return StoreSchema.Verify(connection) ? StoreSchema.ReadAll(connection) : [];
+        }
+    }
+
+    private static bool HasWalContent(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        return wal.Exists && wal.Length > 0;
+    }
+}

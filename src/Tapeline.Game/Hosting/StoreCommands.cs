@@ -1,0 +1,89 @@
+using Tapeline.Engine.Storage;
+
+namespace Tapeline.Game.Hosting;
+
+/// <summary>
+/// What the command line can do with the stored progress without starting the game. Each
+/// returns an exit code: 0 done, 1 failed (with a message saying why).
+/// </summary>
+public static class StoreCommands
+{
+    public const string ResetLabel = "reset";
+
+    /// <summary>Prints every stored key: key, tab, "int" or "float", tab, value; sorted by key (ordinal).</summary>
+    public static int List(string dataDirectory, TextWriter output) => List(dataDirectory, output, output);
+
+    /// <summary>As <see cref="List(string, TextWriter)"/>, with notes and errors sent to <paramref name="error"/>.</summary>
+    public static int List(string dataDirectory, TextWriter output, TextWriter error)
+    {
+        if (!TryFullPath(dataDirectory, error, out string dir))
+        {
+            return 1;
+        }
+        if (!File.Exists(StoreFiles.StorePath(dir)))
+        {
+            error.WriteLine($"No stored progress in {dir}.");
+            return 0;
+        }
+        if (!StoreReader.TryRead(dir, out var entries, out string? problem))
+        {
+            error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: {problem}. The game moves it aside when it next starts.");
+            return 1;
+        }
+        foreach (var v in entries)
+        {
+            output.WriteLine(v.ToListLine());
+        }
+        return 0;
+    }
+
+    /// <summary>Moves the store aside (renamed, never deleted) so the next start begins fresh, and says where it went.</summary>
+    public static int Reset(string dataDirectory, TextWriter output) => Reset(dataDirectory, output, output);
+
+    public static int Reset(string dataDirectory, TextWriter output, TextWriter error)
+    {
+        if (!TryFullPath(dataDirectory, error, out string dir))
+        {
+            return 1;
+        }
+        if (!Directory.Exists(dir) || !StoreFiles.AnyExist(dir))
+        {
+            output.WriteLine($"Nothing to reset: there is no stored progress in {dir}.");
+            return 0;
+        }
+        if (!InstanceLock.TryAcquire(dir, out var held, out string? lockMessage))
+        {
+            error.WriteLine($"Cannot reset: {lockMessage}. Close it first.");
+            return 1;
+        }
+        using (held)
+        {
+            try
+            {
+                string aside = StoreFiles.MoveAside(dir, ResetLabel, DateTime.Now);
+                output.WriteLine($"Stored progress moved to {aside}; the next start begins fresh.");
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"Cannot reset the stored progress in {dir}: {e.Message.TrimEnd('.')}");
+                return 1;
+            }
+        }
+    }
+
+    private static bool TryFullPath(string dataDirectory, TextWriter error, out string dir)
+    {
+        try
+        {
+            dir = Path.GetFullPath(dataDirectory);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error.WriteLine($"'{dataDirectory}' is not a usable data folder: {e.Message.TrimEnd('.')}");
+            dir = "";
+            return false;
+        }
+    }
+}

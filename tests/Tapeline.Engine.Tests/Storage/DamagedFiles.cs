@@ -1,0 +1,69 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tapeline.Engine.Tests.Storage;
+
+/// <summary>Store files that must not be trusted, each written to a given path.</summary>
+internal static class DamagedFiles
+{
+    public static readonly string[] Kinds =
+        ["garbage", "foreign database", "wrong columns", "unknown kind", "newer format", "corrupt pages"];
+
+    public static void Write(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "garbage":
+                var bytes = new byte[8192];
+                new Random(5).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "foreign database":
+                Sql(path, "CREATE TABLE notes (body TEXT)", "INSERT INTO notes VALUES ('keep me')");
+                break;
+            case "wrong columns":
+                Sql(path, "CREATE TABLE settings (key TEXT PRIMARY KEY, value TEXT)", "INSERT INTO settings VALUES ('coin', '3')");
+                break;
+            case "unknown kind":
+                Sql(path,
+                    "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)",
+                    "INSERT INTO settings VALUES ('coin', 'text', 3, NULL)");
+                break;
+            case "newer format":
+                Sql(path,
+                    "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)",
+                    "PRAGMA user_version = 7");
+                break;
+            case "corrupt pages":
+                var statements = new List<string>
+                {
+                    "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)",
+                };
+                for (int i = 0; i < 600; i++)
+                {
+                    statements.Add($"INSERT INTO settings VALUES ('Player{i}', 'int', {i}, NULL)");
+                }
+                Sql(path, [.. statements]);
+                using (var f = new FileStream(path, FileMode.Open, FileAccess.Write))
+                {
+                    // Page 1 stays a valid header; the b-tree pages after it become noise.
+                    f.Position = 4096;
+                    f.Write(Enumerable.Repeat((byte)0xA5, 8192).ToArray());
+                }
+                break;
+            default:
+                throw new ArgumentException(kind, nameof(kind));
+        }
+    }
+
+    private static void Sql(string path, params string[] statements)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        foreach (string s in statements)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = s;
+            cmd.ExecuteNonQuery();
+        }
+    }
+}

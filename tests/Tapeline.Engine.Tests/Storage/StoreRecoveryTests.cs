@@ -1,0 +1,201 @@
+using Tapeline.Engine.Storage;
+using Tapeline.Tests.Shared;
+
+namespace Tapeline.Engine.Tests.Storage;
+
+public class StoreRecoveryTests
+{
+    private static readonly DateTime Now = new(2026, 12, 22, 23, 5, 1);
+    private const string AsideName = "progress.db.damaged-20261222-230501";
+
+    public static TheoryData<string> DamageKinds() => new(DamagedFiles.Kinds);
+
+    [Theory]
+    [MemberData(nameof(DamageKinds))]
+    public void A_damaged_file_is_kept_aside_and_a_fresh_store_starts(string kind)
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write(kind, folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (var store = Assert.IsType<SqliteSettingsStore>(opened.Store))
+        {
+            Assert.NotNull(opened.Notice);
+            Assert.DoesNotContain('\n', opened.Notice);
+            Assert.Contains("started fresh", opened.Notice);
+            Assert.Contains(folder.File(AsideName), opened.Notice);
+            Assert.Empty(store.Entries());
+            store.SetInt("coin", 3);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(folder.File(AsideName)));
+        var again = SqliteSettingsStore.OpenOrRecover(folder.Path);
+        using (again.Store as IDisposable)
+        {
+            Assert.Null(again.Notice);
+            Assert.Equal(3, again.Store.GetInt("coin"));
+        }
+    }
+
+    [Fact]
+    public void The_companions_of_a_damaged_file_move_with_it()
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write("garbage", folder.File("progress.db"));
+        File.WriteAllText(folder.File("progress.db-wal"), "old wal");
+        File.WriteAllText(folder.File("progress.db-shm"), "old shm");
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        (opened.Store as IDisposable)?.Dispose();
+
+        Assert.Equal("old wal", File.ReadAllText(folder.File(AsideName + "-wal")));
+        Assert.Equal("old shm", File.ReadAllText(folder.File(AsideName + "-shm")));
+        Assert.Equal(["progress.db", AsideName, AsideName + "-shm", AsideName + "-wal"], folder.Names());
+    }
+
+    [Fact]
+    public void An_earlier_copy_with_the_same_name_is_never_overwritten()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(AsideName), "first");
+        DamagedFiles.Write("garbage", folder.File("progress.db"));
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        (opened.Store as IDisposable)?.Dispose();
+
+        Assert.Equal("first", File.ReadAllText(folder.File(AsideName)));
+        Assert.True(File.Exists(folder.File(AsideName + "-2")));
+        Assert.Contains(AsideName + "-2", opened.Notice);
+    }
+
+    [Fact]
+    public void A_zero_byte_file_holds_nothing_to_lose_and_becomes_the_store()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("progress.db"), []);
+
+        var opened = SqliteSettingsStore.OpenOrRecover(folder.Path);
+        using (var store = Assert.IsType<SqliteSettingsStore>(opened.Store))
+        {
+            Assert.Null(opened.Notice);
+            store.SetFloat("BucketSize", 0.12f);
+        }
+
+        Assert.Equal(["progress.db"], folder.Names());
+        var again = SqliteSettingsStore.OpenOrRecover(folder.Path);
+        using (again.Store as IDisposable)
+        {
+            Assert.Equal(0.12f, again.Store.GetFloat("BucketSize", 0.1f));
+        }
+    }
+
+    [Fact]
+    public void A_zero_byte_file_whose_wal_holds_data_is_kept_aside_with_it()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("progress.db"), []);
+        File.WriteAllText(folder.File("progress.db-wal"), "frames SQLite would throw away");
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        (opened.Store as IDisposable)?.Dispose();
+
+        Assert.Contains(AsideName, opened.Notice);
+        Assert.Equal("frames SQLite would throw away", File.ReadAllText(folder.File(AsideName + "-wal")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_exist_gives_a_working_store_in_memory()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("blocker"), "a file where a folder should be");
+        string dataDir = Path.Combine(folder.File("blocker"), "tapeline");
+
+        var opened = SqliteSettingsStore.OpenOrRecover(dataDir);
+
+        Assert.IsNotType<SqliteSettingsStore>(opened.Store);
+        Assert.Contains("cannot be saved", opened.Notice);
+        Assert.Contains("is a file", opened.Notice);
+        opened.Store.SetInt("coin", 2);
+        opened.Store.Commit();
+        Assert.Equal(2, opened.Store.GetInt("coin"));
+        Assert.Equal(["blocker"], folder.Names());
+    }
+
+    [SkippableFact]
+    public void An_unwritable_folder_plays_on_with_the_saved_progress_and_changes_nothing()
+    {
+        using var folder = new TempFolder();
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
+        {
+            store.SetInt("Level", 7);
+            store.SetFloat("BucketSize", 0.14f);
+        }
+        byte[] before = File.ReadAllBytes(folder.File("progress.db"));
+
+        StoreOpenResult opened;
+        using (var protection = WriteProtection.TryApply(folder.Path, out string why))
+        {
+            Skip.If(protection is null, $"cannot make a folder unwritable here: {why}");
+            opened = SqliteSettingsStore.OpenOrRecover(folder.Path);
+            opened.Store.SetInt("Level", 8);
+            opened.Store.Commit();
+            (opened.Store as IDisposable)?.Dispose();
+        }
+
+        Assert.IsNotType<SqliteSettingsStore>(opened.Store);
+        Assert.Contains("cannot be saved", opened.Notice);
+        Assert.Contains("saved progress was loaded", opened.Notice);
+        Assert.Equal(8, opened.Store.GetInt("Level"));
+        Assert.Equal(0.14f, opened.Store.GetFloat("BucketSize", 0.1f));
+        Assert.Equal(["progress.db"], folder.Names());
+        Assert.Equal(before, File.ReadAllBytes(folder.File("progress.db")));
+    }
+
+    [SkippableFact]
+    public void An_unwritable_empty_folder_says_why_and_stays_empty()
+    {
+        using var folder = new TempFolder();
+        StoreOpenResult opened;
+        using (var protection = WriteProtection.TryApply(folder.Path, out string why))
+        {
+            Skip.If(protection is null, $"cannot make a folder unwritable here: {why}");
+            opened = SqliteSettingsStore.OpenOrRecover(folder.Path);
+        }
+
+        Assert.Equal($"Progress cannot be saved in {folder.Path} (the folder is not writable). " +
+            "You can play, but nothing from this session will be kept.", opened.Notice);
+        Assert.Empty(folder.Names());
+    }
+
+    [SkippableFact]
+    public void A_damaged_file_in_an_unwritable_folder_is_left_as_it_is()
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write("garbage", folder.File("progress.db"));
+        byte[] before = File.ReadAllBytes(folder.File("progress.db"));
+
+        StoreOpenResult opened;
+        using (var protection = WriteProtection.TryApply(folder.Path, out string why))
+        {
+            Skip.If(protection is null, $"cannot make a folder unwritable here: {why}");
+            opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        }
+
+        Assert.IsNotType<SqliteSettingsStore>(opened.Store);
+        Assert.Contains("could not be moved aside", opened.Notice);
+        Assert.Equal(["progress.db"], folder.Names());
+        Assert.Equal(before, File.ReadAllBytes(folder.File("progress.db")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("bad\0path")]
+    public void No_exception_escapes_for_a_path_that_is_no_path(string dataDir)
+    {
+        var opened = SqliteSettingsStore.OpenOrRecover(dataDir);
+        Assert.NotNull(opened.Notice);
+        opened.Store.SetInt("coin", 1);
+        Assert.Equal(1, opened.Store.GetInt("coin"));
+    }
+}

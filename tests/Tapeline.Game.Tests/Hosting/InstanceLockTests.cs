@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Tapeline.Game.Hosting;
+using Tapeline.Tests.Shared;
+
+namespace Tapeline.Game.Tests.Hosting;
+
+public class InstanceLockTests
+{
+    [Fact]
+    public void A_second_holder_is_refused_until_the_first_is_disposed()
+    {
+        using var folder = new TempFolder();
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var first, out string? firstMessage));
+        Assert.Null(firstMessage);
+        Assert.True(first!.IsHeld);
+
+        Assert.False(InstanceLock.TryAcquire(folder.Path, out var second, out string? message));
+        Assert.Null(second);
+        Assert.Equal($"Tapeline is already running with data folder {folder.Path}", message);
+
+        first.Dispose();
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var third, out _));
+        third!.Dispose();
+    }
+
+    [Fact]
+    public void A_lock_file_left_behind_does_not_block()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(InstanceLock.FileName), "4242\n");
+
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var held, out _));
+        using (held)
+        {
+            Assert.True(held!.IsHeld);
+        }
+    }
+
+    [SkippableFact]
+    public void A_lock_held_by_another_process_blocks_and_its_death_frees_it()
+    {
+        using var folder = new TempFolder();
+        string lockPath = folder.File(InstanceLock.FileName);
+        // flock(1) takes the same kind of OS lock the game does; --close keeps it in flock's own
+        // process, so killing that process is the death that must free the lock.
+        Skip.IfNot(File.Exists("/usr/bin/flock"), "flock(1) is not installed");
+        var psi = new ProcessStartInfo("/usr/bin/flock") { RedirectStandardOutput = true };
+        foreach (string a in new[] { "--exclusive", "--nonblock", "--close", lockPath, "sh", "-c", "echo locked; exec sleep 60" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var other = Process.Start(psi)!;
+        try
+        {
+            Assert.Equal("locked", other.StandardOutput.ReadLine());
+            Assert.False(InstanceLock.TryAcquire(folder.Path, out _, out string? message));
+            Assert.Contains(folder.Path, message);
+        }
+        finally
+        {
+            other.Kill(entireProcessTree: true);
+            other.WaitForExit();
+        }
+
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var mine, out _));
+        mine!.Dispose();
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_a_lock_file_still_lets_the_game_start()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("blocker"), "");
+        string dataDir = Path.Combine(folder.File("blocker"), "tapeline");
+
+        Assert.True(InstanceLock.TryAcquire(dataDir, out var held, out string? message));
+        Assert.False(held!.IsHeld);
+        Assert.Contains("not checking for another running copy", message);
+    }
+}
