@@ -1,0 +1,30 @@
+using Tapeline.Desktop.Window;
+
+namespace Tapeline.Desktop.Tests;
+
+public class DisplayCheckTests
+{
+    [Theory]
+    [InlineData(null, null, "no display found (is DISPLAY set?)")]
+    [InlineData("", "", "no display found (is DISPLAY set?)")]
+    [InlineData(null, "wayland-0", "no X11 display found (DISPLAY is not set; is XWayland running?)")]
+    [InlineData(":0", null, "probed")]
+    [InlineData(":1", "wayland-0", "probed")]
+    public void Linux_needs_an_x11_display_before_raylib_is_asked(string? display, string? wayland, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected, DisplayCheck.Problem(k => env.GetValueOrDefault(k), isLinux: true, connect: () => "probed"));
+    }
+
+    [Fact]
+    public void A_display_that_answers_passes()
+    {
+        Assert.Null(DisplayCheck.Problem(_ => ":0", isLinux: true, connect: () => null));
+    }
+
+    [Fact]
+    public void Other_systems_leave_it_to_raylib()
+    {
+        Assert.Null(DisplayCheck.Problem(_ => null, isLinux: false, connect: () => "never asked"));
+    }
+}
