@@ -45,7 +45,7 @@ public sealed class DesktopApp
         {
             return CannotOpen(RaylibTraceLog.LastWarning ?? "raylib could not create it", error);
         }
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(window.IsFullscreen ? ", fullscreen" : "")}");
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(window.IsFullscreen ? ", fullscreen" : "")}, OpenGL {window.Renderer ?? "unknown"}, MSAA {(window.Msaa ? "4x" : "off")}");
         using var audio = RaylibAudioOutput.Open(log.Info);
         using var host = HostSetup.Start(_session, _options.Scene, audio);
         using var renderer = new DesktopRenderer();

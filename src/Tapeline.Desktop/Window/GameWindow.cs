@@ -12,37 +12,48 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Tapeline";
 
-    /// <summary>
-    /// 4x MSAA: on Mesa's software rasteriser it took a 400-cube test scene from about 3 to
-    /// 5 ms a frame at 540 x 960 (4 to 8 ms at 1270 x 1000), well inside 60 fps, and a GPU
-    /// does it for free.
-    /// </summary>
-    public const bool UseMsaa = true;
-
     private WindowSettings _windowed;
 
-    private GameWindow(WindowSettings settings) => _windowed = settings with { Fullscreen = false };
+    private GameWindow(WindowSettings settings, string? renderer, bool msaa)
+    {
+        _windowed = settings with { Fullscreen = false };
+        Renderer = renderer;
+        Msaa = msaa;
+    }
+
+    /// <summary>The OpenGL renderer's name, when it could be read.</summary>
+    public string? Renderer { get; }
+
+    public bool Msaa { get; }
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Opens the window, or returns null when raylib could not (its reason is in the log).</summary>
+    /// <summary>
+    /// Opens the window, or returns null when raylib could not (its reason is in the log).
+    /// It asks for 4x MSAA, and opens again without it on a software renderer: there llvmpipe
+    /// took a 400-cube test scene from 3-4 to 5-8 ms a frame for no visible smoothing.
+    /// </summary>
     public static GameWindow? Open(WindowSettings settings)
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (UseMsaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!Init(settings, msaa: true))
         {
             return null;
+        }
+        string? renderer = GlRenderer.Name();
+        bool msaa = true;
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            msaa = false;
+            if (!Init(settings, msaa: false))
+            {
+                return null;
+            }
         }
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumSide, WindowSettings.MinimumSide);
-        var window = new GameWindow(settings);
+        var window = new GameWindow(settings, renderer, msaa);
         if (settings.X is int x && settings.Y is int y && OnSomeMonitor(x, y, settings.Width, settings.Height))
         {
             Raylib.SetWindowPosition(x, y);
@@ -52,6 +63,13 @@ public sealed class GameWindow : IDisposable
             window.ToggleFullscreen();
         }
         return window;
+    }
+
+    private static bool Init(WindowSettings settings, bool msaa)
+    {
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        return Raylib.IsWindowReady();
     }
 
     /// <summary>True on the frame F11 or Alt+Enter goes down.</summary>
