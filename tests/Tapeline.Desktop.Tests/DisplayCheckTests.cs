@@ -27,4 +27,16 @@ public class DisplayCheckTests
     {
         Assert.Null(DisplayCheck.Problem(_ => null, isLinux: false, connect: () => "never asked"));
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void Software_renderers_are_told_apart_from_gpus(string? name, bool software)
+    {
+        Assert.Equal(software, GlRenderer.IsSoftware(name));
+    }
 }

@@ -16,13 +16,22 @@ public static class HostSetup
             // The host logged it before anyone listened.
             session.Log.Error(notice);
         }
-        if (scene is int index)
+        try
         {
-            host.LoadScene(index);
+            if (scene is int index)
+            {
+                host.LoadScene(index);
+            }
+            else
+            {
+                host.Boot();
+            }
         }
-        else
+        catch
         {
-            host.Boot();
+            // Close the store cleanly even when the first scene cannot be built.
+            host.Dispose();
+            throw;
         }
         return host;
     }
