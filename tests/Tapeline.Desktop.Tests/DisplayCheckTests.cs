@@ -39,4 +39,16 @@ public class DisplayCheckTests
     {
         Assert.Equal(software, GlRenderer.IsSoftware(name));
     }
+
+    [Theory]
+    [InlineData(null, true, true, true)]
+    [InlineData(null, true, false, false)]
+    [InlineData("1", true, true, false)]
+    [InlineData("true", false, true, false)]
+    [InlineData("0", true, true, true)]
+    [InlineData(null, false, false, true)]
+    public void Msaa_is_asked_for_only_where_a_gpu_draws(string? alwaysSoftware, bool isLinux, bool gpu, bool wanted)
+    {
+        Assert.Equal(wanted, MsaaChoice.Wanted(k => k == "LIBGL_ALWAYS_SOFTWARE" ? alwaysSoftware : null, isLinux, () => gpu));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Tapeline.Desktop.Audio;
 using Tapeline.Desktop.CommandLine;
@@ -40,12 +41,16 @@ public sealed class DesktopApp
             return CannotOpen(missing, error);
         }
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
-        using var window = GameWindow.Open(settings);
+        using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
         {
             return CannotOpen(RaylibTraceLog.LastWarning ?? "raylib could not create it", error);
         }
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(window.IsFullscreen ? ", fullscreen" : "")}, OpenGL {window.Renderer ?? "unknown"}, MSAA {(window.Msaa ? "4x" : "off")}");
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(window.IsFullscreen ? ", fullscreen" : "")}, OpenGL {window.Renderer ?? "unknown"}, MSAA {(window.Msaa ? "4x" : "off")} ({GlRenderer.Samples()?.ToString(CultureInfo.InvariantCulture) ?? "unknown"} samples)");
+        if (window.Msaa && GlRenderer.IsSoftware(window.Renderer))
+        {
+            log.Info("OpenGL runs in software here; MSAA makes each frame dearer (LIBGL_ALWAYS_SOFTWARE=1 turns it off)");
+        }
         using var audio = RaylibAudioOutput.Open(log.Info);
         using var host = HostSetup.Start(_session, _options.Scene, audio);
         using var renderer = new DesktopRenderer();

@@ -28,32 +28,19 @@ public sealed class GameWindow : IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>
-    /// Opens the window, or returns null when raylib could not (its reason is in the log).
-    /// It asks for 4x MSAA, and opens again without it on a software renderer: there llvmpipe
-    /// took a 400-cube test scene from 3-4 to 5-8 ms a frame for no visible smoothing.
-    /// </summary>
-    public static GameWindow? Open(WindowSettings settings)
+    /// <summary>Opens the window, or returns null when raylib could not (its reason is in the log).</summary>
+    public static GameWindow? Open(WindowSettings settings, bool msaa)
     {
-        if (!Init(settings, msaa: true))
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        if (!Raylib.IsWindowReady())
         {
             return null;
-        }
-        string? renderer = GlRenderer.Name();
-        bool msaa = true;
-        if (GlRenderer.IsSoftware(renderer))
-        {
-            Raylib.CloseWindow();
-            msaa = false;
-            if (!Init(settings, msaa: false))
-            {
-                return null;
-            }
         }
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumSide, WindowSettings.MinimumSide);
-        var window = new GameWindow(settings, renderer, msaa);
+        var window = new GameWindow(settings, GlRenderer.Name(), msaa);
         if (settings.X is int x && settings.Y is int y && OnSomeMonitor(x, y, settings.Width, settings.Height))
         {
             Raylib.SetWindowPosition(x, y);
@@ -63,13 +50,6 @@ public sealed class GameWindow : IDisposable
             window.ToggleFullscreen();
         }
         return window;
-    }
-
-    private static bool Init(WindowSettings settings, bool msaa)
-    {
-        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
-        return Raylib.IsWindowReady();
     }
 
     /// <summary>True on the frame F11 or Alt+Enter goes down.</summary>

@@ -6,6 +6,7 @@ namespace Tapeline.Desktop.Window;
 public static unsafe class GlRenderer
 {
     private const uint GlRendererName = 0x1F01;
+    private const uint GlSamples = 0x80A9;
 
     /// <summary>The GL_RENDERER string, or null where it cannot be read.</summary>
     public static string? Name()
@@ -22,6 +23,29 @@ public static unsafe class GlRenderer
             }
             byte* name = ((delegate* unmanaged<uint, byte*>)getString)(GlRendererName);
             return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
+        }
+        finally
+        {
+            NativeLibrary.Free(gl);
+        }
+    }
+
+    /// <summary>Samples per pixel of the window's framebuffer (0 without MSAA), or null where it cannot be read.</summary>
+    public static int? Samples()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out nint gl))
+        {
+            return null;
+        }
+        try
+        {
+            if (!NativeLibrary.TryGetExport(gl, "glGetIntegerv", out nint getIntegerv))
+            {
+                return null;
+            }
+            int samples = 0;
+            ((delegate* unmanaged<uint, int*, void>)getIntegerv)(GlSamples, &samples);
+            return samples;
         }
         finally
         {
