@@ -1,0 +1,145 @@
+using System.Globalization;
+using Raylib_cs;
+using Tapeline.Desktop.Audio;
+using Tapeline.Desktop.CommandLine;
+using Tapeline.Desktop.Input;
+using Tapeline.Desktop.Rendering;
+using Tapeline.Desktop.Window;
+using Tapeline.Game.Hosting;
+
+namespace Tapeline.Desktop.App;
+
+/// <summary>
+/// The game in a window: one loop of input, one host frame of measured length, drawing.
+/// Closing the window, Ctrl+C or SIGTERM end the loop the same way, saving on the way out.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>Longest frame the game is told about; a longer stall (a dragged window) is cut short rather than jumped over.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const int FallbackFrameRate = 60;
+
+    private readonly LaunchOptions _options;
+    private readonly DesktopSession _session;
+
+    public DesktopApp(LaunchOptions options, DesktopSession session)
+    {
+        _options = options;
+        _session = session;
+    }
+
+    /// <summary>Esc was pressed: the game's pause menu hangs off this.</summary>
+    public event Action? PauseRequested;
+
+    public int Run(TextWriter error)
+    {
+        var log = _session.Log;
+        RaylibTraceLog.RouteTo(log);
+        if (DisplayCheck.Problem() is { } missing)
+        {
+            return CannotOpen(missing, error);
+        }
+        var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
+        using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
+        if (window is null)
+        {
+            return CannotOpen(RaylibTraceLog.LastWarning ?? "raylib could not create it", error);
+        }
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(window.IsFullscreen ? ", fullscreen" : "")}, OpenGL {window.Renderer ?? "unknown"}, MSAA {(window.Msaa ? "4x" : "off")} ({GlRenderer.Samples()?.ToString(CultureInfo.InvariantCulture) ?? "unknown"} samples)");
+        if (window.Msaa && GlRenderer.IsSoftware(window.Renderer))
+        {
+            log.Info("OpenGL runs in software here; MSAA makes each frame dearer (LIBGL_ALWAYS_SOFTWARE=1 turns it off)");
+        }
+        using var audio = RaylibAudioOutput.Open(log.Info);
+        using var host = HostSetup.Start(_session, _options.Scene, audio);
+        using var renderer = new DesktopRenderer();
+        var banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
+
+        int result = _options.Screenshot is { } path ? RunForScreenshot(window, host, renderer, audio, banner, path, error) : RunLoop(window, host, renderer, audio, banner);
+        WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
+        log.Info($"Closed after {host.World.Clock.FrameCount} frames");
+        return result;
+    }
+
+    private int RunLoop(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner)
+    {
+        var input = new DesktopInput();
+        int frameRate = int.MinValue;
+        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested)
+        {
+            window.Track();
+            if (GameWindow.FullscreenShortcutPressed())
+            {
+                window.ToggleFullscreen();
+            }
+            if (GameWindow.PauseShortcutPressed())
+            {
+                PauseRequested?.Invoke();
+            }
+            input.Feed(host.World);
+            int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
+            if (wanted != frameRate)
+            {
+                frameRate = wanted;
+                Raylib.SetTargetFPS(frameRate);
+            }
+            float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            host.Step(dt);
+            audio.Update();
+            Draw(host, renderer, banner, dt);
+            Raylib.EndDrawing();
+        }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// Fixed 1/60 s frames as fast as they draw, so the picture depends on the seed and the frame
+    /// count, not on how slow the machine is.
+    /// </summary>
+    private int RunForScreenshot(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner, string path, TextWriter error)
+    {
+        var input = new DesktopInput();
+        Raylib.SetTargetFPS(0);
+        for (int frame = 1; frame <= _options.Frames; frame++)
+        {
+            if (Raylib.WindowShouldClose() || _session.Quit.Requested)
+            {
+                return ExitCodes.Ok;
+            }
+            window.Track();
+            input.Feed(host.World);
+            host.Step(GameHost.FrameSeconds);
+            audio.Update();
+            Draw(host, renderer, banner, GameHost.FrameSeconds);
+            if (frame == _options.Frames)
+            {
+                if (ScreenshotWriter.Save(path) is { } failure)
+                {
+                    Raylib.EndDrawing();
+                    _session.Log.Error($"Screenshot {path} not saved: {failure}");
+                    error.WriteLine($"tapeline: cannot save the screenshot {path}: {failure}");
+                    return ExitCodes.Failure;
+                }
+                _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
+            }
+            Raylib.EndDrawing();
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static void Draw(GameHost host, DesktopRenderer renderer, NoticeBanner? banner, float realSeconds)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(host.World);
+        banner?.Draw(realSeconds);
+    }
+
+    private int CannotOpen(string why, TextWriter error)
+    {
+        _session.Log.Error($"Cannot open a window: {why}");
+        error.WriteLine($"tapeline: cannot open a window: {why}");
+        return ExitCodes.Failure;
+    }
+}

@@ -1,0 +1,55 @@
+using Tapeline.Desktop.CommandLine;
+using Tapeline.Desktop.Data;
+
+namespace Tapeline.Desktop.App;
+
+/// <summary>
+/// Takes the data folder (one copy of the game per folder), opens the log and starts a window
+/// or headless run. Every way this can fail ends in one line on stderr and exit code 1.
+/// </summary>
+public static class Launcher
+{
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        string dataDirectory = DesktopDataFolder.Resolve(options.DataDirectory);
+        DataFolderLock? folderLock;
+        DesktopLogFile log;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            folderLock = DataFolderLock.TryAcquire(dataDirectory);
+            if (folderLock is null)
+            {
+                error.WriteLine($"tapeline: another copy of Tapeline is already running on the data folder {dataDirectory}");
+                return ExitCodes.Failure;
+            }
+            log = DesktopLogFile.Open(dataDirectory, options.Verbose ? error : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tapeline: cannot use the data folder {dataDirectory}: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        using (folderLock)
+        using (log)
+        using (var quit = QuitSignal.Listen())
+        {
+            int seed = options.Seed ?? Random.Shared.Next();
+            log.Info($"Tapeline {VersionLineAction.Version} starting{(options.Headless ? " headless" : "")}: data folder {dataDirectory}, seed {seed}");
+            var session = new DesktopSession(dataDirectory, log, quit, seed);
+            try
+            {
+                int code = options.Headless ? HeadlessRun.Run(options, session, error) : new DesktopApp(options, session).Run(error);
+                log.Info($"Exit code {code}");
+                return code;
+            }
+            catch (Exception e)
+            {
+                log.Error($"Crashed: {e}");
+                error.WriteLine($"tapeline: crashed: {e.Message} (details in {log.FilePath})");
+                return ExitCodes.Failure;
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tapeline.Desktop.CommandLine;
+
+public enum StoreAction
+{
+    List,
+    Reset,
+}

@@ -1,0 +1,161 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+
+namespace Tapeline.Desktop.CommandLine;
+
+/// <summary>
+/// The executable's options and subcommands. Parsing and checking live here; what a run does
+/// is handed in, so tests can drive the whole command line without a window.
+/// </summary>
+public sealed class TapelineCommandLine
+{
+    public delegate int LaunchHandler(LaunchOptions options, TextWriter error);
+
+    public delegate int StoreHandler(StoreRequest request, TextWriter output, TextWriter error);
+
+    private readonly Option<string?> _dataDir = new("--data-dir")
+    {
+        Description = "Folder for progress, settings and logs (default: $XDG_DATA_HOME/tapeline)",
+        HelpName = "DIR",
+        Recursive = true,
+    };
+
+    private readonly Option<int?> _seed = NumberOption.WholeNumber(
+        "--seed", "N", "Seed of the run's random source (default: a new one each run, written to the log)", int.MinValue, int.MaxValue, "a whole number");
+
+    private readonly Option<int?> _scene;
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run the game without a window (needs --seconds)",
+    };
+
+    private readonly Option<double?> _seconds = NumberOption.Seconds("--seconds", "Seconds of game time a headless run lasts (60 frames a second)");
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Draw --frames frames, save the last one as a PNG to FILE and exit",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<int?> _frames = NumberOption.WholeNumber(
+        "--frames", "N", $"Frames a screenshot run draws (default: {LaunchOptions.DefaultScreenshotFrames})", 1, int.MaxValue, "a whole number above 0");
+
+    private readonly Option<bool> _verbose = new("--verbose")
+    {
+        Description = "Write log lines to stderr too",
+    };
+
+    private readonly Option<bool> _yes = new("--yes")
+    {
+        Description = "Confirm that the stored progress is to be wiped",
+    };
+
+    public TapelineCommandLine(int sceneCount, LaunchHandler launch, StoreHandler store)
+    {
+        _scene = NumberOption.WholeNumber(
+            "--scene", "INDEX", "Start at this build-list index instead of booting scene 0", 0, sceneCount - 1, $"a scene index from 0 to {sceneCount - 1}");
+
+        Root = new RootCommand("Tapeline: a roll of tape runs down a track; hold the mouse button, a finger or Space to lay tape on the boxes.");
+        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _verbose })
+        {
+            Root.Options.Add(option);
+        }
+        foreach (var option in Root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new VersionLineAction();
+            }
+        }
+        Root.Validators.Add(CheckCombination);
+        Root.SetAction(r => launch(ToOptions(r), r.InvocationConfiguration.Error));
+
+        var storeCommand = new Command("store", "Look at or wipe the stored progress");
+        var list = new Command("list", "Print every stored key and value");
+        list.SetAction(r => store(new StoreRequest(StoreAction.List, r.GetValue(_dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
+        var reset = new Command("reset", "Wipe the stored progress (needs --yes)");
+        reset.Options.Add(_yes);
+        reset.Validators.Add(r =>
+        {
+            if (!r.GetValue(_yes))
+            {
+                r.AddError("store reset wipes all progress; add --yes to confirm");
+            }
+        });
+        reset.SetAction(r => store(new StoreRequest(StoreAction.Reset, r.GetValue(_dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
+        storeCommand.Subcommands.Add(list);
+        storeCommand.Subcommands.Add(reset);
+        storeCommand.SetAction(r =>
+        {
+            r.InvocationConfiguration.Error.WriteLine("tapeline: store needs a subcommand: list or reset (see --help)");
+            return ExitCodes.Usage;
+        });
+        Root.Subcommands.Add(storeCommand);
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses and runs. A wrong command line costs exactly one line on <paramref name="error"/> and exit code 2.</summary>
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = Root.Parse(args);
+        if (result.Action is ParseErrorAction)
+        {
+            error.WriteLine(ParseErrorLine.Format(result));
+            return ExitCodes.Usage;
+        }
+        return result.Invoke(new InvocationConfiguration
+        {
+            Output = output,
+            Error = error,
+            // A crash is reported by the launcher with a pointer to the log, not as a stack dump here.
+            EnableDefaultExceptionHandler = false,
+        });
+    }
+
+    // Numbers are checked by their own parsers; asking for the value of one that failed would throw here.
+    private void CheckCombination(CommandResult r)
+    {
+        bool headless = r.GetValue(_headless);
+        bool hasSeconds = r.GetResult(_seconds) is not null;
+        bool hasScreenshot = r.GetResult(_screenshot) is not null;
+        if (headless && !hasSeconds)
+        {
+            r.AddError("--headless needs --seconds S");
+        }
+        else if (hasSeconds && !headless)
+        {
+            r.AddError("--seconds only goes with --headless");
+        }
+        else if (headless && hasScreenshot)
+        {
+            r.AddError("--screenshot needs a window, so it cannot go with --headless");
+        }
+        else if (r.GetResult(_frames) is not null && !hasScreenshot)
+        {
+            r.AddError("--frames only goes with --screenshot FILE");
+        }
+        else if (r.GetResult(_dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(_dataDir)))
+        {
+            r.AddError("--data-dir needs a folder name");
+        }
+        else if (hasScreenshot && !(r.GetValue(_screenshot) ?? "").EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            r.AddError("--screenshot needs a file name ending in .png");
+        }
+    }
+
+    private LaunchOptions ToOptions(ParseResult r) => new()
+    {
+        DataDirectory = r.GetValue(_dataDir),
+        Seed = r.GetValue(_seed),
+        Scene = r.GetValue(_scene),
+        Headless = r.GetValue(_headless),
+        Seconds = r.GetValue(_seconds) ?? 0,
+        Screenshot = r.GetValue(_screenshot),
+        Frames = r.GetValue(_frames) ?? LaunchOptions.DefaultScreenshotFrames,
+        Verbose = r.GetValue(_verbose),
+    };
+}

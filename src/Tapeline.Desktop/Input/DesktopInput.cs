@@ -1,0 +1,39 @@
+using Raylib_cs;
+using Tapeline.Engine;
+
+namespace Tapeline.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, touch and keyboard to the engine once a frame: the left button,
+/// a touch or Space is touch 0; any other key or mouse button counts for any-input-held.
+/// </summary>
+public sealed class DesktopInput
+{
+    private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
+
+    private readonly ShellKeyFilter _filter = new();
+    private readonly List<KeyboardKey> _down = new();
+
+    public void Feed(GameWorld world)
+    {
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
+
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool space = Raylib.IsKeyDown(KeyboardKey.Space);
+        world.Input.SetPointerPosition(touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        world.Input.SetPointer(touch || mouse || space);
+
+        _down.Clear();
+        foreach (var key in Keys)
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                _down.Add(key);
+            }
+        }
+        bool otherButton = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        world.Input.SetKeyHeld(_filter.GameKeyHeld(_down) || otherButton);
+    }
+}

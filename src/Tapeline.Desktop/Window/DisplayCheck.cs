@@ -1,0 +1,31 @@
+namespace Tapeline.Desktop.Window;
+
+/// <summary>
+/// Tells before raylib tries whether a window can be opened. It has to: the raylib build we
+/// ship carries on after a failed platform start and crashes inside its GL setup, so a
+/// missing display would otherwise end in a segmentation fault.
+/// </summary>
+public static class DisplayCheck
+{
+    /// <summary>Why no window can open, or null when one should.</summary>
+    public static string? Problem() =>
+        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), X11Probe.TryConnect);
+
+    /// <param name="connect">Tries the X server named by DISPLAY; null when it answers, else why not.</param>
+    public static string? Problem(Func<string, string?> environment, bool isLinux, Func<string?> connect)
+    {
+        if (!isLinux)
+        {
+            return null;
+        }
+        string? display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // The raylib build speaks X11 only; a Wayland desktop serves it through XWayland, which sets DISPLAY.
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                ? "no display found (is DISPLAY set?)"
+                : "no X11 display found (DISPLAY is not set; is XWayland running?)";
+        }
+        return connect();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Tapeline.Desktop.Window;
+
+/// <summary>
+/// "window.json" in the data folder. Desktop-only, so it stays out of the game's store.
+/// A damaged file costs a log line and the default window, never a failed start.
+/// </summary>
+public static class WindowSettingsFile
+{
+    public const string FileName = "window.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+    };
+
+    public static WindowSettings Load(string dataDirectory, Action<string> log)
+    {
+        string path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path))
+        {
+            return WindowSettings.Default;
+        }
+        try
+        {
+            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json);
+            if (settings is null || !settings.HasUsableSize)
+            {
+                log($"{FileName} has no usable window size; using the default window");
+                return WindowSettings.Default;
+            }
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} could not be read ({e.Message}); using the default window");
+            return WindowSettings.Default;
+        }
+    }
+
+    /// <summary>Writes through a temporary file so a crash mid-write leaves the old file whole.</summary>
+    public static void Save(string dataDirectory, WindowSettings settings, Action<string> log)
+    {
+        string path = Path.Combine(dataDirectory, FileName);
+        string temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(settings, Json));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName} could not be saved: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Tapeline.Desktop.Window;
+
+namespace Tapeline.Desktop.Tests;
+
+public class DisplayCheckTests
+{
+    [Theory]
+    [InlineData(null, null, "no display found (is DISPLAY set?)")]
+    [InlineData("", "", "no display found (is DISPLAY set?)")]
+    [InlineData(null, "wayland-0", "no X11 display found (DISPLAY is not set; is XWayland running?)")]
+    [InlineData(":0", null, "probed")]
+    [InlineData(":1", "wayland-0", "probed")]
+    public void Linux_needs_an_x11_display_before_raylib_is_asked(string? display, string? wayland, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected, DisplayCheck.Problem(k => env.GetValueOrDefault(k), isLinux: true, connect: () => "probed"));
+    }
+
+    [Fact]
+    public void A_display_that_answers_passes()
+    {
+        Assert.Null(DisplayCheck.Problem(_ => ":0", isLinux: true, connect: () => null));
+    }
+
+    [Fact]
+    public void Other_systems_leave_it_to_raylib()
+    {
+        Assert.Null(DisplayCheck.Problem(_ => null, isLinux: false, connect: () => "never asked"));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void Software_renderers_are_told_apart_from_gpus(string? name, bool software)
+    {
+        Assert.Equal(software, GlRenderer.IsSoftware(name));
+    }
+
+    [Theory]
+    [InlineData(null, true, true, true)]
+    [InlineData(null, true, false, false)]
+    [InlineData("1", true, true, false)]
+    [InlineData("true", false, true, false)]
+    [InlineData("0", true, true, true)]
+    [InlineData(null, false, false, true)]
+    public void Msaa_is_asked_for_only_where_a_gpu_draws(string? alwaysSoftware, bool isLinux, bool gpu, bool wanted)
+    {
+        Assert.Equal(wanted, MsaaChoice.Wanted(k => k == "LIBGL_ALWAYS_SOFTWARE" ? alwaysSoftware : null, isLinux, () => gpu));
+    }
+}

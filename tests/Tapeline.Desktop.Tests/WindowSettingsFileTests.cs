@@ -1,0 +1,58 @@
+using Tapeline.Desktop.Window;
+
+namespace Tapeline.Desktop.Tests;
+
+public class WindowSettingsFileTests
+{
+    [Fact]
+    public void Saved_window_comes_back()
+    {
+        using var folder = new TempFolder();
+        var saved = new WindowSettings { Width = 700, Height = 1100, X = 40, Y = -20, Fullscreen = true };
+        var log = new List<string>();
+        WindowSettingsFile.Save(folder.Path, saved, log.Add);
+        Assert.Equal(saved, WindowSettingsFile.Load(folder.Path, log.Add));
+        Assert.Empty(log);
+        Assert.False(File.Exists(folder.File(WindowSettingsFile.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void No_file_is_the_default_portrait_window_without_a_complaint()
+    {
+        using var folder = new TempFolder();
+        var log = new List<string>();
+        var settings = WindowSettingsFile.Load(folder.Path, log.Add);
+        Assert.Equal(new WindowSettings { Width = 540, Height = 960 }, settings);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("{\"width\": 700, \"height\"")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"width\": \"wide\", \"height\": 900}")]
+    [InlineData("{\"width\": 10, \"height\": 900}")]
+    [InlineData("{\"width\": 800, \"height\": 99999}")]
+    public void A_damaged_file_gives_the_default_window_and_one_log_line(string content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(WindowSettingsFile.FileName), content);
+        var log = new List<string>();
+        Assert.Equal(WindowSettings.Default, WindowSettingsFile.Load(folder.Path, log.Add));
+        Assert.Single(log);
+        Assert.Contains(WindowSettingsFile.FileName, log[0]);
+        // The damaged file is left for the player to look at; the next save replaces it.
+        Assert.Equal(content, File.ReadAllText(folder.File(WindowSettingsFile.FileName)));
+    }
+
+    [Fact]
+    public void Missing_fields_keep_their_defaults()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(WindowSettingsFile.FileName), "{\"width\": 600}");
+        var settings = WindowSettingsFile.Load(folder.Path, _ => { });
+        Assert.Equal(new WindowSettings { Width = 600, Height = 960 }, settings);
+    }
+}
