@@ -7,7 +7,7 @@ namespace Tapeline.Game.Content.Pictures;
 /// <summary>
 /// Shop pictures of the rolls, painted from the same look the 3D roll is built from: the roll
 /// lies on its side and is seen at three-quarter view, front face to the left. Painted per pixel
-/// with 4 x 4 samples: the side of the tape lit from the upper left with a soft highlight, the
+/// (4 x 4 samples along edges): the side of the tape lit from the upper left with a soft highlight, the
 /// stripe round its middle, the front face with its winding rings, rim light and shadow, the
 /// cardboard core and the dark inside of the core tube, all over a soft floor shadow.
 /// </summary>
@@ -74,24 +74,32 @@ public static class SkinPictures
         {
             for (int px = 0; px < Size; px++)
             {
-                float r = 0, g = 0, b = 0, covered = 0;
-                for (int sy = 0; sy < Samples; sy++)
+                // Four samples first; only pixels where they see different parts (the edges) get all of them.
+                var coarse = new Accumulator();
+                int firstPart = -1;
+                bool mixed = false;
+                for (int k = 0; k < 4; k++)
                 {
-                    for (int sx = 0; sx < Samples; sx++)
+                    var col = Sample(px + 0.25f + 0.5f * (k % 2), py + 0.25f + 0.5f * (k / 2), look, locked, out int part);
+                    coarse.Add(col);
+                    mixed |= firstPart >= 0 && part != firstPart;
+                    firstPart = part;
+                }
+                var acc = coarse;
+                if (mixed)
+                {
+                    acc = new Accumulator();
+                    for (int sy = 0; sy < Samples; sy++)
                     {
-                        var s = Sample(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples, look, locked);
-                        if (s is { } col)
+                        for (int sx = 0; sx < Samples; sx++)
                         {
-                            r += col.R;
-                            g += col.G;
-                            b += col.B;
-                            covered++;
+                            acc.Add(Sample(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples, look, locked, out _));
                         }
                     }
                 }
-                if (covered > 0)
+                if (acc.Covered > 0)
                 {
-                    c.Blend(px, py, new Color(r / covered, g / covered, b / covered), covered / (Samples * Samples));
+                    c.Blend(px, py, acc.Mean, acc.Coverage);
                 }
             }
         }
@@ -102,8 +110,9 @@ public static class SkinPictures
     }
 
     /// <summary>The colour seen at one point, or null where the roll is not.</summary>
-    private static Color? Sample(float x, float y, SkinLook look, bool locked)
+    private static Color? Sample(float x, float y, SkinLook look, bool locked, out int part)
     {
+        part = 0;
         float ey = (y - Cy) / R;
         if (MathF.Abs(ey) > 1.02f)
         {
@@ -113,7 +122,7 @@ public static class SkinPictures
         float rho = MathF.Sqrt(ex * ex + ey * ey);
         if (rho <= 1f)
         {
-            return Face(ex, ey, rho, look, locked);
+            return Face(ex, ey, rho, look, locked, out part);
         }
 
         // Each cross-section of the side projects to an ellipse whose right half faces the
@@ -123,6 +132,7 @@ public static class SkinPictures
         float stripeAlong = (x - stripeHalf - FrontX) / Offset;
         if (MathF.Abs(ey) <= stripeScale && MathF.Abs(stripeAlong - 0.5f) <= StripeShare / 2f)
         {
+            part = 4;
             return Shade(look.Stripe, SideNormal(ey / stripeScale), look.Gloss, locked);
         }
         if (MathF.Abs(ey) > 1f)
@@ -135,20 +145,24 @@ public static class SkinPictures
         {
             return null;
         }
+        part = 5;
         return Shade(look.Tape, SideNormal(ey), look.Gloss, locked);
     }
 
-    private static Color Face(float ex, float ey, float rho, SkinLook look, bool locked)
+    private static Color Face(float ex, float ey, float rho, SkinLook look, bool locked, out int part)
     {
+        part = 1;
         var normal = (X: -Sin, Y: 0f, Z: Cos);
         if (rho < HoleRadius)
         {
+            part = 3;
             // Inside of the core tube: its far wall, darker toward the rim that shades it.
             float depth = 0.35f + 0.3f * (ey / HoleRadius + 1f) / 2f - 0.1f * MathF.Max(0f, ex / HoleRadius);
             return look.Core.Scale(locked ? 0.6f : depth);
         }
         if (rho < CoreRadius)
         {
+            part = 2;
             // Cardboard core: lit on the lower right inner edge it turns toward the light from.
             float k = (rho - HoleRadius) / (CoreRadius - HoleRadius);
             var core = Shade(look.Core, normal, 0.1f, locked);
@@ -186,6 +200,30 @@ public static class SkinPictures
         }
         float spec = MathF.Pow(MathF.Max(0f, n.X * Half.X + n.Y * Half.Y + n.Z * Half.Z), 28f) * (0.25f + 0.6f * gloss);
         return Clamp(new Color(lit.R + spec, lit.G + spec, lit.B + spec));
+    }
+
+    private struct Accumulator
+    {
+        private float _r, _g, _b;
+        private int _samples;
+
+        public int Covered { get; private set; }
+
+        public readonly Color Mean => new(_r / Covered, _g / Covered, _b / Covered);
+
+        public readonly float Coverage => (float)Covered / _samples;
+
+        public void Add(Color? c)
+        {
+            _samples++;
+            if (c is { } col)
+            {
+                _r += col.R;
+                _g += col.G;
+                _b += col.B;
+                Covered++;
+            }
+        }
     }
 
     private static Color Clamp(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f));
