@@ -198,8 +198,8 @@ public static class SkinPictures
         {
             return Clamp(lit);
         }
-        float spec = MathF.Pow(MathF.Max(0f, n.X * Half.X + n.Y * Half.Y + n.Z * Half.Z), 28f) * (0.25f + 0.6f * gloss);
-        return Clamp(new Color(lit.R + spec, lit.G + spec, lit.B + spec));
+        float specular = MathF.Pow(MathF.Max(0f, n.X * Half.X + n.Y * Half.Y + n.Z * Half.Z), 28f) * (0.25f + 0.6f * gloss);
+        return Clamp(new Color(lit.R + specular, lit.G + specular, lit.B + specular));
     }
 
     private struct Accumulator
