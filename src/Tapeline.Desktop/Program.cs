@@ -1,14 +1,23 @@
 using Tapeline.Desktop.App;
 using Tapeline.Desktop.CommandLine;
 using Tapeline.Game.Content;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out);
+
+    internal static int Run(string[] args, TextWriter output)
     {
-        var commandLine = new TapelineCommandLine(BuildList.Create().Count, Launcher.Run, StoreCommandStub.Run);
-        return commandLine.Run(args, Console.Out, Console.Error);
+        var commandLine = new TapelineCommandLine(BuildList.Create().Count, Launcher.Run, RunStore);
+        return commandLine.Run(args, output, Console.Error);
+    }
+
+    private static int RunStore(StoreRequest request, TextWriter output, TextWriter error)
+    {
+        string dir = Data.DesktopDataFolder.Resolve(request.DataDirectory);
+        return request.Action == StoreAction.List ? StoreCommands.List(dir, output, error) : StoreCommands.Reset(dir, output, error);
     }
 }

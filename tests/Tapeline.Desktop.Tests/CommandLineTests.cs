@@ -141,11 +141,17 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Store_stub_says_it_is_not_there_yet()
+    public void Store_list_prints_the_stored_keys_of_the_data_folder()
     {
-        var error = new StringWriter();
-        int code = StoreCommandStub.Run(new StoreRequest(StoreAction.List, null), TextWriter.Null, error);
-        Assert.Equal(ExitCodes.Failure, code);
-        Assert.Contains("not yet available", error.ToString());
+        using var folder = new TempFolder();
+        var opened = Tapeline.Engine.Storage.SqliteSettingsStore.OpenOrRecover(folder.Path);
+        opened.Store.SetInt("coin", 12);
+        opened.Store.SetFloat("BucketSize", 0.12f);
+        opened.Store.Commit();
+        ((IDisposable)opened.Store).Dispose();
+        var output = new StringWriter();
+        int code = Program.Run(new[] { "store", "list", "--data-dir", folder.Path }, output);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("BucketSize\tfloat\t0.12\ncoin\tint\t12\n", output.ToString().Replace("\r", "", StringComparison.Ordinal));
     }
 }

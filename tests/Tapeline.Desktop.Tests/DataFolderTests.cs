@@ -1,4 +1,5 @@
 using Tapeline.Desktop.Data;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.Tests;
 
@@ -32,13 +33,13 @@ public class DataFolderTests
     public void A_second_hold_on_the_same_folder_is_refused_until_the_first_lets_go()
     {
         using var folder = new TempFolder();
-        using (var first = DataFolderLock.TryAcquire(folder.Path))
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var first, out _));
+        using (first)
         {
-            Assert.NotNull(first);
-            Assert.Null(DataFolderLock.TryAcquire(folder.Path));
+            Assert.False(InstanceLock.TryAcquire(folder.Path, out _, out _));
         }
-        using var again = DataFolderLock.TryAcquire(folder.Path);
-        Assert.NotNull(again);
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var again, out _));
+        again!.Dispose();
     }
 
     [Fact]
@@ -46,10 +47,10 @@ public class DataFolderTests
     {
         using var a = new TempFolder();
         using var b = new TempFolder();
-        using var first = DataFolderLock.TryAcquire(a.Path);
-        using var second = DataFolderLock.TryAcquire(b.Path);
-        Assert.NotNull(first);
-        Assert.NotNull(second);
+        Assert.True(InstanceLock.TryAcquire(a.Path, out var first, out _));
+        Assert.True(InstanceLock.TryAcquire(b.Path, out var second, out _));
+        first!.Dispose();
+        second!.Dispose();
     }
 
     [Fact]
@@ -67,8 +68,8 @@ public class DataFolderTests
         }
         var lines = File.ReadAllLines(folder.File(DesktopLogFile.FileName));
         Assert.Equal(2, lines.Length);
-        Assert.EndsWith("info  first", lines[0]);
-        Assert.EndsWith("error second", lines[1]);
-        Assert.Equal(lines[1] + Environment.NewLine, echo.ToString());
+        Assert.EndsWith("first", lines[0]);
+        Assert.EndsWith("second", lines[1]);
+        Assert.Equal("error second" + Environment.NewLine, echo.ToString());
     }
 }

@@ -1,6 +1,7 @@
 using Tapeline.Desktop.App;
 using Tapeline.Desktop.CommandLine;
 using Tapeline.Desktop.Data;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.Tests;
 
@@ -34,7 +35,8 @@ public class LauncherTests
     public void Second_copy_on_the_same_data_folder_is_refused_with_one_line()
     {
         using var folder = new TempFolder();
-        using var running = DataFolderLock.TryAcquire(folder.Path);
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var running, out _));
+        using var held = running;
         var error = new StringWriter();
         int code = Launcher.Run(new LaunchOptions { DataDirectory = folder.Path, Headless = true, Seconds = 1 }, error);
         Assert.Equal(ExitCodes.Failure, code);
@@ -62,7 +64,7 @@ public class LauncherTests
     {
         using var folder = new TempFolder();
         Launcher.Run(new LaunchOptions { DataDirectory = folder.Path, Headless = true, Seconds = 0.1 }, TextWriter.Null);
-        using var next = DataFolderLock.TryAcquire(folder.Path);
-        Assert.NotNull(next);
+        Assert.True(InstanceLock.TryAcquire(folder.Path, out var next, out _));
+        next!.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using Tapeline.Desktop.CommandLine;
 using Tapeline.Desktop.Data;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.App;
 
@@ -12,18 +13,21 @@ public static class Launcher
     public static int Run(LaunchOptions options, TextWriter error)
     {
         string dataDirectory = DesktopDataFolder.Resolve(options.DataDirectory);
-        DataFolderLock? folderLock;
+        InstanceLock? folderLock;
         DesktopLogFile log;
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            folderLock = DataFolderLock.TryAcquire(dataDirectory);
-            if (folderLock is null)
+            if (!InstanceLock.TryAcquire(dataDirectory, out folderLock, out var lockMessage))
             {
                 error.WriteLine($"tapeline: another copy of Tapeline is already running on the data folder {dataDirectory}");
                 return ExitCodes.Failure;
             }
             log = DesktopLogFile.Open(dataDirectory, options.Verbose ? error : null);
+            if (lockMessage is not null)
+            {
+                log.Error(lockMessage);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

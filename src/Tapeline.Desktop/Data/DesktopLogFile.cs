@@ -1,36 +1,33 @@
-using System.Globalization;
 using Tapeline.Engine;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.Data;
 
 /// <summary>
-/// Appends log lines to "tapeline.log" in the data folder and, when verbose, to stderr.
-/// Lines can arrive from the audio thread through raylib's log, hence the lock.
-/// Kept minimal; the shared log-file helper can take its place.
+/// The game's log file in the data folder, plus an optional echo to stderr (--verbose).
+/// Lines can arrive from the audio thread through raylib's log, hence the lock on the echo.
 /// </summary>
 public sealed class DesktopLogFile : IDisposable
 {
-    public const string FileName = "tapeline.log";
+    public const string FileName = LogFile.FileName;
 
     private readonly object _gate = new();
-    private readonly StreamWriter _writer;
+    private readonly LogFile _file;
     private readonly TextWriter? _echo;
-    private bool _disposed;
 
-    private DesktopLogFile(StreamWriter writer, TextWriter? echo, string path)
+    private DesktopLogFile(LogFile file, TextWriter? echo)
     {
-        _writer = writer;
+        _file = file;
         _echo = echo;
-        FilePath = path;
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
+    /// <exception cref="IOException">The log file cannot be written.</exception>
     public static DesktopLogFile Open(string dataDirectory, TextWriter? echo)
     {
-        string path = Path.Combine(dataDirectory, FileName);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new DesktopLogFile(new StreamWriter(stream) { AutoFlush = true }, echo, path);
+        var file = LogFile.TryOpen(dataDirectory, out var problem) ?? throw new IOException(problem);
+        return new DesktopLogFile(file, echo);
     }
 
     public void Info(string text) => Write(LogLevel.Normal, text);
@@ -41,25 +38,15 @@ public sealed class DesktopLogFile : IDisposable
 
     public void Write(LogLevel level, string text)
     {
-        string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        string line = $"{stamp} {(level == LogLevel.Error ? "error" : "info ")} {text}";
-        lock (_gate)
+        _file.Write(level, text);
+        if (_echo is not null)
         {
-            if (_disposed)
+            lock (_gate)
             {
-                return;
+                _echo.WriteLine((level == LogLevel.Error ? "error " : "info  ") + text);
             }
-            _writer.WriteLine(line);
-            _echo?.WriteLine(line);
         }
     }
 
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            _disposed = true;
-            _writer.Dispose();
-        }
-    }
+    public void Dispose() => _file.Dispose();
 }
