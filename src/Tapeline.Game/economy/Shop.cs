@@ -70,6 +70,12 @@ public sealed class Shop : Component
                 item.Transform.GetChild(0).GameObject.SetActive(false);
                 ShowPicture(item, i);
             }
+            else
+            {
+                // Skin 0 is selected at first start without ever being bought; once another skin
+                // is chosen its mark must go, or two items would read as selected.
+                item.Transform.GetChild(0).GameObject.SetActive(false);
+            }
         }
     }
 
