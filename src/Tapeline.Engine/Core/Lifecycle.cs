@@ -75,11 +75,6 @@ internal sealed class Lifecycle
             pm.Unregister(_world.Physics);
         }
         _needsCompact = true;
-        if (!c.GameObject.ActiveInHierarchy)
-        {
-            // Sequences stop with their object, as players expect of a hidden panel.
-            _world.Coroutines.StopAll(c);
-        }
         Guard(c, static x => x.OnDisable());
     }
 
@@ -100,70 +95,118 @@ internal sealed class Lifecycle
         _needsCompact = true;
     }
 
-    /// <summary>Recomputes ActiveInHierarchy for an object subtree and fires the matching hooks.</summary>
-    public void RefreshActive(GameObject go)
+    /// <summary>Ends a component without running its hooks (a scene that would not stop spawning).</summary>
+    public void Abandon(Component c)
     {
-        var parentActive = go.Transform.Parent is null
-            ? go.Scene is not null
-            : go.Transform.Parent.GameObject.ActiveInHierarchy;
-        Apply(go, parentActive);
+        if (c.EnabledCalled && c is Physics.IPhysicsMember pm)
+        {
+            pm.Unregister(_world.Physics);
+        }
+        c.EnabledCalled = false;
+        c.IsDestroyed = true;
+        _world.Timers.CancelAll(c);
+        _world.Coroutines.StopAll(c);
+        _needsCompact = true;
     }
+
+    /// <summary>Recomputes ActiveInHierarchy for an object subtree and fires the matching hooks.</summary>
+    public void RefreshActive(GameObject go) => Apply(go, ParentActive(go));
 
     public void OnReparented(GameObject go)
     {
-        // A template subtree that gets a scene parent joins that scene.
+        // A template subtree that gets a scene parent joins that scene, and the other way round.
         if (go.Transform.Parent is { } p && go.Scene != p.GameObject.Scene)
         {
             _world.MoveToScene(go, p.GameObject.Scene);
         }
-        if (!_world.IsBuildingScene)
+        if (!go.AwaitingSceneStart)
         {
             RefreshActive(go);
         }
     }
 
+    private static bool ParentActive(GameObject go) =>
+        go.Transform.Parent is { } p ? p.GameObject.ActiveInHierarchy : go.Scene is not null;
+
     private void Apply(GameObject go, bool parentActive)
+    {
+        bool changed = ApplySelf(go, parentActive);
+        // An inactive object that stayed inactive has no active descendants to update.
+        if (!changed && !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        // Read the flag again: a creation hook may have deactivated the object.
+        bool active = go.ActiveInHierarchy;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Apply(t.GetChild(i).GameObject, active);
+        }
+    }
+
+    /// <summary>Updates one object's flag and runs its components' hooks; true when the flag changed.</summary>
+    private bool ApplySelf(GameObject go, bool parentActive)
     {
         bool now = parentActive && go.ActiveSelf && go.Scene is not null && !go.IsDestroyed;
         if (now == go.ActiveInHierarchy)
         {
-            if (now)
-            {
-                // Still active; children may have changed.
-                for (int i = 0; i < go.Transform.ChildCount; i++)
-                {
-                    Apply(go.Transform.GetChild(i).GameObject, true);
-                }
-            }
-            return;
+            return false;
         }
         go.ActiveInHierarchy = now;
-        if (now)
+        var comps = go.Components;
+        // Index loops: hooks may add components, which then run their own creation.
+        for (int i = 0; i < comps.Count && go.ActiveInHierarchy == now; i++)
         {
-            foreach (var c in go.Components.ToArray())
+            if (now)
             {
-                Activate(c);
+                Activate(comps[i]);
+            }
+            else
+            {
+                // Sequences stop with their object (a hidden panel), also those of disabled components.
+                _world.Coroutines.StopAll(comps[i]);
+                Disable(comps[i]);
             }
         }
-        else
+        return true;
+    }
+
+    /// <summary>
+    /// Creation pass after a scene is authored: objects in the order they were made, each
+    /// parent before its children, each object's components creation then enable in order.
+    /// </summary>
+    public void StartBuiltObjects(List<GameObject> built)
+    {
+        for (int i = 0; i < built.Count; i++)
         {
-            foreach (var c in go.Components)
-            {
-                Disable(c);
-            }
-        }
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-        {
-            Apply(go.Transform.GetChild(i).GameObject, now);
+            StartBuilt(built[i]);
         }
     }
 
-    /// <summary>Marks a freshly built subtree active and runs creation and enable, parents first.</summary>
-    public void ActivateTree(GameObject go)
+    private void StartBuilt(GameObject go)
     {
-        var parentActive = go.Transform.Parent is null ? go.Scene is not null : go.Transform.Parent.GameObject.ActiveInHierarchy;
-        go.ActiveInHierarchy = false;
-        Apply(go, parentActive);
+        if (!go.AwaitingSceneStart)
+        {
+            return;
+        }
+        var parent = go.Transform.Parent?.GameObject;
+        if (parent is { AwaitingSceneStart: true })
+        {
+            StartBuilt(parent);
+        }
+        go.AwaitingSceneStart = false;
+        ApplySelf(go, ParentActive(go));
+        // Children made at run time under a not yet created parent follow it now.
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.AwaitingSceneStart)
+            {
+                Apply(child, go.ActiveInHierarchy);
+            }
+        }
     }
 
     public void RunStarts()

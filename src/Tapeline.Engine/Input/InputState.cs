@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Tapeline.Engine;
 
 /// <summary>
-/// Touch 0 and the any-input-held query, sampled once per frame. Hosts feed raw changes;
-/// presses and releases are queued so a click shorter than a frame still shows both phases.
+/// Touch 0 and the any-input-held query, sampled once at the start of each frame; changes the
+/// host reports during a frame show from the next one. Presses and releases are queued and
+/// taken one per frame, so a click shorter than a frame still shows Began on one frame and
+/// Ended on the next (and two quick taps show as two).
 /// </summary>
 public sealed class InputState
 {
@@ -13,6 +15,7 @@ public sealed class InputState
     private bool _wasDown;
     private bool _down;
     private bool _keyHeld;
+    private bool _rawKeyHeld;
     private Vector2 _rawPosition;
     private Vector2 _lastPosition;
 
@@ -42,7 +45,7 @@ public sealed class InputState
     public void SetPointerPosition(Vector2 position) => _rawPosition = position;
 
     /// <summary>Host side: some other key or button is held (counts for any-input-held only).</summary>
-    public void SetKeyHeld(bool held) => _keyHeld = held;
+    public void SetKeyHeld(bool held) => _rawKeyHeld = held;
 
     internal void BeginFrame()
     {
@@ -51,6 +54,7 @@ public sealed class InputState
         {
             _down = _pointerChanges.Dequeue();
         }
+        _keyHeld = _rawKeyHeld;
         PointerPosition = _rawPosition;
         if (_down && !_wasDown)
         {

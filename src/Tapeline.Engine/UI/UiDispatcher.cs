@@ -24,11 +24,28 @@ public sealed class UiDispatcher
 
     internal void Register(Canvas c)
     {
-        _canvases.Add(c);
-        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        if (_canvases.Contains(c))
+        {
+            return;
+        }
+        // Insert after every canvas of the same or a lower order: a stable stack.
+        int at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].SortOrder > c.SortOrder)
+        {
+            at--;
+        }
+        _canvases.Insert(at, c);
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Restack(Canvas c)
+    {
+        if (_canvases.Remove(c))
+        {
+            Register(c);
+        }
+    }
 
     internal void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
 
