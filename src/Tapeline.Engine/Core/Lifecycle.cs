@@ -209,6 +209,7 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>First-frame steps of every enabled component not started yet, in the order they were enabled; starts that enable more components run those too.</summary>
     public void RunStarts()
     {
         while (_pendingStart.Count > 0)

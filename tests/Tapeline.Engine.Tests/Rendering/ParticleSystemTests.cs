@@ -14,14 +14,16 @@ public class ParticleSystemTests
         var world = TestWorld.Empty();
         var source = world.CreateObject("Burst");
         var fx = source.AddComponent<ParticleSystem>();
-        Assert.Equal(12, fx.Particles.Count);
+        world.Run(30);
 
         var copy = world.Instantiate(source, Vector3.Zero, Quaternion.Identity).GetComponent<ParticleSystem>()!;
-
         Assert.Equal(12, fx.Particles.Count);
         Assert.Equal(12, copy.Particles.Count);
-        world.Run(1);
-        Assert.Equal(12, fx.Particles.Count);
+        world.Run(31);
+
+        // The source's burst (at most 1 s of life) is over; the copy's, 0.5 s younger, is not.
+        Assert.Empty(fx.Particles);
+        Assert.Equal(12, copy.Particles.Count);
     }
 
     [Fact]

@@ -59,6 +59,22 @@ public class TimerTests
         }
     }
 
+    [Fact]
+    public void A_repeating_timer_started_during_boot_fires_in_the_first_frame_then_every_rate()
+    {
+        var calls = new List<long>();
+        var world = TestWorld.Loaded(w => w.CreateObject("C").AddComponent<BootTimer>().Calls = calls);
+        world.Run(600);
+        Assert.Equal(new long[] { 0, 119, 239, 359, 479, 599 }, calls);
+    }
+
+    private sealed class BootTimer : Component
+    {
+        public List<long> Calls = new();
+
+        protected internal override void Awake() => InvokeRepeating(() => Calls.Add(Time.FrameCount), 0f, 2f);
+    }
+
     [Theory]
     [InlineData(60)]
     [InlineData(50)]
