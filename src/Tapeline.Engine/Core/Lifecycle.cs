@@ -12,6 +12,9 @@ internal sealed class Lifecycle
     private readonly List<Component> _pendingStart = new(256);
     private readonly List<Component> _startBuffer = new(256);
     private bool _needsCompact;
+    // Above 0 while a call list is being walked; compaction waits, so indices stay valid
+    // even when a hook loads a scene at once.
+    private int _walking;
 
     public Lifecycle(GameWorld world) => _world = world;
 
@@ -238,32 +241,48 @@ internal sealed class Lifecycle
     {
         // Count is read once: components added mid-step run from the next step.
         int n = _fixedUpdates.Count;
-        for (int i = 0; i < n; i++)
+        _walking++;
+        try
         {
-            var c = _fixedUpdates[i];
-            if (c.IsLive && c.Started)
+            for (int i = 0; i < n; i++)
             {
-                try { c.FixedUpdate(); } catch (Exception e) { Report(c, e); }
+                var c = _fixedUpdates[i];
+                if (c.IsLive && c.Started)
+                {
+                    try { c.FixedUpdate(); } catch (Exception e) { Report(c, e); }
+                }
             }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
     public void RunUpdates()
     {
         int n = _updates.Count;
-        for (int i = 0; i < n; i++)
+        _walking++;
+        try
         {
-            var c = _updates[i];
-            if (c.IsLive && c.Started)
+            for (int i = 0; i < n; i++)
             {
-                try { c.Update(); } catch (Exception e) { Report(c, e); }
+                var c = _updates[i];
+                if (c.IsLive && c.Started)
+                {
+                    try { c.Update(); } catch (Exception e) { Report(c, e); }
+                }
             }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
     public void Compact()
     {
-        if (!_needsCompact)
+        if (!_needsCompact || _walking > 0)
         {
             return;
         }

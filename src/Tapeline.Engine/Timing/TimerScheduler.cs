@@ -24,6 +24,7 @@ internal sealed class TimerScheduler
     private readonly GameWorld _world;
     private readonly List<ScheduledTimer> _timers = new();
     private bool _needsCompact;
+    private bool _running;
 
     public TimerScheduler(GameWorld world) => _world = world;
 
@@ -108,6 +109,19 @@ internal sealed class TimerScheduler
             return;
         }
         int n = _timers.Count;
+        _running = true;
+        try
+        {
+            RunDue(clock, n);
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    private void RunDue(GameClock clock, int n)
+    {
         for (int i = 0; i < n; i++)
         {
             var t = _timers[i];
@@ -143,7 +157,8 @@ internal sealed class TimerScheduler
 
     public void Compact()
     {
-        if (_needsCompact)
+        // Not while timers run: a call that loads a scene at once must not shift the list under them.
+        if (_needsCompact && !_running)
         {
             _timers.RemoveAll(static t => t.Cancelled || t.Owner.IsDestroyed);
             _needsCompact = false;

@@ -167,6 +167,39 @@ public class SceneTests
         }
     }
 
+    [Theory]
+    [InlineData("update")]
+    [InlineData("timer")]
+    public void Loading_at_once_from_game_code_mid_frame_leaves_the_loop_intact(string from)
+    {
+        var trail = new EventTrail();
+        var world = TestWorld.New(
+            ("A", w =>
+            {
+                for (int i = 0; i < 20; i++)
+                {
+                    var p = w.CreateObject($"A{i}").AddProbe(trail, $"A{i}");
+                    if (i == 3 && from == "update")
+                    {
+                        p.OnUpdate = _ => w.LoadNow(1);
+                    }
+                    else if (i == 3)
+                    {
+                        p.Invoke(() => w.LoadNow(1), 0f);
+                    }
+                    p.Invoke(() => { }, 0f);
+                }
+            }),
+            ("B", w => w.CreateObject("B").AddProbe(trail, "B")));
+        world.LoadNow(0);
+
+        world.Run(3);
+
+        Assert.Equal(1, world.ActiveSceneIndex);
+        Assert.Equal(2, trail.Events.Count(e => e == "B.Update"));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Loading_at_once_drops_a_load_asked_for_earlier()
     {
