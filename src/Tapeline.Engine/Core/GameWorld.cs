@@ -172,7 +172,12 @@ public sealed class GameWorld
     public GameObject Instantiate(GameObject original) =>
         Instantiate(original, original.Transform.Position, original.Transform.Rotation);
 
-    /// <summary>Destroys at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
+    /// <summary>
+    /// Destroys with its children at the end of this frame (after the frame's sequences), or,
+    /// with a <paramref name="delay"/>, at the end of the first frame whose game time has reached
+    /// now + delay (scaled time, within <see cref="GameClock.DueTolerance"/>). Until then the
+    /// object lives on normally. A delay that is not above 0 means this frame.
+    /// </summary>
     public void Destroy(GameObject target, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -180,7 +185,7 @@ public sealed class GameWorld
         {
             return;
         }
-        if (delay <= 0f)
+        if (!(delay > 0f))
         {
             _frameDestroys.Add(target);
         }
@@ -292,9 +297,20 @@ public sealed class GameWorld
     }
 
     /// <summary>
-    /// One frame: input, pending scene load, first-frame starts, fixed steps (each: FixedUpdate,
-    /// physics, contact events), UI clicks and Update, timers and sequences, deferred destroys.
-    /// Drawing is the host's, after this returns.
+    /// One frame of <paramref name="unscaledDelta"/> seconds, in this order:
+    /// <list type="number">
+    /// <item>the clock advances (scaled by the time scale) and input is sampled;</item>
+    /// <item>a scene load asked for earlier happens (see <see cref="LoadNow"/>);</item>
+    /// <item>Start runs for every enabled component not started yet, in the order they were enabled;</item>
+    /// <item>0 to <see cref="MaxFixedStepsPerFrame"/> fixed steps of <see cref="GameClock.FixedDeltaTime"/>
+    /// from an accumulator of scaled time (50 a second on average at any frame rate); each runs
+    /// FixedUpdate of all components, the physics step, then its trigger-entry and collision-start
+    /// events, all seeing the step length as their delta;</item>
+    /// <item>UI clicks (a press released over the button it started on), then Update of all components;</item>
+    /// <item>timers that fell due, then timed sequences;</item>
+    /// <item>destroys that fell due.</item>
+    /// </list>
+    /// Components enabled during a frame start in the next one. Drawing is the host's, after this returns.
     /// </summary>
     public void Frame(float unscaledDelta)
     {
@@ -429,15 +445,21 @@ public sealed class GameWorld
     {
         if (_delayedDestroys.Count > 0)
         {
-            double now = Clock.TimeAsDouble;
-            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            // In the order they were asked for; the rest keep their places.
+            int kept = 0;
+            for (int i = 0; i < _delayedDestroys.Count; i++)
             {
-                if (_delayedDestroys[i].Due <= now)
+                var d = _delayedDestroys[i];
+                if (Clock.HasReached(d.Due))
                 {
-                    _frameDestroys.Add(_delayedDestroys[i].Target);
-                    _delayedDestroys.RemoveAt(i);
+                    _frameDestroys.Add(d.Target);
+                }
+                else
+                {
+                    _delayedDestroys[kept++] = d;
                 }
             }
+            _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         }
         for (int i = 0; i < _frameDestroys.Count; i++)
         {

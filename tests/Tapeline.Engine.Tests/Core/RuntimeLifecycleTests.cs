@@ -175,10 +175,13 @@ public class RuntimeLifecycleTests
     }
 
     [Theory]
-    [InlineData(1.0f, 60)]
-    [InlineData(0.5f, 30)]
-    [InlineData(0.01f, 1)]
-    public void Destroy_after_a_delay_happens_in_the_first_frame_whose_time_has_reached_it(float delay, int expectedFrame)
+    [InlineData(60, 1.0f, 60)]
+    [InlineData(60, 0.5f, 30)]
+    [InlineData(60, 0.01f, 1)]
+    [InlineData(50, 1.0f, 50)]
+    [InlineData(50, 0.02f, 1)]
+    [InlineData(30, 1.0f, 30)]
+    public void Destroy_after_a_delay_happens_in_the_first_frame_whose_time_has_reached_it(int fps, float delay, int expectedFrame)
     {
         var world = TestWorld.Empty();
         var go = world.CreateObject("Doomed");
@@ -186,10 +189,25 @@ public class RuntimeLifecycleTests
         int frame = 0;
         while (!go.IsDestroyed && frame < 1000)
         {
-            world.Frame(TestWorld.Fps60);
+            world.Frame(1f / fps);
             frame++;
         }
         Assert.Equal(expectedFrame, frame);
+    }
+
+    [Fact]
+    public void Delayed_destroys_that_fall_due_together_go_in_the_order_they_were_asked_for()
+    {
+        var trail = new EventTrail();
+        var world = TestWorld.Empty();
+        var objects = Enumerable.Range(0, 4).Select(i => world.CreateObject($"O{i}")).ToList();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            objects[i].AddProbe(trail, $"O{i}");
+            world.Destroy(objects[i], 0.1f);
+        }
+        world.Run(10);
+        Assert.Equal(new[] { "O0.OnDestroy", "O1.OnDestroy", "O2.OnDestroy", "O3.OnDestroy" }, trail.Events.Where(e => e.EndsWith("OnDestroy", StringComparison.Ordinal)));
     }
 
     [Fact]
