@@ -22,6 +22,7 @@ public sealed class InputState
     /// <summary>Number of touches this frame; a touch that ended this frame still counts.</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>Began on the frame a press shows, Ended on the frame its release shows, Moved when the pointer went more than half a pixel since last frame, else Stationary; None while up.</summary>
     public TouchPhase Touch0Phase { get; private set; }
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
