@@ -5,6 +5,11 @@ public sealed class AudioClip
 {
     public AudioClip(string name, int sampleRate, float[] samples)
     {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"clip '{name}' needs a sample rate above 0");
+        }
         Name = name;
         SampleRate = sampleRate;
         Samples = samples;

@@ -73,7 +73,7 @@ public abstract class Component
 
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
-    /// <summary>Creation: once, when the object is first active in a scene.</summary>
+    /// <summary>Creation: once, when the object is first active in a scene (for a spawned copy, before the spawn call returns).</summary>
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }
@@ -93,7 +93,11 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Called on a copy right after cloning, to drop per-instance engine state.</summary>
+    /// <summary>
+    /// Called on a copy right after cloning, before its creation, once references into the copied
+    /// tree are remapped and lists and arrays copied. Components that keep other per-instance
+    /// collections (dictionaries, sets) make their own here.
+    /// </summary>
     protected internal virtual void OnCloned() { }
 
     // ---- conveniences the game code uses everywhere ----
@@ -118,21 +122,33 @@ public abstract class Component
 
     protected void Destroy(GameObject target, float delay = 0f) => World.Destroy(target, delay);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="first"/> seconds, then every <paramref name="rate"/> seconds of scaled time.</summary>
-    public void InvokeRepeating(Action action, float first, float rate) => World.Timers.Add(this, action, first, rate);
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="first"/> seconds, then every
+    /// <paramref name="rate"/> seconds of scaled time; see <see cref="TimerScheduler"/> for the exact rules.
+    /// A rate that is not above 0 is logged as an error and nothing is scheduled.
+    /// </summary>
+    public void InvokeRepeating(Action action, float first, float rate) => World.Timers.AddRepeating(this, action, first, rate);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
-    public void Invoke(Action action, float delay) => World.Timers.Add(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => World.Timers.AddOnce(this, action, delay);
+
+    /// <summary>Whether a call of <paramref name="action"/> by this component is still pending.</summary>
+    public bool IsInvoking(Action action) => World.Timers.IsInvoking(this, action);
 
     public void CancelInvoke(Action action) => World.Timers.Cancel(this, action);
 
     public void CancelInvoke() => World.Timers.CancelAll(this);
 
     /// <summary>
-    /// Runs a timed sequence. Yield a <see cref="WaitForSeconds"/> to wait scaled seconds,
-    /// or null to resume next frame.
+    /// Runs a timed sequence; see <see cref="CoroutineScheduler"/> for the exact rules. Yield a
+    /// <see cref="WaitForSeconds"/> to wait scaled seconds, a <see cref="Coroutine"/> to wait for
+    /// it, or null to resume next frame.
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
+    public void StopCoroutine(Coroutine routine) => World.Coroutines.Stop(routine);
+
     public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
 }

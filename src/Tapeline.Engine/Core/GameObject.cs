@@ -2,8 +2,10 @@ namespace Tapeline.Engine;
 
 /// <summary>
 /// A named, tagged node of the scene graph with a transform and components.
-/// Objects built while no scene is loading (and with no parent in a scene) are templates:
-/// they never receive lifecycle calls and serve only as the source of copies.
+/// Templates (<see cref="GameWorld.CreateTemplate"/> and objects made under one) live outside
+/// every scene: they never receive lifecycle calls and serve only as the source of copies.
+/// Objects authored while a scene is being built get their creation after the whole scene is
+/// authored, in the order they were made (parents first); everywhere else creation is immediate.
 /// </summary>
 public sealed class GameObject
 {
@@ -37,6 +39,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Made while its scene is being authored; its activation waits for the scene's creation pass.</summary>
+    internal bool AwaitingSceneStart;
+
     /// <summary>True when this object and all its ancestors are active and it lives in a scene.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
@@ -53,15 +58,13 @@ public sealed class GameObject
     {
         c.Attach(this);
         _components.Add(c);
-        if (ActiveInHierarchy && !World.IsBuildingScene)
+        if (ActiveInHierarchy)
         {
             World.Lifecycle.Activate(c);
         }
     }
 
     internal void AddClonedComponent(Component c) => _components.Add(c);
-
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
 
     public T? GetComponent<T>() where T : class
     {
@@ -82,7 +85,11 @@ public sealed class GameObject
         return c is not null;
     }
 
-    /// <summary>First component of type T on this object or its descendants, depth first.</summary>
+    /// <summary>
+    /// First component of type T on this object or its descendants, depth first. Without
+    /// <paramref name="includeInactive"/> it skips objects switched off themselves (and what lies
+    /// under them), judged from this object down, so it also works on templates.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveSelf)
@@ -139,7 +146,7 @@ public sealed class GameObject
             return;
         }
         ActiveSelf = value;
-        if (!World.IsBuildingScene)
+        if (!AwaitingSceneStart)
         {
             World.Lifecycle.RefreshActive(this);
         }

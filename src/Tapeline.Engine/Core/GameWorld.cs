@@ -16,6 +16,7 @@ public sealed class GameWorld
     private readonly List<(GameObject Target, double Due)> _delayedDestroys = new();
     private readonly List<GameObject> _frameDestroys = new();
     private readonly List<SceneDefinition> _buildList = new();
+    private readonly List<GameObject> _built = new();
     private Scene? _buildingScene;
     private int _pendingLoad = -1;
     private double _fixedAccumulator;
@@ -33,8 +34,11 @@ public sealed class GameWorld
         ActiveScene = new Scene(-1, "");
     }
 
-    /// <summary>Largest number of physics steps one frame may run, so a stall cannot spiral.</summary>
+    /// <summary>Largest number of physics steps one frame may run, so a stall cannot spiral; the physics time beyond it is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 8;
+
+    /// <summary>Most rounds of clean-up when destroy hooks of an unloading scene keep spawning objects.</summary>
+    private const int MaxUnloadRounds = 16;
 
     public GameClock Clock { get; } = new();
 
@@ -90,7 +94,11 @@ public sealed class GameWorld
 
     public int SceneIndexOf(string name) => _buildList.FindIndex(s => s.Name == name);
 
-    /// <summary>Asks for a scene load; it happens at the start of the next frame. An index outside the build list is logged and ignored.</summary>
+    /// <summary>
+    /// Asks for a scene load; it happens at the start of the next frame, after input is sampled.
+    /// The current frame runs to its end with the old scene. If asked several times in one frame,
+    /// the last request wins. An index outside the build list is logged and ignored.
+    /// </summary>
     public void LoadScene(int index)
     {
         if (index < 0 || index >= _buildList.Count)
@@ -112,19 +120,21 @@ public sealed class GameWorld
         _pendingLoad = index;
     }
 
-    /// <summary>A new object: in the scene being built, else in the active scene.</summary>
+    /// <summary>
+    /// A new object at the origin of its parent: under <paramref name="parent"/> it joins the
+    /// parent's scene (or template); otherwise the scene being built, else the active scene.
+    /// </summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var scene = parent is not null ? parent.GameObject.Scene : _buildingScene ?? ActiveScene;
-        var go = new GameObject(this, name, scene);
-        scene?.Objects.Add(go);
+        var go = NewObject(name, scene);
         if (parent is not null)
         {
-            go.Transform.SetParent(parent, false);
+            go.Transform.AttachSilently(parent);
         }
-        else if (scene is not null && !IsBuildingScene)
+        if (!go.AwaitingSceneStart)
         {
-            go.ActiveInHierarchy = true;
+            Lifecycle.RefreshActive(go);
         }
         return go;
     }
@@ -132,20 +142,29 @@ public sealed class GameWorld
     /// <summary>A new template root: an object tree outside every scene, only ever copied.</summary>
     public GameObject CreateTemplate(string name) => new(this, name, null);
 
-    /// <summary>Copies a template (or any object) into the active scene; the copy's creation runs before this returns.</summary>
+    /// <summary>
+    /// Copies a template (or any object) into the active scene, or under <paramref name="parent"/>,
+    /// at a world position and rotation. The copy is placed first, then its creation and enable run
+    /// before this returns (for copies made while a scene is authored: with that scene's creation pass).
+    /// </summary>
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var scene = parent?.GameObject.Scene ?? _buildingScene ?? ActiveScene;
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+        {
+            throw new ArgumentException($"'{original.Name}' has been destroyed and cannot be copied", nameof(original));
+        }
+        var scene = parent is not null ? parent.GameObject.Scene : _buildingScene ?? ActiveScene;
         var copy = ObjectCloner.Clone(original, scene);
         if (parent is not null)
         {
-            copy.Transform.SetParent(parent, false);
+            copy.Transform.AttachSilently(parent);
         }
-        copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        if (!IsBuildingScene)
+        copy.Transform.Position = position;
+        if (!copy.AwaitingSceneStart)
         {
-            Lifecycle.ActivateTree(copy);
+            Lifecycle.RefreshActive(copy);
         }
         return copy;
     }
@@ -153,14 +172,20 @@ public sealed class GameWorld
     public GameObject Instantiate(GameObject original) =>
         Instantiate(original, original.Transform.Position, original.Transform.Rotation);
 
-    /// <summary>Destroys at the end of this frame, or once <paramref name="delay"/> scaled seconds have passed.</summary>
+    /// <summary>
+    /// Destroys with its children at the end of this frame (after the frame's sequences), or,
+    /// with a <paramref name="delay"/>, at the end of the first frame whose game time has reached
+    /// now + delay (scaled time, within <see cref="GameClock.DueTolerance"/>). Until then the
+    /// object lives on normally. A delay that is not above 0 means this frame.
+    /// </summary>
     public void Destroy(GameObject target, float delay = 0f)
     {
+        ArgumentNullException.ThrowIfNull(target);
         if (target.IsDestroyed)
         {
             return;
         }
-        if (delay <= 0f)
+        if (!(delay > 0f))
         {
             _frameDestroys.Add(target);
         }
@@ -179,6 +204,10 @@ public sealed class GameWorld
             root = root.Transform.Parent.GameObject;
         }
         MoveToScene(root, PersistentScene);
+        if (!root.AwaitingSceneStart)
+        {
+            Lifecycle.RefreshActive(root);
+        }
     }
 
     /// <summary>First active object with this name, in the active scene then the persistent one.</summary>
@@ -220,23 +249,28 @@ public sealed class GameWorld
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var s in new[] { ActiveScene, PersistentScene })
+        Collect(ActiveScene, tag, list);
+        Collect(PersistentScene, tag, list);
+        return list;
+
+        static void Collect(Scene s, string t, List<GameObject> into)
         {
             foreach (var o in s.Objects)
             {
-                if (o.ActiveInHierarchy && o.CompareTag(tag))
+                if (o.ActiveInHierarchy && o.CompareTag(t))
                 {
-                    list.Add(o);
+                    into.Add(o);
                 }
             }
         }
-        return list;
     }
 
     /// <summary>First component of type T on any active object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var s in new[] { ActiveScene, PersistentScene })
+        return FindIn(ActiveScene) ?? FindIn(PersistentScene);
+
+        static T? FindIn(Scene s)
         {
             foreach (var o in s.Objects)
             {
@@ -245,8 +279,8 @@ public sealed class GameWorld
                     return c;
                 }
             }
+            return null;
         }
-        return null;
     }
 
     /// <summary>Every object the world currently draws or simulates: active scene, then persistent.</summary>
@@ -263,9 +297,20 @@ public sealed class GameWorld
     }
 
     /// <summary>
-    /// One frame: input, pending scene load, first-frame starts, fixed steps (each: FixedUpdate,
-    /// physics, contact events), UI clicks and Update, timers and sequences, deferred destroys.
-    /// Drawing is the host's, after this returns.
+    /// One frame of <paramref name="unscaledDelta"/> seconds, in this order:
+    /// <list type="number">
+    /// <item>the clock advances (scaled by the time scale) and input is sampled;</item>
+    /// <item>a scene load asked for earlier happens (see <see cref="LoadNow"/>);</item>
+    /// <item>Start runs for every enabled component not started yet, in the order they were enabled;</item>
+    /// <item>0 to <see cref="MaxFixedStepsPerFrame"/> fixed steps of <see cref="GameClock.FixedDeltaTime"/>
+    /// from an accumulator of scaled time (50 a second on average at any frame rate); each runs
+    /// FixedUpdate of all components, the physics step, then its trigger-entry and collision-start
+    /// events, all seeing the step length as their delta;</item>
+    /// <item>UI clicks (a press released over the button it started on), then Update of all components;</item>
+    /// <item>timers that fell due, then timed sequences;</item>
+    /// <item>destroys that fell due.</item>
+    /// </list>
+    /// Components enabled during a frame start in the next one. Drawing is the host's, after this returns.
     /// </summary>
     public void Frame(float unscaledDelta)
     {
@@ -288,15 +333,16 @@ public sealed class GameWorld
         {
             _fixedAccumulator -= fixedDt;
             steps++;
+            // Contact handlers belong to the step too: they see the step length as their delta.
             Clock.InFixedStep = true;
             Lifecycle.RunFixedUpdates();
             Physics.Step(Clock.FixedDeltaTime);
-            Clock.InFixedStep = false;
             Physics.DeliverEvents();
+            Clock.InFixedStep = false;
         }
-        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > fixedDt)
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator >= fixedDt)
         {
-            _fixedAccumulator = 0;
+            _fixedAccumulator %= fixedDt;
         }
 
         Ui.DispatchPointer();
@@ -311,14 +357,26 @@ public sealed class GameWorld
         Clock.EndFrame();
     }
 
-    /// <summary>Loads a scene at once. Hosts use this only at boot; game code uses <see cref="LoadScene(int)"/>.</summary>
+    /// <summary>
+    /// Loads a scene at once, dropping any load asked for earlier. Hosts use this at boot; game
+    /// code uses <see cref="LoadScene(int)"/>. The old scene's objects are disabled, then destroyed
+    /// (with their timers, sequences and pending destroys); persistent objects stay. The new
+    /// scene is authored, then every object made gets creation and enable in the order it was
+    /// made, each parent before its children.
+    /// </summary>
     public void LoadNow(int index)
     {
+        if (index < 0 || index >= _buildList.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"scene {index} is not in the build list ({_buildList.Count} scenes)");
+        }
+        _pendingLoad = -1;
         UnloadActive();
         var def = _buildList[index];
         var scene = new Scene(index, def.Name);
         ActiveScene = scene;
         _buildingScene = scene;
+        _built.Clear();
         try
         {
             def.Build(this);
@@ -331,37 +389,52 @@ public sealed class GameWorld
         {
             _buildingScene = null;
         }
-        foreach (var go in scene.Objects.ToArray())
-        {
-            if (go.Transform.Parent is null && !go.IsDestroyed)
-            {
-                Lifecycle.ActivateTree(go);
-            }
-        }
+        Lifecycle.StartBuiltObjects(_built);
+        _built.Clear();
         SceneLoaded?.Invoke(scene);
     }
 
     private void UnloadActive()
     {
         var old = ActiveScene;
-        var objects = old.Objects.ToArray();
-        foreach (var go in objects)
+        // Destroy hooks may spawn into the old scene; those objects go with it too.
+        for (int round = 0; round < MaxUnloadRounds && old.Objects.Count > 0; round++)
         {
-            foreach (var c in go.Components)
+            var objects = old.Objects.ToArray();
+            old.Objects.Clear();
+            foreach (var go in objects)
             {
-                Lifecycle.Disable(c);
+                var comps = go.Components;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    Lifecycle.Disable(comps[i]);
+                }
+                go.ActiveInHierarchy = false;
             }
-            go.ActiveInHierarchy = false;
+            foreach (var go in objects)
+            {
+                var comps = go.Components;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    Lifecycle.DestroyComponent(comps[i]);
+                }
+                go.IsDestroyed = true;
+            }
         }
-        foreach (var go in objects)
+        if (old.Objects.Count > 0)
         {
-            foreach (var c in go.Components)
+            Log.Error($"Scene '{old.Name}' kept spawning objects while unloading; {old.Objects.Count} were dropped without their destroy hooks");
+            foreach (var go in old.Objects)
             {
-                Lifecycle.DestroyComponent(c);
+                foreach (var c in go.Components)
+                {
+                    Lifecycle.Abandon(c);
+                }
+                go.ActiveInHierarchy = false;
+                go.IsDestroyed = true;
             }
-            go.IsDestroyed = true;
+            old.Objects.Clear();
         }
-        old.Objects.Clear();
         _delayedDestroys.RemoveAll(d => d.Target.Scene == old || d.Target.IsDestroyed);
         _frameDestroys.RemoveAll(d => d.Scene == old || d.IsDestroyed);
         Lifecycle.Compact();
@@ -372,15 +445,21 @@ public sealed class GameWorld
     {
         if (_delayedDestroys.Count > 0)
         {
-            double now = Clock.TimeAsDouble;
-            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            // In the order they were asked for; the rest keep their places.
+            int kept = 0;
+            for (int i = 0; i < _delayedDestroys.Count; i++)
             {
-                if (_delayedDestroys[i].Due <= now)
+                var d = _delayedDestroys[i];
+                if (Clock.HasReached(d.Due))
                 {
-                    _frameDestroys.Add(_delayedDestroys[i].Target);
-                    _delayedDestroys.RemoveAt(i);
+                    _frameDestroys.Add(d.Target);
+                }
+                else
+                {
+                    _delayedDestroys[kept++] = d;
                 }
             }
+            _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         }
         for (int i = 0; i < _frameDestroys.Count; i++)
         {
@@ -400,9 +479,10 @@ public sealed class GameWorld
             DestroyNow(go.Transform.GetChild(i).GameObject);
         }
         go.ActiveInHierarchy = false;
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            Lifecycle.DestroyComponent(c);
+            Lifecycle.DestroyComponent(comps[i]);
         }
         go.IsDestroyed = true;
         go.Transform.Parent?.RemoveChildInternal(go.Transform);
@@ -413,10 +493,32 @@ public sealed class GameWorld
     {
         go.Scene?.Objects.Remove(go);
         go.Scene = scene;
-        scene?.Objects.Add(go);
+        Join(go, scene);
         for (int i = 0; i < go.Transform.ChildCount; i++)
         {
             MoveToScene(go.Transform.GetChild(i).GameObject, scene);
+        }
+    }
+
+    /// <summary>A new object in <paramref name="scene"/> (null: part of a template).</summary>
+    internal GameObject NewObject(string name, Scene? scene)
+    {
+        var go = new GameObject(this, name, scene);
+        Join(go, scene);
+        return go;
+    }
+
+    private void Join(GameObject go, Scene? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+        scene.Objects.Add(go);
+        if (scene == _buildingScene && !go.AwaitingSceneStart)
+        {
+            go.AwaitingSceneStart = true;
+            _built.Add(go);
         }
     }
 }

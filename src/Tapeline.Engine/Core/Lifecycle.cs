@@ -12,6 +12,9 @@ internal sealed class Lifecycle
     private readonly List<Component> _pendingStart = new(256);
     private readonly List<Component> _startBuffer = new(256);
     private bool _needsCompact;
+    // Above 0 while a call list is being walked; compaction waits, so indices stay valid
+    // even when a hook loads a scene at once.
+    private int _walking;
 
     public Lifecycle(GameWorld world) => _world = world;
 
@@ -75,11 +78,6 @@ internal sealed class Lifecycle
             pm.Unregister(_world.Physics);
         }
         _needsCompact = true;
-        if (!c.GameObject.ActiveInHierarchy)
-        {
-            // Sequences stop with their object, as players expect of a hidden panel.
-            _world.Coroutines.StopAll(c);
-        }
         Guard(c, static x => x.OnDisable());
     }
 
@@ -100,72 +98,121 @@ internal sealed class Lifecycle
         _needsCompact = true;
     }
 
-    /// <summary>Recomputes ActiveInHierarchy for an object subtree and fires the matching hooks.</summary>
-    public void RefreshActive(GameObject go)
+    /// <summary>Ends a component without running its hooks (a scene that would not stop spawning).</summary>
+    public void Abandon(Component c)
     {
-        var parentActive = go.Transform.Parent is null
-            ? go.Scene is not null
-            : go.Transform.Parent.GameObject.ActiveInHierarchy;
-        Apply(go, parentActive);
+        if (c.EnabledCalled && c is Physics.IPhysicsMember pm)
+        {
+            pm.Unregister(_world.Physics);
+        }
+        c.EnabledCalled = false;
+        c.IsDestroyed = true;
+        _world.Timers.CancelAll(c);
+        _world.Coroutines.StopAll(c);
+        _needsCompact = true;
     }
+
+    /// <summary>Recomputes ActiveInHierarchy for an object subtree and fires the matching hooks.</summary>
+    public void RefreshActive(GameObject go) => Apply(go, ParentActive(go));
 
     public void OnReparented(GameObject go)
     {
-        // A template subtree that gets a scene parent joins that scene.
+        // A template subtree that gets a scene parent joins that scene, and the other way round.
         if (go.Transform.Parent is { } p && go.Scene != p.GameObject.Scene)
         {
             _world.MoveToScene(go, p.GameObject.Scene);
         }
-        if (!_world.IsBuildingScene)
+        if (!go.AwaitingSceneStart)
         {
             RefreshActive(go);
         }
     }
 
+    private static bool ParentActive(GameObject go) =>
+        go.Transform.Parent is { } p ? p.GameObject.ActiveInHierarchy : go.Scene is not null;
+
     private void Apply(GameObject go, bool parentActive)
+    {
+        bool changed = ApplySelf(go, parentActive);
+        // An inactive object that stayed inactive has no active descendants to update.
+        if (!changed && !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        // Read the flag again: a creation hook may have deactivated the object.
+        bool active = go.ActiveInHierarchy;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Apply(t.GetChild(i).GameObject, active);
+        }
+    }
+
+    /// <summary>Updates one object's flag and runs its components' hooks; true when the flag changed.</summary>
+    private bool ApplySelf(GameObject go, bool parentActive)
     {
         bool now = parentActive && go.ActiveSelf && go.Scene is not null && !go.IsDestroyed;
         if (now == go.ActiveInHierarchy)
         {
-            if (now)
-            {
-                // Still active; children may have changed.
-                for (int i = 0; i < go.Transform.ChildCount; i++)
-                {
-                    Apply(go.Transform.GetChild(i).GameObject, true);
-                }
-            }
-            return;
+            return false;
         }
         go.ActiveInHierarchy = now;
-        if (now)
+        var comps = go.Components;
+        // Index loops: hooks may add components, which then run their own creation.
+        for (int i = 0; i < comps.Count && go.ActiveInHierarchy == now; i++)
         {
-            foreach (var c in go.Components.ToArray())
+            if (now)
             {
-                Activate(c);
+                Activate(comps[i]);
+            }
+            else
+            {
+                // Sequences stop with their object (a hidden panel), also those of disabled components.
+                _world.Coroutines.StopAll(comps[i]);
+                Disable(comps[i]);
             }
         }
-        else
-        {
-            foreach (var c in go.Components)
-            {
-                Disable(c);
-            }
-        }
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-        {
-            Apply(go.Transform.GetChild(i).GameObject, now);
-        }
+        return true;
     }
 
-    /// <summary>Marks a freshly built subtree active and runs creation and enable, parents first.</summary>
-    public void ActivateTree(GameObject go)
+    /// <summary>
+    /// Creation pass after a scene is authored: objects in the order they were made, each
+    /// parent before its children, each object's components creation then enable in order.
+    /// </summary>
+    public void StartBuiltObjects(List<GameObject> built)
     {
-        var parentActive = go.Transform.Parent is null ? go.Scene is not null : go.Transform.Parent.GameObject.ActiveInHierarchy;
-        go.ActiveInHierarchy = false;
-        Apply(go, parentActive);
+        for (int i = 0; i < built.Count; i++)
+        {
+            StartBuilt(built[i]);
+        }
     }
 
+    private void StartBuilt(GameObject go)
+    {
+        if (!go.AwaitingSceneStart)
+        {
+            return;
+        }
+        var parent = go.Transform.Parent?.GameObject;
+        if (parent is { AwaitingSceneStart: true })
+        {
+            StartBuilt(parent);
+        }
+        go.AwaitingSceneStart = false;
+        ApplySelf(go, ParentActive(go));
+        // Children made at run time under a not yet created parent follow it now.
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.AwaitingSceneStart)
+            {
+                Apply(child, go.ActiveInHierarchy);
+            }
+        }
+    }
+
+    /// <summary>First-frame steps of every enabled component not started yet, in the order they were enabled; starts that enable more components run those too.</summary>
     public void RunStarts()
     {
         while (_pendingStart.Count > 0)
@@ -194,32 +241,48 @@ internal sealed class Lifecycle
     {
         // Count is read once: components added mid-step run from the next step.
         int n = _fixedUpdates.Count;
-        for (int i = 0; i < n; i++)
+        _walking++;
+        try
         {
-            var c = _fixedUpdates[i];
-            if (c.IsLive && c.Started)
+            for (int i = 0; i < n; i++)
             {
-                try { c.FixedUpdate(); } catch (Exception e) { Report(c, e); }
+                var c = _fixedUpdates[i];
+                if (c.IsLive && c.Started)
+                {
+                    try { c.FixedUpdate(); } catch (Exception e) { Report(c, e); }
+                }
             }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
     public void RunUpdates()
     {
         int n = _updates.Count;
-        for (int i = 0; i < n; i++)
+        _walking++;
+        try
         {
-            var c = _updates[i];
-            if (c.IsLive && c.Started)
+            for (int i = 0; i < n; i++)
             {
-                try { c.Update(); } catch (Exception e) { Report(c, e); }
+                var c = _updates[i];
+                if (c.IsLive && c.Started)
+                {
+                    try { c.Update(); } catch (Exception e) { Report(c, e); }
+                }
             }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
     public void Compact()
     {
-        if (!_needsCompact)
+        if (!_needsCompact || _walking > 0)
         {
             return;
         }

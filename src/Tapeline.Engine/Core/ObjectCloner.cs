@@ -5,26 +5,33 @@ using System.Reflection;
 namespace Tapeline.Engine;
 
 /// <summary>
-/// Deep-copies an object tree. Component fields that point at objects, transforms or
-/// components inside the copied tree are remapped to their copies; everything else is
-/// shared (templates, materials, sprites, lists of outside objects).
+/// Deep-copies an object tree for <see cref="GameWorld.Instantiate(GameObject, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>.
+/// For every component field:
+/// <list type="bullet">
+/// <item>an object, transform or component inside the copied tree is replaced by its copy;</item>
+/// <item>a delegate bound to a component inside the tree is rebound to the copy's component;</item>
+/// <item>lists (<see cref="List{T}"/>) and one-dimensional arrays are copied, item by item under
+/// the two rules above, so a copy never shares a collection with its template;</item>
+/// <item>anything else is shared: references outside the tree, materials, sprites, clips and
+/// other assets, so a change made to a template shows in every copy made afterwards.</item>
+/// </list>
+/// Other collections (dictionaries, sets) are shared unless the component copies them in
+/// <see cref="Component.OnCloned"/>, which runs on each copy after the fields are settled.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RefFields = new();
-    private static readonly MethodInfo CloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
 
     public static GameObject Clone(GameObject original, Scene? scene)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
-        var root = CopyTree(original, null, scene, map, pairs);
-        foreach (var (_, copy) in pairs)
+        var copies = new List<Component>();
+        var root = CopyTree(original, null, scene, map, copies);
+        foreach (var copy in copies)
         {
             Remap(copy, map);
         }
-        foreach (var (_, copy) in pairs)
+        foreach (var copy in copies)
         {
             copy.OnCloned();
         }
@@ -32,37 +39,34 @@ internal static class ObjectCloner
     }
 
     private static GameObject CopyTree(GameObject src, GameObject? parent, Scene? scene,
-        Dictionary<object, object> map, List<(Component, Component)> pairs)
+        Dictionary<object, object> map, List<Component> copies)
     {
-        var go = new GameObject(src.World, src.Name, scene)
-        {
-            Tag = src.Tag,
-            Layer = src.Layer,
-        };
+        var go = src.World.NewObject(src.Name, scene);
+        go.Tag = src.Tag;
+        go.Layer = src.Layer;
         go.SetActiveSelfSilently(src.ActiveSelf);
-        scene?.Objects.Add(go);
         map[src] = go;
         map[src.Transform] = go.Transform;
         var t = go.Transform;
         if (parent is not null)
         {
-            t.SetParentForClone(parent.Transform);
+            t.AttachSilently(parent.Transform);
         }
         t.LocalPosition = src.Transform.LocalPosition;
         t.LocalRotation = src.Transform.LocalRotation;
         t.LocalScale = src.Transform.LocalScale;
         foreach (var c in src.Components)
         {
-            var copy = (Component)CloneMethod.Invoke(c, null)!;
+            var copy = c.CloneShallow();
             copy.ResetEngineState();
             copy.Attach(go);
             go.AddClonedComponent(copy);
             map[c] = copy;
-            pairs.Add((c, copy));
+            copies.Add(copy);
         }
         for (int i = 0; i < src.Transform.ChildCount; i++)
         {
-            CopyTree(src.Transform.GetChild(i).GameObject, go, scene, map, pairs);
+            CopyTree(src.Transform.GetChild(i).GameObject, go, scene, map, copies);
         }
         return go;
     }
@@ -76,58 +80,74 @@ internal static class ObjectCloner
             {
                 continue;
             }
-            if (map.TryGetValue(value, out var mapped))
+            var mapped = value is IList list && IsCopiedCollection(value.GetType()) ? CopyList(list, map) : MapItem(value, map);
+            if (!ReferenceEquals(mapped, value))
             {
                 f.SetValue(copy, mapped);
-            }
-            else if (value is IList list && value is not Array { Rank: > 1 } && NeedsRemap(list, map))
-            {
-                f.SetValue(copy, CopyList(list, map));
             }
         }
     }
 
-    private static bool NeedsRemap(IList list, Dictionary<object, object> map)
+    private static object? MapItem(object? item, Dictionary<object, object> map)
     {
-        foreach (var item in list)
+        if (item is null)
         {
-            if (item is not null && map.ContainsKey(item))
+            return null;
+        }
+        if (map.TryGetValue(item, out var mapped))
+        {
+            return mapped;
+        }
+        return item is Delegate d ? MapDelegate(d, map) : item;
+    }
+
+    private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (part.Target is { } target && map.TryGetValue(target, out var newTarget))
             {
-                return true;
+                parts[i] = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+                changed = true;
             }
         }
-        return false;
+        return changed ? Delegate.Combine(parts)! : d;
     }
 
     private static object CopyList(IList list, Dictionary<object, object> map)
     {
-        IList result = list is Array a
-            ? Array.CreateInstance(a.GetType().GetElementType()!, a.Length)
-            : (IList)Activator.CreateInstance(list.GetType())!;
+        if (list is Array a)
+        {
+            var array = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+            for (int i = 0; i < a.Length; i++)
+            {
+                array.SetValue(MapItem(a.GetValue(i), map), i);
+            }
+            return array;
+        }
+        var result = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
         for (int i = 0; i < list.Count; i++)
         {
-            var item = list[i];
-            var mapped = item is not null && map.TryGetValue(item, out var m) ? m : item;
-            if (result is Array)
-            {
-                result[i] = mapped;
-            }
-            else
-            {
-                result.Add(mapped);
-            }
+            result.Add(MapItem(list[i], map));
         }
         return result;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => RefFields.GetOrAdd(type, static t =>
+    private static bool IsCopiedCollection(Type t) =>
+        (t.IsArray && t.GetArrayRank() == 1 && t == t.GetElementType()!.MakeArrayType())
+        || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
+
+    private static FieldInfo[] FieldsOf(Type type) => CopiedFields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsReferenceToSceneGraph(f.FieldType))
+                if (!f.FieldType.IsValueType)
                 {
                     fields.Add(f);
                 }
@@ -135,21 +155,4 @@ internal static class ObjectCloner
         }
         return fields.ToArray();
     });
-
-    private static bool IsReferenceToSceneGraph(Type t)
-    {
-        if (t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object))
-        {
-            return true;
-        }
-        if (t.IsArray)
-        {
-            return IsReferenceToSceneGraph(t.GetElementType()!);
-        }
-        if (t.IsGenericType && typeof(IList).IsAssignableFrom(t))
-        {
-            return IsReferenceToSceneGraph(t.GetGenericArguments()[0]);
-        }
-        return false;
-    }
 }

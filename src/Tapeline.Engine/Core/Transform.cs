@@ -3,8 +3,11 @@ using System.Numerics;
 namespace Tapeline.Engine;
 
 /// <summary>
-/// Position, rotation and scale relative to a parent. World values are cached and
-/// recomputed lazily; <see cref="Version"/> changes whenever the world placement may have.
+/// Position, rotation and scale relative to a parent. World placement is the full chain of
+/// parent matrices, so positions stay exact under rotated, unevenly scaled parents; world
+/// rotation is the product of the rotations and <see cref="LossyScale"/> the product of the
+/// scales (both ignore the skew such parents can add, as common engines do). World values are
+/// cached and recomputed lazily; <see cref="Version"/> changes whenever the world placement may have.
 /// </summary>
 public sealed class Transform
 {
@@ -12,7 +15,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Vector3 _worldPosition;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
@@ -28,6 +31,7 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Child by position: children keep the order in which they were attached.</summary>
     public Transform GetChild(int index) => _children[index];
 
     public IReadOnlyList<Transform> Children => _children;
@@ -38,10 +42,11 @@ public sealed class Transform
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Normalised on the way in; a zero quaternion (such as <c>default</c>) means no rotation.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Sanitize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -52,34 +57,39 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { Refresh(); return _worldPosition; }
-        set
-        {
-            if (Parent is null)
-            {
-                LocalPosition = value;
-            }
-            else
-            {
-                var p = Parent;
-                var inv = Quaternion.Inverse(p.Rotation);
-                var local = Vector3.Transform(value - p.Position, inv);
-                var s = p.LossyScale;
-                LocalPosition = new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
-            }
-        }
+        get { Refresh(); return _localToWorld.Translation; }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * Sanitize(value);
     }
 
-    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
+    /// <summary>World scale: the product of the scales up the chain.</summary>
     public Vector3 LossyScale
     {
         get { Refresh(); return _worldScale; }
+    }
+
+    /// <summary>Maps points of this object's space to world space.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get { Refresh(); return _localToWorld; }
+    }
+
+    /// <summary>World rotation as Euler degrees (each in 0..360), in the order <see cref="EulerDegrees"/> applies them.</summary>
+    public Vector3 EulerAngles
+    {
+        get => ToEulerDegrees(Rotation);
+        set => Rotation = EulerDegrees(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => ToEulerDegrees(_localRotation);
+        set => LocalRotation = EulerDegrees(value);
     }
 
     /// <summary>The object's own forward axis (+Z) in world space.</summary>
@@ -89,32 +99,68 @@ public sealed class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    /// <summary>Moves by <paramref name="delta"/> expressed in the object's own axes.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    /// <summary>World point to this object's space; a zero scale on an axis maps that axis to 0.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        if (Matrix4x4.Invert(LocalToWorldMatrix, out var inverse))
+        {
+            return Vector3.Transform(world, inverse);
+        }
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var s = LossyScale;
+        return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
+    }
+
+    /// <summary>A direction in this object's axes, in world axes (rotation only, no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>Moves by <paramref name="delta"/> expressed in the object's own axes (its scale does not stretch the step).</summary>
     public void Translate(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
 
-    /// <summary>Rotates about the object's own axes by Euler degrees (Z, then X, then Y, as engines do).</summary>
+    /// <summary>Rotates about the object's own axes by Euler degrees (Z, then X, then Y, as <see cref="EulerDegrees"/>).</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * EulerDegrees(eulerDegrees);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
         Rotation = rotation;
+        Position = position;
     }
 
-    /// <summary>Re-parents, keeping the world placement when <paramref name="keepWorld"/> is true.</summary>
+    /// <summary>
+    /// Re-parents. With <paramref name="keepWorld"/> the world position, rotation and scale stay
+    /// as they were (the scale exactly when the axes line up, as common engines do); without it the
+    /// local values stay. An object cannot go under itself or one of its descendants.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == Parent)
         {
             return;
         }
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under '{parent.GameObject.Name}', which is itself or lies under it");
+        }
         var pos = Position;
         var rot = Rotation;
+        var scale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
         if (keepWorld)
         {
+            if (parent is null)
+            {
+                _localScale = scale;
+            }
+            else
+            {
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            }
+            MarkDirty();
             Rotation = rot;
             Position = pos;
         }
@@ -135,6 +181,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>True when this is <paramref name="other"/> or lies under it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)
@@ -147,6 +194,7 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>A rotation from Euler degrees, applied about Z, then X, then Y, as common engines do.</summary>
     public static Quaternion EulerDegrees(Vector3 e)
     {
         const float d = MathF.PI / 180f;
@@ -157,8 +205,40 @@ public sealed class Transform
         return qy * qx * qz;
     }
 
-    /// <summary>Parenting used while copying a tree: no world-keeping, no lifecycle.</summary>
-    internal void SetParentForClone(Transform parent)
+    /// <summary>The Euler degrees (each in 0..360) that <see cref="EulerDegrees"/> turns back into <paramref name="q"/>.</summary>
+    public static Vector3 ToEulerDegrees(Quaternion q)
+    {
+        q = Sanitize(q);
+        float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Entries of the rotation matrix R = Ry * Rx * Rz.
+        float r12 = 2f * (y * z - w * x);
+        float sinX = Math.Clamp(-r12, -1f, 1f);
+        float ax, ay, az;
+        if (MathF.Abs(sinX) > 0.99999f)
+        {
+            // Looking straight up or down: Y and Z turn about the same axis; put it all in Y.
+            ax = MathF.CopySign(MathF.PI / 2f, sinX);
+            float r00 = 1f - 2f * (y * y + z * z);
+            float r20 = 2f * (x * z - w * y);
+            ay = MathF.Atan2(-r20, r00);
+            az = 0f;
+        }
+        else
+        {
+            float r02 = 2f * (x * z + w * y);
+            float r22 = 1f - 2f * (x * x + y * y);
+            float r10 = 2f * (x * y + w * z);
+            float r11 = 1f - 2f * (x * x + z * z);
+            ax = MathF.Asin(sinX);
+            ay = MathF.Atan2(r02, r22);
+            az = MathF.Atan2(r10, r11);
+        }
+        const float deg = 180f / MathF.PI;
+        return new Vector3(Wrap(ax * deg), Wrap(ay * deg), Wrap(az * deg));
+    }
+
+    /// <summary>Parenting while building a tree: no world-keeping, no lifecycle, no scene change.</summary>
+    internal void AttachSilently(Transform parent)
     {
         Parent = parent;
         parent._children.Add(this);
@@ -166,6 +246,18 @@ public sealed class Transform
     }
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+
+    private static float Wrap(float degrees)
+    {
+        float a = degrees % 360f;
+        return a < 0f ? a + 360f : a;
+    }
+
+    private static Quaternion Sanitize(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return lengthSquared > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
+    }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
@@ -185,19 +277,23 @@ public sealed class Transform
         {
             return;
         }
+        // Scale, then rotate, then move (row vectors): the rotation's rows scaled, the position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        local.Translation = _localPosition;
         if (Parent is null)
         {
-            _worldPosition = _localPosition;
+            _localToWorld = local;
             _worldRotation = _localRotation;
             _worldScale = _localScale;
         }
         else
         {
-            var pr = Parent.Rotation;
-            var ps = Parent.LossyScale;
-            _worldPosition = Parent.Position + Vector3.Transform(_localPosition * ps, pr);
-            _worldRotation = Quaternion.Normalize(pr * _localRotation);
-            _worldScale = ps * _localScale;
+            _localToWorld = local * Parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _worldScale = Parent.LossyScale * _localScale;
         }
         _dirty = false;
     }

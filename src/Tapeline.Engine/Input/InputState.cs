@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Tapeline.Engine;
 
 /// <summary>
-/// Touch 0 and the any-input-held query, sampled once per frame. Hosts feed raw changes;
-/// presses and releases are queued so a click shorter than a frame still shows both phases.
+/// Touch 0 and the any-input-held query, sampled once at the start of each frame; changes the
+/// host reports during a frame show from the next one. Presses and releases are queued and
+/// taken one per frame, so a click shorter than a frame still shows Began on one frame and
+/// Ended on the next (and two quick taps show as two).
 /// </summary>
 public sealed class InputState
 {
@@ -13,12 +15,14 @@ public sealed class InputState
     private bool _wasDown;
     private bool _down;
     private bool _keyHeld;
+    private bool _rawKeyHeld;
     private Vector2 _rawPosition;
     private Vector2 _lastPosition;
 
     /// <summary>Number of touches this frame; a touch that ended this frame still counts.</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>Began on the frame a press shows, Ended on the frame its release shows, Moved when the pointer went more than half a pixel since last frame, else Stationary; None while up.</summary>
     public TouchPhase Touch0Phase { get; private set; }
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
@@ -42,7 +46,7 @@ public sealed class InputState
     public void SetPointerPosition(Vector2 position) => _rawPosition = position;
 
     /// <summary>Host side: some other key or button is held (counts for any-input-held only).</summary>
-    public void SetKeyHeld(bool held) => _keyHeld = held;
+    public void SetKeyHeld(bool held) => _rawKeyHeld = held;
 
     internal void BeginFrame()
     {
@@ -51,6 +55,7 @@ public sealed class InputState
         {
             _down = _pointerChanges.Dequeue();
         }
+        _keyHeld = _rawKeyHeld;
         PointerPosition = _rawPosition;
         if (_down && !_wasDown)
         {

@@ -38,11 +38,32 @@ public sealed class EngineLog
 
     private void Add(LogLine line)
     {
+        Keep(line);
+        var written = Written;
+        if (written is null)
+        {
+            return;
+        }
+        // A broken sink (a full disk) must neither lose the line nor silence the other sinks.
+        foreach (var d in written.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LogLine>)d)(line);
+            }
+            catch (Exception e)
+            {
+                Keep(new LogLine(LogLevel.Error, $"A log sink failed: {e.GetType().Name}: {e.Message}"));
+            }
+        }
+    }
+
+    private void Keep(LogLine line)
+    {
         if (_lines.Count >= Capacity)
         {
             _lines.RemoveRange(0, Capacity / 2);
         }
         _lines.Add(line);
-        Written?.Invoke(line);
     }
 }

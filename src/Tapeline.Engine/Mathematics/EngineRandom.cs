@@ -35,11 +35,16 @@ public sealed class EngineRandom
         return (int)(min + (long)(NextUInt() * span >> 32));
     }
 
-    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public float Range(float min, float max)
+    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included (either order).</summary>
+    public float Range(float min, float max) => FromBits(min, max, NextUInt());
+
+    /// <summary>Maps 32 random bits onto [min, max]: 2^24 evenly spaced steps, the ends exactly reachable.</summary>
+    internal static float FromBits(float min, float max, uint bits)
     {
-        float t = (NextUInt() >> 8) / (float)((1 << 24) - 1);
-        return min + (max - min) * t;
+        float t = (bits >> 8) / (float)((1 << 24) - 1);
+        // Blend rather than min + span * t: exact at both ends and no overflow for wide ranges.
+        float x = min * (1f - t) + max * t;
+        return Math.Clamp(x, Math.Min(min, max), Math.Max(min, max));
     }
 
     /// <summary>A float in [0, 1].</summary>

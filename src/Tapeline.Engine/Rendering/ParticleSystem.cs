@@ -9,10 +9,10 @@ namespace Tapeline.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private readonly List<Particle> _particles = new();
+    private List<Particle> _particles = new();
     private Random _fx = new(1);
 
-    /// <summary>Texture-sheet sprites; entry 0 is drawn.</summary>
+    /// <summary>Texture-sheet sprites; entry 0 is drawn. Copies get their own list, filled from the template's at copy time.</summary>
     public List<Sprite?> TextureSheet { get; set; } = new() { null };
 
     public int BurstCount { get; set; } = 12;
@@ -86,9 +86,9 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCloned()
     {
-        _particles.Clear();
+        // The cloner already gave the copy its own lists; a fresh copy starts with no particles.
+        _particles = new List<Particle>();
         _fx = new Random(GetHashCode());
-        TextureSheet = new List<Sprite?>(TextureSheet);
     }
 
     protected internal override void Update()

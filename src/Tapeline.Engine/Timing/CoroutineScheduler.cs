@@ -3,8 +3,22 @@ using System.Collections;
 namespace Tapeline.Engine;
 
 /// <summary>
-/// Timed sequences: run to the first yield at once, then resume on the main loop after a
-/// <see cref="WaitForSeconds"/> of scaled time, or next frame for any other yield.
+/// Timed sequences. Rules the game relies on:
+/// <list type="bullet">
+/// <item>Starting one runs it to its first yield at once.</item>
+/// <item><c>yield return null</c> (or any value that is not a wait) resumes in the next frame;
+/// started between frames (during boot's scene creation) that is the first frame to come.</item>
+/// <item><see cref="WaitForSeconds"/> started at game time T resumes in the first frame whose
+/// game time is at least T + seconds (within <see cref="GameClock.DueTolerance"/>), and never in
+/// the frame it started in.</item>
+/// <item>Yielding a <see cref="Coroutine"/> resumes when that sequence ends: at once if it ends
+/// on its own, at the waiter's next turn if it was stopped.</item>
+/// <item>Sequences resume after the timers of the frame, in the order they were started.</item>
+/// <item>A time scale of 0 holds every sequence, one-frame waits included.</item>
+/// <item>Deactivating the owner's object, destroying the owner or unloading its scene ends the
+/// owner's sequences; merely disabling the component does not. A sequence cannot start on an
+/// inactive object.</item>
+/// </list>
 /// </summary>
 internal sealed class CoroutineScheduler
 {
@@ -23,6 +37,12 @@ internal sealed class CoroutineScheduler
             co.IsDone = true;
             return co;
         }
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            _world.Log.Error($"Sequence on {owner.GameObject.Name} ({owner.GetType().Name}) not started: the object is inactive");
+            co.IsDone = true;
+            return co;
+        }
         Step(co);
         if (!co.IsDone)
         {
@@ -30,6 +50,8 @@ internal sealed class CoroutineScheduler
         }
         return co;
     }
+
+    public void Stop(Coroutine co) => co.IsDone = true;
 
     public void StopAll(Component owner)
     {
@@ -44,12 +66,12 @@ internal sealed class CoroutineScheduler
 
     public void Run()
     {
-        if (_running.Count == 0)
+        var clock = _world.Clock;
+        if (_running.Count == 0 || clock.IsPaused)
         {
             return;
         }
-        double now = _world.Clock.TimeAsDouble;
-        long frame = _world.Clock.FrameCount;
+        long frame = clock.FrameCount;
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -59,7 +81,16 @@ internal sealed class CoroutineScheduler
                 co.IsDone = true;
                 continue;
             }
-            if (frame >= co.ResumeFrame && now + 1e-9 >= co.ResumeAt)
+            if (co.WaitingOn is { } inner)
+            {
+                if (!inner.IsDone)
+                {
+                    continue;
+                }
+                co.WaitingOn = null;
+                Step(co);
+            }
+            else if (frame >= co.ResumeFrame && clock.HasReached(co.ResumeAt))
             {
                 Step(co);
             }
@@ -79,12 +110,40 @@ internal sealed class CoroutineScheduler
             _world.Log.Error($"Sequence on {co.Owner.GameObject.Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             more = false;
         }
+        if (co.IsDone)
+        {
+            // Stopped from inside its own step.
+            return;
+        }
         if (!more)
         {
             co.IsDone = true;
+            ResumeWaiter(co);
             return;
         }
-        co.ResumeFrame = _world.Clock.FrameCount + 1;
-        co.ResumeAt = co.Routine.Current is WaitForSeconds w ? _world.Clock.TimeAsDouble + w.Seconds : 0;
+        var clock = _world.Clock;
+        co.ResumeFrame = clock.NextFrame;
+        co.ResumeAt = 0;
+        switch (co.Routine.Current)
+        {
+            case WaitForSeconds w:
+                co.ResumeAt = clock.TimeAsDouble + w.Seconds;
+                break;
+            case Coroutine { IsDone: false } inner when inner != co:
+                co.WaitingOn = inner;
+                inner.Waiter = co;
+                break;
+        }
+    }
+
+    private void ResumeWaiter(Coroutine finished)
+    {
+        var waiter = finished.Waiter;
+        finished.Waiter = null;
+        if (waiter is { IsDone: false } && waiter.WaitingOn == finished && !waiter.Owner.IsDestroyed)
+        {
+            waiter.WaitingOn = null;
+            Step(waiter);
+        }
     }
 }

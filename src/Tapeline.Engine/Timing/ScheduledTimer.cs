@@ -9,8 +9,12 @@ internal sealed class ScheduledTimer
 
     public double Due { get; set; }
 
-    /// <summary>Seconds between calls; negative for a one-shot.</summary>
+    /// <summary>Seconds between calls; 0 for a one-shot.</summary>
     public float Rate { get; init; }
 
+    public bool IsRepeating => Rate > 0f;
+
     public bool Cancelled { get; set; }
+
+    public bool Matches(Action action) => Action.Method == action.Method && ReferenceEquals(Action.Target, action.Target);
 }

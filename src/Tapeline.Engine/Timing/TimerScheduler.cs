@@ -1,19 +1,56 @@
 namespace Tapeline.Engine;
 
-/// <summary>Repeating and one-shot timers on scaled time. They end when their component is destroyed.</summary>
+/// <summary>
+/// Repeating and one-shot timers on scaled time (<see cref="Component.InvokeRepeating"/>,
+/// <see cref="Component.Invoke"/>). Rules the game relies on:
+/// <list type="bullet">
+/// <item>A call falls due once game time has reached its time, within <see cref="GameClock.DueTolerance"/>;
+/// timers run after every Update of the frame, so a timer started in Awake, Start or Update with
+/// no delay fires in that same frame.</item>
+/// <item>A repeating timer keeps its rhythm: the n-th call is due at start + first + n × rate,
+/// however late the frames come. A frame that spans several due times makes all those calls, up
+/// to <see cref="MaxCatchUpCalls"/> per frame; the rest follow in the next frames.</item>
+/// <item>Timers added while timers run fire from the next frame on.</item>
+/// <item>A time scale of 0 holds every timer, even one due at once.</item>
+/// <item>Timers keep running while their component is disabled or its object inactive; they
+/// end when the component is destroyed (with its object or its scene).</item>
+/// </list>
+/// </summary>
 internal sealed class TimerScheduler
 {
-    // Guards against a zero or tiny rate starving the frame.
-    private const int MaxCatchUpCalls = 16;
+    /// <summary>Most calls one timer makes in one frame, so a stall cannot freeze the loop.</summary>
+    public const int MaxCatchUpCalls = 16;
+
     private readonly GameWorld _world;
     private readonly List<ScheduledTimer> _timers = new();
     private bool _needsCompact;
+    private bool _running;
 
     public TimerScheduler(GameWorld world) => _world = world;
 
     public int Count => _timers.Count;
 
-    public void Add(Component owner, Action action, float delay, float rate)
+    public void AddOnce(Component owner, Action action, float delay)
+    {
+        if (float.IsNaN(delay) || float.IsInfinity(delay))
+        {
+            _world.Log.Error($"Invoke on {owner.Name}: a delay of {delay} s is not a time; the call was not scheduled");
+            return;
+        }
+        Add(owner, action, delay, 0f);
+    }
+
+    public void AddRepeating(Component owner, Action action, float first, float rate)
+    {
+        if (!(rate > 0f) || float.IsInfinity(rate) || float.IsNaN(first) || float.IsInfinity(first))
+        {
+            _world.Log.Error($"InvokeRepeating on {owner.Name}: first {first} s, rate {rate} s; the rate must be above 0 and both finite, so the call was not scheduled");
+            return;
+        }
+        Add(owner, action, first, rate);
+    }
+
+    private void Add(Component owner, Action action, float delay, float rate)
     {
         if (owner.IsDestroyed)
         {
@@ -28,11 +65,23 @@ internal sealed class TimerScheduler
         });
     }
 
+    public bool IsInvoking(Component owner, Action? action)
+    {
+        foreach (var t in _timers)
+        {
+            if (!t.Cancelled && t.Owner == owner && (action is null || t.Matches(action)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void Cancel(Component owner, Action action)
     {
         foreach (var t in _timers)
         {
-            if (t.Owner == owner && t.Action.Method == action.Method && ReferenceEquals(t.Action.Target, action.Target))
+            if (t.Owner == owner && t.Matches(action))
             {
                 t.Cancelled = true;
                 _needsCompact = true;
@@ -54,23 +103,40 @@ internal sealed class TimerScheduler
 
     public void Run()
     {
-        double now = _world.Clock.TimeAsDouble;
+        var clock = _world.Clock;
+        if (clock.IsPaused)
+        {
+            return;
+        }
         int n = _timers.Count;
+        _running = true;
+        try
+        {
+            RunDue(clock, n);
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    private void RunDue(GameClock clock, int n)
+    {
         for (int i = 0; i < n; i++)
         {
             var t = _timers[i];
             int calls = 0;
-            while (!t.Cancelled && t.Due <= now + 1e-9 && calls < MaxCatchUpCalls)
+            while (!t.Cancelled && clock.HasReached(t.Due) && calls < MaxCatchUpCalls)
             {
                 calls++;
-                if (t.Rate < 0f)
+                if (t.IsRepeating)
                 {
-                    t.Cancelled = true;
-                    _needsCompact = true;
+                    t.Due += t.Rate;
                 }
                 else
                 {
-                    t.Due += Math.Max(t.Rate, 1e-4);
+                    t.Cancelled = true;
+                    _needsCompact = true;
                 }
                 try
                 {
@@ -91,7 +157,8 @@ internal sealed class TimerScheduler
 
     public void Compact()
     {
-        if (_needsCompact)
+        // Not while timers run: a call that loads a scene at once must not shift the list under them.
+        if (_needsCompact && !_running)
         {
             _timers.RemoveAll(static t => t.Cancelled || t.Owner.IsDestroyed);
             _needsCompact = false;

@@ -1,19 +1,20 @@
 namespace Tapeline.Engine.UI;
 
 /// <summary>
-/// Integer parameters that drive a widget's animation states. The drawing side reads
-/// <see cref="StateTime"/> to ease between states.
+/// Integer parameters that drive a widget's animation states. A parameter never set reads 0,
+/// so setting it to 0 is no change. The drawing side reads <see cref="StateTime"/> to ease
+/// between states.
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
 
     /// <summary>Unscaled time at which any parameter last changed.</summary>
     public float StateTime { get; private set; }
 
     public void SetInteger(string name, int value)
     {
-        if (_ints.TryGetValue(name, out var old) && old == value)
+        if (GetInteger(name) == value)
         {
             return;
         }
@@ -25,4 +26,6 @@ public sealed class Animator : Component
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
 
     public event Action<string, int>? Changed;
+
+    protected internal override void OnCloned() => _ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);
 }

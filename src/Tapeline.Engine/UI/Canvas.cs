@@ -6,12 +6,29 @@ namespace Tapeline.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private int _sortOrder;
+
     public float ReferenceWidth { get; set; } = 1080f;
 
     public float ReferenceHeight { get; set; } = 1920f;
 
-    /// <summary>Higher orders draw on top and get clicks first.</summary>
-    public int SortOrder { get; set; }
+    /// <summary>Higher orders draw on top and get clicks first; equal orders stack in the order they were enabled.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value)
+            {
+                return;
+            }
+            _sortOrder = value;
+            if (IsLive)
+            {
+                World.Ui.Restack(this);
+            }
+        }
+    }
 
     protected internal override void OnEnable() => World.Ui.Register(this);
 

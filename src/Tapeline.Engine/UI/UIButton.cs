@@ -6,7 +6,8 @@ namespace Tapeline.Engine.UI;
 /// </summary>
 public sealed class UIButton : Component
 {
-    private List<Action> _handlers = new();
+    // Copies get their own list; handlers bound to components of the copied tree are rebound to the copy.
+    private readonly List<Action> _handlers = new();
 
     public bool Interactable { get; set; } = true;
 
@@ -28,6 +29,7 @@ public sealed class UIButton : Component
         }
         LastPressTime = World.Clock.UnscaledTime;
         World.Ui.RaiseClicked(this);
+        // A snapshot: handlers may add or clear listeners while the click runs.
         foreach (var h in _handlers.ToArray())
         {
             try
@@ -41,6 +43,4 @@ public sealed class UIButton : Component
         }
         return true;
     }
-
-    protected internal override void OnCloned() => _handlers = new List<Action>(_handlers);
 }

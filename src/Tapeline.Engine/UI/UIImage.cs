@@ -9,7 +9,14 @@ public sealed class UIImage : Component
 
     public Color Color { get; set; } = Color.White;
 
-    public float FillAmount { get; set; } = 1f;
+    private float _fill = 1f;
+
+    /// <summary>How much is drawn, kept within 0 (nothing) to 1 (whole).</summary>
+    public float FillAmount
+    {
+        get => _fill;
+        set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     public FillMethod Fill { get; set; } = FillMethod.None;
 

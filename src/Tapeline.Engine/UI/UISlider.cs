@@ -1,22 +1,36 @@
 namespace Tapeline.Engine.UI;
 
-/// <summary>A progress bar: value between minimum and maximum, drawn as a filled track.</summary>
+/// <summary>
+/// A progress bar: value between minimum and maximum, drawn as a filled track. The value is
+/// clamped into the range when set and again whenever the range changes, as sliders do; a value
+/// clamped down is not restored when the range grows again.
+/// </summary>
 public sealed class UISlider : Component
 {
-    public float MinValue { get; set; }
-
-    public float MaxValue { get; set; } = 1f;
-
+    private float _min;
+    private float _max = 1f;
     private float _value;
 
-    /// <summary>Clamped into the range, as sliders do.</summary>
+    public float MinValue
+    {
+        get => _min;
+        set { _min = value; Value = _value; }
+    }
+
+    public float MaxValue
+    {
+        get => _max;
+        set { _max = value; Value = _value; }
+    }
+
     public float Value
     {
         get => _value;
-        set => _value = Math.Clamp(value, MinValue, Math.Max(MinValue, MaxValue));
+        set => _value = float.IsNaN(value) ? _min : Math.Clamp(value, _min, Math.Max(_min, _max));
     }
 
-    public float Normalized => MaxValue <= MinValue ? 0f : (Value - MinValue) / (MaxValue - MinValue);
+    /// <summary>0 at the minimum, 1 at the maximum.</summary>
+    public float Normalized => _max <= _min ? 0f : (_value - _min) / (_max - _min);
 
     public Color BackgroundColor { get; set; } = new(0f, 0f, 0f, 0.35f);
 

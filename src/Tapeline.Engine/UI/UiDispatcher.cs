@@ -3,9 +3,14 @@ using System.Numerics;
 namespace Tapeline.Engine.UI;
 
 /// <summary>
-/// Sends pointer clicks to buttons: a press that starts and ends over the same button clicks
-/// it. The topmost click-taking widget under the pointer wins; if it is not (inside) a button,
-/// the click is swallowed, as a panel covers what lies beneath it.
+/// Sends pointer clicks to buttons: a press that starts and ends over the same pressable button
+/// clicks it, on the frame of the release (before Update). The topmost click-taking widget
+/// under the pointer wins: a button, or an image with <see cref="UIImage.RaycastTarget"/>.
+/// Canvases stack by sort order; inside a canvas children lie over their parents and later
+/// siblings over earlier ones. If the winner is not (inside) a button the click is swallowed,
+/// as a panel covers what lies beneath it; a button that cannot be pressed right now
+/// (not pressable, disabled) covers it too. Inactive widgets take no part. The press is still
+/// a touch of the screen for the game's own input reading.
 /// </summary>
 public sealed class UiDispatcher
 {
@@ -24,11 +29,28 @@ public sealed class UiDispatcher
 
     internal void Register(Canvas c)
     {
-        _canvases.Add(c);
-        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        if (_canvases.Contains(c))
+        {
+            return;
+        }
+        // Insert after every canvas of the same or a lower order: a stable stack.
+        int at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].SortOrder > c.SortOrder)
+        {
+            at--;
+        }
+        _canvases.Insert(at, c);
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Restack(Canvas c)
+    {
+        if (_canvases.Remove(c))
+        {
+            Register(c);
+        }
+    }
 
     internal void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
 

@@ -29,33 +29,29 @@ public static class UiLayout
         }
     }
 
-    /// <summary>The pixel rectangle of one widget, or null when it is not on an active canvas.</summary>
+    /// <summary>The pixel rectangle of one widget, or null when it is not under a canvas.</summary>
     public static RectF? RectOf(GameObject element, int screenWidth, int screenHeight)
     {
-        var chain = new List<GameObject>();
-        Canvas? canvas = null;
-        for (var t = element.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Canvas>() is { } c)
-            {
-                canvas = c;
-                break;
-            }
-            chain.Add(t.GameObject);
-        }
-        if (canvas is null)
+        float scale = 0f;
+        if (ResolveUp(element.Transform, screenWidth, screenHeight, ref scale) is not { } rect)
         {
             return null;
         }
-        float scale = canvas.ScaleFor(screenWidth, screenHeight);
-        var rect = new RectF(0, 0, screenWidth / scale, screenHeight / scale);
-        for (int i = chain.Count - 1; i >= 0; i--)
-        {
-            if (chain[i].GetComponent<UIRect>() is { } r)
-            {
-                rect = r.Resolve(rect);
-            }
-        }
         return new RectF(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+    }
+
+    // Walks up to the canvas, then resolves rectangles on the way back down; no allocation.
+    private static RectF? ResolveUp(Transform t, int screenWidth, int screenHeight, ref float scale)
+    {
+        if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+        {
+            scale = canvas.ScaleFor(screenWidth, screenHeight);
+            return new RectF(0, 0, screenWidth / scale, screenHeight / scale);
+        }
+        if (t.Parent is null || ResolveUp(t.Parent, screenWidth, screenHeight, ref scale) is not { } parentRect)
+        {
+            return null;
+        }
+        return t.GameObject.GetComponent<UIRect>() is { } r ? r.Resolve(parentRect) : parentRect;
     }
 }
