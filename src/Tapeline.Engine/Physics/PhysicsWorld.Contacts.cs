@@ -24,11 +24,21 @@ public sealed partial class PhysicsWorld
             bool dynamicA = bodyA is { IsKinematic: false };
             // Something code moved into a resting body wakes it, so it gets pushed out or falls.
             bool disturbs = !triggerA && _movedStamp[a] == _stamp;
-            _candidates.Clear();
-            _grid.Query(ab.Inflate(slop), ~_ignoreMask[_layer[a]], _candidates);
-            for (int j = 0; j < _candidates.Count; j++)
+            var reach = ab.Inflate(slop);
+            ReadOnlySpan<int> near;
+            if (_nearStamp[a] == _stamp && Encloses(_nearBox[a], reach))
             {
-                int k = _candidates[j];
+                // The body's sweep already gathered everything around its end position.
+                near = CollectionsMarshal.AsSpan(_near).Slice(_nearStart[a], _nearCount[a]);
+            }
+            else
+            {
+                _candidates.Clear();
+                _grid.Query(reach, ~_ignoreMask[_layer[a]], _candidates);
+                near = CollectionsMarshal.AsSpan(_candidates);
+            }
+            foreach (int k in near)
+            {
                 if (k == a)
                 {
                     continue;
@@ -77,6 +87,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static bool Encloses(in Bounds outer, in Bounds inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Z <= inner.Min.Z && outer.Max.X >= inner.Max.X && outer.Max.Z >= inner.Max.Z;
+
     private void DropEndedContacts()
     {
         for (int i = 0; i < _active.Count; i++)
@@ -112,7 +125,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         var found = CollectionsMarshal.AsSpan(_newContacts);
-        found.Sort(default(NewContactOrder));
+        SortByOrder(found);
         foreach (var nc in found)
         {
             var first = _colliders[nc.First]!;
@@ -121,6 +134,26 @@ public sealed partial class PhysicsWorld
             _events.Add(new ContactEvent(second, BodyObjectOf(second), first, nc.Trigger));
         }
         _newContacts.Clear();
+    }
+
+    /// <summary>
+    /// Insertion sort: a step starts only a handful of contacts, and the library sort boxes a
+    /// struct comparer (an allocation every step).
+    /// </summary>
+    private static void SortByOrder(Span<NewContact> items)
+    {
+        var order = default(NewContactOrder);
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     /// <summary>The body's object when it differs from the collider's, so it hears the collider's events too.</summary>

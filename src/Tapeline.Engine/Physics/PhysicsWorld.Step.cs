@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
         }
         _stamp++;
         _active.Clear();
+        _near.Clear();
         SyncMovedColliders();
         SyncDirtyColliders();
         IntegrateBodies(dt);
@@ -63,7 +64,20 @@ public sealed partial class PhysicsWorld
     /// <summary>Re-reads a collider that code moved or changed, and wakes what it may have disturbed.</summary>
     private void Refresh(int h)
     {
-        var b = _colliders[h]!.Bounds;
+        var c = _colliders[h]!;
+        // A re-parented object may now belong to another body (a body on the object itself always wins).
+        if (_bodyOf[h]?.GameObject != c.GameObject)
+        {
+            var body = FindBody(c.GameObject);
+            if (body != _bodyOf[h])
+            {
+                // Attach queues a refresh, which this one already is.
+                bool wasDirty = _dirty[h];
+                Attach(h, body);
+                _dirty[h] = wasDirty;
+            }
+        }
+        var b = c.Bounds;
         _bounds[h] = b;
         _grid.Update(h, _layer[h], b);
         MarkActive(h);
@@ -116,10 +130,19 @@ public sealed partial class PhysicsWorld
         }
         if (solid)
         {
-            var swept = Bounds.Union(own, own.Translate(move)).Inflate(Skin * 2f);
-            _candidates.Clear();
-            _grid.Query(swept, mask, _candidates);
-            KeepObstacles(b);
+            // Wide enough for the contact search at the end position too (see FindContacts).
+            var swept = Bounds.Union(own, own.Translate(move)).Inflate(MathF.Max(Skin * 2f, _contactSlop));
+            int start = _near.Count;
+            _grid.Query(swept, mask, _near);
+            if (cols.Count == 1)
+            {
+                int h = cols[0].Handle;
+                _nearStamp[h] = _stamp;
+                _nearStart[h] = start;
+                _nearCount[h] = _near.Count - start;
+                _nearBox[h] = swept;
+            }
+            KeepObstacles(b, start);
             if (_candidates.Count > 0)
             {
                 total = Resolve(cols, move, ref v, ref grounded);
@@ -153,20 +176,18 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Keeps the candidates that can block this body: solid colliders of anything else.</summary>
-    private void KeepObstacles(RigidBody b)
+    /// <summary>Picks out of what the query found the candidates that can block this body: solid colliders of anything else.</summary>
+    private void KeepObstacles(RigidBody b, int start)
     {
-        int w = 0;
-        int n = _candidates.Count;
-        for (int i = 0; i < n; i++)
+        _candidates.Clear();
+        for (int i = start; i < _near.Count; i++)
         {
-            int h = _candidates[i];
+            int h = _near[i];
             if (!_trigger[h] && _bodyOf[h] != b)
             {
-                _candidates[w++] = h;
+                _candidates.Add(h);
             }
         }
-        _candidates.RemoveRange(w, n - w);
     }
 
     /// <summary>
@@ -299,20 +320,42 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Shifts the body's transform by a world-space delta and its colliders' cached bounds with
+    /// it (the body does not turn, so its boxes move rigidly). Writing the local position
+    /// directly spares reading back the world placement every step.
+    /// </summary>
     private void MoveBody(RigidBody b, Vector3 delta)
     {
         var t = b.Transform;
-        t.Position += delta;
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            t.LocalPosition += delta;
+        }
+        else
+        {
+            var rotation = parent.Rotation;
+            var scale = parent.LossyScale;
+            var local = rotation == Quaternion.Identity ? delta : Vector3.Transform(delta, Quaternion.Conjugate(rotation));
+            if (scale != Vector3.One)
+            {
+                local = new Vector3(Div(local.X, scale.X), Div(local.Y, scale.Y), Div(local.Z, scale.Z));
+            }
+            t.LocalPosition += local;
+        }
         var cols = b.Colliders!;
         for (int i = 0; i < cols.Count; i++)
         {
             var c = cols[i];
             int h = c.Handle;
-            var nb = c.Bounds;
+            var nb = _bounds[h].Translate(delta);
             _bounds[h] = nb;
             _grid.Update(h, _layer[h], nb);
             _scanVersion[_scanIndex[h]] = c.Transform.Version;
             MarkActive(h);
         }
     }
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 }

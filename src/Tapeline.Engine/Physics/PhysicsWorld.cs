@@ -47,6 +47,12 @@ public sealed partial class PhysicsWorld
     private int[] _scanIndex = new int[64];
     private int[] _activeStamp = new int[64];
     private int[] _movedStamp = new int[64];
+
+    // What a body's sweep already gathered around it this step, reused by its contact search.
+    private int[] _nearStamp = new int[64];
+    private int[] _nearStart = new int[64];
+    private int[] _nearCount = new int[64];
+    private Bounds[] _nearBox = new Bounds[64];
     private int _handleCount;
 
     // Registered colliders packed densely for the per-step movement scan.
@@ -58,6 +64,7 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _dirtyList = new(256);
     private readonly List<int> _active = new(256);
     private readonly List<int> _candidates = new(256);
+    private readonly List<int> _near = new(1024);
     private readonly List<RigidBody> _awake = new(256);
     private readonly List<NewContact> _newContacts = new(64);
     private readonly List<ContactEvent> _events = new(64);
@@ -159,6 +166,7 @@ public sealed partial class PhysicsWorld
         _dirty[h] = false;
         _activeStamp[h] = _stamp;
         _movedStamp[h] = _stamp;
+        _nearStamp[h] = _stamp;
         var b = c.Bounds;
         _bounds[h] = b;
         _grid.Insert(h, _layer[h], b);
@@ -479,6 +487,10 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _scanIndex, n);
             Array.Resize(ref _activeStamp, n);
             Array.Resize(ref _movedStamp, n);
+            Array.Resize(ref _nearStamp, n);
+            Array.Resize(ref _nearStart, n);
+            Array.Resize(ref _nearCount, n);
+            Array.Resize(ref _nearBox, n);
             Array.Resize(ref _scanTransform, n);
             Array.Resize(ref _scanVersion, n);
             Array.Resize(ref _scanHandle, n);

@@ -4,10 +4,12 @@ using System.Runtime.CompilerServices;
 namespace Tapeline.Engine.Physics;
 
 /// <summary>
-/// A sparse uniform grid on the XZ plane, one per layer, so a query skips whole layers the
-/// layer rule ignores (tape pieces never see the thousands of other pieces). Entries are small
+/// A uniform grid on the XZ plane, one per layer, so a query skips whole layers the layer
+/// rule ignores (tape pieces never see the thousands of other pieces). Entries are small
 /// integer handles; an entry is listed in every cell its box covers, and a box too big for
 /// that goes to its layer's oversized list, which every query of that layer reads.
+/// Each layer finds its cells through a dense window that grows over the area in use (a
+/// track is a long thin strip, so this stays small); cells far outside it go to a dictionary.
 /// Cells are created once and kept, so a steady scene never allocates.
 /// </summary>
 internal sealed class UniformGrid
@@ -17,8 +19,12 @@ internal sealed class UniformGrid
 
     private const int CoordLimit = 1 << 22;
 
+    /// <summary>Largest dense window per layer (cells); beyond it cells are looked up by hash.</summary>
+    private const int MaxWindowCells = 1 << 18;
+
     private readonly float _inv;
-    private readonly Dictionary<long, int> _cellOf = new();
+    private readonly Dictionary<long, int> _farCells = new();
+    private readonly CellWindow[] _windows = new CellWindow[32];
     private readonly List<int>?[] _layerCells = new List<int>?[32];
     private readonly List<int>?[] _oversized = new List<int>?[32];
     private readonly int[] _layerEntries = new int[32];
@@ -97,7 +103,8 @@ internal sealed class UniformGrid
             {
                 for (int z = s.Z0; z <= s.Z1; z++)
                 {
-                    if (_cellOf.TryGetValue(Key(s.Layer, x, z), out int ci))
+                    int ci = FindCell(s.Layer, x, z);
+                    if (ci >= 0)
                     {
                         RemoveFromCell(ci, h);
                     }
@@ -157,7 +164,8 @@ internal sealed class UniformGrid
             {
                 for (int z = z0; z <= z1; z++)
                 {
-                    if (_cellOf.TryGetValue(Key(layer, x, z), out int ci))
+                    int ci = FindCell(layer, x, z);
+                    if (ci >= 0)
                     {
                         CollectCell(ci, stamp, into);
                     }
@@ -167,8 +175,11 @@ internal sealed class UniformGrid
     }
 
     /// <summary>The entries of one cell of one layer (empty if the cell was never used).</summary>
-    public ReadOnlySpan<int> Cell(int layer, int x, int z) =>
-        _cellOf.TryGetValue(Key(layer, x, z), out int ci) ? _items[ci].AsSpan(0, _counts[ci]) : default;
+    public ReadOnlySpan<int> Cell(int layer, int x, int z)
+    {
+        int ci = FindCell(layer, x, z);
+        return ci >= 0 ? _items[ci].AsSpan(0, _counts[ci]) : default;
+    }
 
     public List<int>? Oversized(int layer) => _oversized[layer];
 
@@ -240,10 +251,21 @@ internal sealed class UniformGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int FindCell(int layer, int x, int z)
+    {
+        ref readonly var w = ref _windows[layer];
+        if (w.Covers(x, z))
+        {
+            return w.Slots![w.Index(x, z)] - 1;
+        }
+        return _farCells.Count > 0 && _farCells.TryGetValue(Key(layer, x, z), out int ci) ? ci : -1;
+    }
+
     private int GetOrCreateCell(int layer, int x, int z)
     {
-        long key = Key(layer, x, z);
-        if (_cellOf.TryGetValue(key, out int ci))
+        int ci = FindCell(layer, x, z);
+        if (ci >= 0)
         {
             return ci;
         }
@@ -259,13 +281,64 @@ internal sealed class UniformGrid
         _items[ci] = new int[8];
         _cellX[ci] = x;
         _cellZ[ci] = z;
-        _cellOf.Add(key, ci);
+        ref var w = ref _windows[layer];
+        if (w.Covers(x, z) || GrowWindow(layer, x, z))
+        {
+            w.Slots![w.Index(x, z)] = ci + 1;
+        }
+        else
+        {
+            _farCells.Add(Key(layer, x, z), ci);
+        }
         (_layerCells[layer] ??= new List<int>()).Add(ci);
         MinX = Math.Min(MinX, x);
         MaxX = Math.Max(MaxX, x);
         MinZ = Math.Min(MinZ, z);
         MaxZ = Math.Max(MaxZ, z);
         return ci;
+    }
+
+    /// <summary>Grows the window to take in (x, z) with room to spare; false when it would get too big.</summary>
+    private bool GrowWindow(int layer, int x, int z)
+    {
+        ref var w = ref _windows[layer];
+        int minX, minZ, maxX, maxZ;
+        if (w.Slots is null)
+        {
+            minX = x - 4;
+            maxX = x + 4;
+            minZ = z - 16;
+            maxZ = z + 16;
+        }
+        else
+        {
+            // Grow by half again on the side that needs it, so a long track costs few copies.
+            int maxX0 = w.MinX + w.Width - 1, maxZ0 = w.MinZ + w.Height - 1;
+            minX = x < w.MinX ? x - Math.Max(4, w.Width / 2) : w.MinX;
+            maxX = x > maxX0 ? x + Math.Max(4, w.Width / 2) : maxX0;
+            minZ = z < w.MinZ ? z - Math.Max(16, w.Height / 2) : w.MinZ;
+            maxZ = z > maxZ0 ? z + Math.Max(16, w.Height / 2) : maxZ0;
+        }
+        long width = (long)maxX - minX + 1, height = (long)maxZ - minZ + 1;
+        if (width * height > MaxWindowCells)
+        {
+            return false;
+        }
+        w = new CellWindow { MinX = minX, MinZ = minZ, Width = (int)width, Height = (int)height, Slots = new int[width * height] };
+        // Re-file the layer's cells, taking in any that had to live in the dictionary before.
+        if (_layerCells[layer] is { } cells)
+        {
+            foreach (int ci in cells)
+            {
+                int cx = _cellX[ci], cz = _cellZ[ci];
+                if (w.Covers(cx, cz))
+                {
+                    w.Slots[w.Index(cx, cz)] = ci + 1;
+                    _farCells.Remove(Key(layer, cx, cz));
+                }
+            }
+        }
+        return true;
     }
 
     private void AddToCell(int ci, int h)

@@ -148,6 +148,27 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void A_static_box_parented_under_a_body_becomes_part_of_it()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Ground", new Vector3(0, -0.25f, 0), new Vector3(10f, 0.5f, 10f));
+        var carrier = f.Piece("Carrier", new Vector3(0, 3f, 0), Vector3.One);
+        carrier.GetComponent<RigidBody>()!.IsKinematic = true;
+        var cargo = f.Box("Cargo", new Vector3(2f, 3f, 0), Vector3.One);
+        f.Steps(2);
+
+        cargo.Transform.SetParent(carrier.Transform);
+        carrier.GetComponent<RigidBody>()!.IsKinematic = false;
+        f.Steps(150);
+
+        Assert.Same(carrier.GetComponent<RigidBody>(), cargo.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Equal(0.5f, cargo.Transform.Position.Y, 3);
+        Assert.Equal(1, f.Count("Cargo collision Ground"));
+        // The body's object hears its own box's landing and, through the child, the cargo's.
+        Assert.Equal(2, f.Count("Carrier collision Ground"));
+    }
+
+    [Fact]
     public void Two_static_colliders_never_report_each_other()
     {
         var f = new PhysicsFixture();

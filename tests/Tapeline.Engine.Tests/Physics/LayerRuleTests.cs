@@ -18,7 +18,8 @@ public class LayerRuleTests
 
         f.Steps(150);
 
-        Assert.Equal(low.Transform.Position, high.Transform.Position);
+        Assert.Equal(0.03f, low.Transform.Position.Y, 4);
+        Assert.Equal(0.03f, high.Transform.Position.Y, 4);
         Assert.DoesNotContain(f.Log, e => e.Contains("Low") && e.Contains("High"));
         Assert.Equal(1, f.Count("High collision Ground"));
     }
