@@ -13,6 +13,19 @@ namespace Tapeline.Engine.Physics;
 /// else (static boxes, sleeping pieces) keeps its contacts from earlier steps untouched.
 /// </para>
 /// <para>
+/// Contacts: a trigger pair counts while the boxes share volume; a solid pair (at least one
+/// side a dynamic body) counts while they are within <see cref="ContactSlop"/>, so resting
+/// is touching. Both need a body on at least one side and layers the rule does not ignore.
+/// Only the start is reported; a collider that is disabled drops its contacts, so enabling
+/// it again while overlapping is a new entry.
+/// </para>
+/// <para>
+/// Sleep: a dynamic body slower than <see cref="SleepSpeed"/> for <see cref="SleepDelay"/>
+/// sleeps and costs nothing but the version compare. It wakes on a velocity change, when
+/// code moves it, or when a solid collider it touches moves, changes, turns into a trigger
+/// or goes away; something code moves into it wakes it too.
+/// </para>
+/// <para>
 /// Order: colliders and bodies are ordered by when they were registered (enabled). Contacts
 /// that start in one step are delivered sorted by the earlier collider's order, then the
 /// later one's; each contact goes to the earlier collider's side first. Nothing depends on
