@@ -10,6 +10,7 @@ namespace Tapeline.Engine;
 public sealed class GameObject
 {
     private readonly List<Component> _components = new(4);
+    private int _layer;
 
     internal GameObject(GameWorld world, string name, Scene? scene)
     {
@@ -25,8 +26,20 @@ public sealed class GameObject
 
     public string Tag { get; set; } = "Untagged";
 
-    /// <summary>Physics layer; pairs the layer rule ignores never touch.</summary>
-    public int Layer { get; set; }
+    /// <summary>Physics layer (0..31); pairs the layer rule ignores never touch.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                // Physics re-reads the layer on its next step instead of polling every collider.
+                World.Physics.OnLayerChanged(this);
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -5,23 +5,62 @@ namespace Tapeline.Engine.Physics;
 /// <summary>An axis-aligned box in the object's local space (centre and size), solid or a trigger.</summary>
 public sealed class BoxCollider : Component, IPhysicsMember
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private bool _isTrigger;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center != value)
+            {
+                _center = value;
+                Owner?.OnShapeChanged(this);
+            }
+        }
+    }
 
-    public bool IsTrigger { get; set; }
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size != value)
+            {
+                _size = value;
+                Owner?.OnShapeChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Triggers report entries but never block or support anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                Owner?.OnTriggerModeChanged(this);
+            }
+        }
+    }
 
     /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>
     public RigidBody? AttachedBody { get; internal set; }
 
-    internal int Id = -1;
-
-    internal int SeenVersion = int.MinValue;
-
-    internal Bounds CachedBounds;
-
     /// <summary>World-space bounds: the rotated, scaled box enclosed in an axis-aligned box.</summary>
-    public Bounds Bounds => Bounds.FromTransform(Transform, Center, Size);
+    public Bounds Bounds => Bounds.FromTransform(Transform, _center, _size);
+
+    /// <summary>The world this collider is registered with while enabled.</summary>
+    internal PhysicsWorld? Owner;
+
+    internal int Handle = -1;
+
+    internal Collision? CollisionInfo;
 
     void IPhysicsMember.Register(PhysicsWorld world) => world.Add(this);
 
@@ -29,8 +68,9 @@ public sealed class BoxCollider : Component, IPhysicsMember
 
     protected internal override void OnCloned()
     {
-        Id = -1;
-        SeenVersion = int.MinValue;
+        Owner = null;
+        Handle = -1;
         AttachedBody = null;
+        CollisionInfo = null;
     }
 }

@@ -1,6 +1,9 @@
 namespace Tapeline.Engine.Physics;
 
-/// <summary>What a collision-start event tells the receiver about the other side.</summary>
+/// <summary>
+/// What a collision-start event tells the receiver about the other side. It holds nothing but
+/// the other collider, so the world keeps one per collider and hands it out again.
+/// </summary>
 public sealed class Collision
 {
     public Collision(BoxCollider collider) => Collider = collider;

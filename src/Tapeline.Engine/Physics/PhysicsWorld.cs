@@ -3,270 +3,530 @@ using System.Numerics;
 namespace Tapeline.Engine.Physics;
 
 /// <summary>
-/// The physics step: gravity and resting contact for dynamic bodies, then trigger-entry and
-/// collision-start detection. Events are queued during the step and delivered afterwards in
-/// a stable order (the order pairs were found).
+/// The physics step: gravity, velocity and resting contact for dynamic bodies, then
+/// trigger-entry and collision-start detection, with events queued and delivered after the
+/// step in a stable order.
+/// <para>
+/// Cost model: every enabled collider lives in a per-layer XZ grid. A step reads each
+/// collider's <see cref="Transform.Version"/> once (one integer compare) and does real work
+/// only for colliders that moved, changed or belong to an awake dynamic body; everything
+/// else (static boxes, sleeping pieces) keeps its contacts from earlier steps untouched.
+/// </para>
+/// <para>
+/// Contacts: a trigger pair counts while the boxes share volume; a solid pair (at least one
+/// side a dynamic body) counts while they are within <see cref="ContactSlop"/>, so resting
+/// is touching. Both need a body on at least one side and layers the rule does not ignore.
+/// Only the start is reported; a collider that is disabled drops its contacts, so enabling
+/// it again while overlapping is a new entry.
+/// </para>
+/// <para>
+/// Sleep: a dynamic body slower than <see cref="SleepSpeed"/> for <see cref="SleepDelay"/>
+/// sleeps and costs nothing but the version compare. It wakes on a velocity change, when
+/// code moves it, or when a solid collider it touches moves, changes, turns into a trigger
+/// or goes away; something code moves into it wakes it too.
+/// </para>
+/// <para>
+/// Order: colliders and bodies are ordered by when they were registered (enabled). Contacts
+/// that start in one step are delivered sorted by the earlier collider's order, then the
+/// later one's; each contact goes to the earlier collider's side first. Nothing depends on
+/// hash order, so the same input gives the same events and positions, run after run.
+/// </para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Edge of a broadphase cell (world units, XZ).</summary>
+    public const float CellSize = 2f;
+
+    /// <summary>Overlap below this is contact, not penetration; keeps resting bodies from jittering.</summary>
+    internal const float Skin = 1e-3f;
+
+    /// <summary>Moves smaller than this are dropped, so a resting body's position stops changing.</summary>
+    private const float MinMove = 1e-5f;
+
     private readonly GameWorld _world;
-    private readonly List<BoxCollider> _colliders = new();
-    private readonly List<RigidBody> _bodies = new();
-    private readonly HashSet<long> _touching = new();
-    private readonly HashSet<long> _touchingNext = new();
-    private readonly List<(Component Receiver, BoxCollider Other, bool Trigger)> _events = new();
-    private readonly bool[,] _ignore = new bool[32, 32];
-    private int _nextId;
+    private readonly UniformGrid _grid = new(CellSize);
+    private readonly ContactPairPool _pairs = new();
+    private readonly uint[] _ignoreMask = new uint[32];
+    private readonly Stack<int> _freeHandles = new();
+
+    // Per collider handle.
+    private BoxCollider?[] _colliders = new BoxCollider?[64];
+    private RigidBody?[] _bodyOf = new RigidBody?[64];
+    private Bounds[] _bounds = new Bounds[64];
+    private int[] _order = new int[64];
+    private int[] _layer = new int[64];
+    private bool[] _trigger = new bool[64];
+    private bool[] _dirty = new bool[64];
+    private int[] _scanIndex = new int[64];
+    private int[] _activeStamp = new int[64];
+    private int[] _movedStamp = new int[64];
+
+    // What a body's sweep already gathered around it this step, reused by its contact search.
+    private int[] _nearStamp = new int[64];
+    private int[] _nearStart = new int[64];
+    private int[] _nearCount = new int[64];
+    private Bounds[] _nearBox = new Bounds[64];
+    private int _handleCount;
+
+    // Registered colliders packed densely for the per-step movement scan.
+    private Transform[] _scanTransform = new Transform[64];
+    private int[] _scanVersion = new int[64];
+    private int[] _scanHandle = new int[64];
+    private int _scanCount;
+
+    private readonly List<int> _dirtyList = new(256);
+    private readonly List<int> _active = new(256);
+    private readonly List<int> _candidates = new(256);
+    private readonly List<int> _near = new(1024);
+    private readonly List<RigidBody> _awake = new(256);
+    private readonly List<NewContact> _newContacts = new(64);
+    private readonly List<ContactEvent> _events = new(64);
+    private int _stamp;
+    private int _nextOrder;
+    private float _contactSlop = 0.01f;
+    private float _sleepSpeed = 0.05f;
+    private float _sleepDelay = 0.3f;
+    private float _groundFriction = 10f;
 
     internal PhysicsWorld(GameWorld world) => _world = world;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    public int ColliderCount => _colliders.Count;
+    /// <summary>Solid colliders closer than this count as touching, so a body resting on a surface touches it.</summary>
+    public float ContactSlop
+    {
+        get => _contactSlop;
+        set => _contactSlop = NonNegative(value, nameof(ContactSlop));
+    }
 
-    public int BodyCount => _bodies.Count;
+    /// <summary>A dynamic body slower than this (units/s) for <see cref="SleepDelay"/> seconds goes to sleep.</summary>
+    public float SleepSpeed
+    {
+        get => _sleepSpeed;
+        set => _sleepSpeed = NonNegative(value, nameof(SleepSpeed));
+    }
+
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set => _sleepDelay = NonNegative(value, nameof(SleepDelay));
+    }
+
+    /// <summary>How fast sideways speed dies away while a body rests on something (per second).</summary>
+    public float GroundFriction
+    {
+        get => _groundFriction;
+        set => _groundFriction = NonNegative(value, nameof(GroundFriction));
+    }
+
+    public int ColliderCount { get; private set; }
+
+    public int BodyCount { get; private set; }
+
+    public int AwakeBodyCount => _awake.Count;
+
+    /// <summary>Pairs currently touching or overlapping.</summary>
+    public int ContactCount => _pairs.Count;
 
     /// <summary>Pairs of these layers never touch, neither as collisions nor as triggers.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
-        _ignore[a, b] = ignore;
-        _ignore[b, a] = ignore;
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (IsIgnored(a, b) == ignore)
+        {
+            return;
+        }
+        if (ignore)
+        {
+            _ignoreMask[a] |= 1u << b;
+            _ignoreMask[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoreMask[a] &= ~(1u << b);
+            _ignoreMask[b] &= ~(1u << a);
+        }
+        // Contacts between the two layers start or end on the next step.
+        for (int h = 0; h < _handleCount; h++)
+        {
+            if (_colliders[h] is not null && (_layer[h] == a || _layer[h] == b))
+            {
+                MarkDirty(h);
+            }
+        }
     }
 
-    public bool IsIgnored(int a, int b) => _ignore[a & 31, b & 31];
+    public bool IsIgnored(int a, int b) => (_ignoreMask[a & 31] & (1u << (b & 31))) != 0;
+
+    // ---- registration (called by the lifecycle when a component is enabled or disabled) ----
 
     internal void Add(BoxCollider c)
     {
-        c.Id = _nextId++;
-        c.AttachedBody = FindBody(c.GameObject);
-        _colliders.Add(c);
+        if (c.Owner is not null)
+        {
+            return;
+        }
+        int h = AllocHandle();
+        c.Owner = this;
+        c.Handle = h;
+        var t = c.Transform;
+        _colliders[h] = c;
+        _bodyOf[h] = null;
+        _order[h] = _nextOrder++;
+        _layer[h] = c.GameObject.Layer & 31;
+        _trigger[h] = c.IsTrigger;
+        _dirty[h] = false;
+        _activeStamp[h] = _stamp;
+        _movedStamp[h] = _stamp;
+        _nearStamp[h] = _stamp;
+        var b = c.Bounds;
+        _bounds[h] = b;
+        _grid.Insert(h, _layer[h], b);
+        _pairs.ResetHandle(h);
+        int i = _scanCount++;
+        _scanTransform[i] = t;
+        _scanVersion[i] = t.Version;
+        _scanHandle[i] = h;
+        _scanIndex[h] = i;
+        ColliderCount++;
+        Attach(h, FindBody(c.GameObject));
+        // Contacts (and a new entry if it already overlaps something) are found on the next step.
+        MarkDirty(h);
     }
 
     internal void Remove(BoxCollider c)
     {
-        _colliders.Remove(c);
-        _touching.RemoveWhere(k => (int)(k >> 32) == c.Id || (int)k == c.Id);
+        if (c.Owner != this)
+        {
+            return;
+        }
+        int h = c.Handle;
+        EndContacts(h);
+        _grid.Remove(h);
+        if (_bodyOf[h] is { } body)
+        {
+            body.Colliders!.Remove(c);
+            WakeDynamic(body);
+        }
+        int i = _scanIndex[h];
+        int last = --_scanCount;
+        if (i != last)
+        {
+            _scanTransform[i] = _scanTransform[last];
+            _scanVersion[i] = _scanVersion[last];
+            _scanHandle[i] = _scanHandle[last];
+            _scanIndex[_scanHandle[i]] = i;
+        }
+        _scanTransform[last] = null!;
+        _colliders[h] = null;
+        _bodyOf[h] = null;
+        _dirty[h] = false;
+        _freeHandles.Push(h);
+        c.Owner = null;
+        c.Handle = -1;
+        ColliderCount--;
     }
 
     internal void Add(RigidBody b)
     {
-        b.Id = _nextId++;
-        _bodies.Add(b);
-        foreach (var c in b.GameObject.GetComponentsInChildren<BoxCollider>())
+        if (b.Owner is not null)
         {
-            c.AttachedBody = b;
+            return;
+        }
+        b.Owner = this;
+        (b.Colliders ??= new List<BoxCollider>(1)).Clear();
+        b.AwakeIndex = -1;
+        b.IsSleeping = false;
+        b.StillTime = 0f;
+        BodyCount++;
+        AttachSubtree(b.GameObject.Transform, b);
+        if (!b.IsKinematic)
+        {
+            Wake(b);
         }
     }
 
     internal void Remove(RigidBody b)
     {
-        _bodies.Remove(b);
-        foreach (var c in _colliders)
+        if (b.Owner != this)
         {
-            if (c.AttachedBody == b)
+            return;
+        }
+        if (b.AwakeIndex >= 0)
+        {
+            LeaveAwakeList(b);
+        }
+        b.Owner = null;
+        BodyCount--;
+        var cols = b.Colliders!;
+        for (int i = cols.Count - 1; i >= 0; i--)
+        {
+            var c = cols[i];
+            Attach(c.Handle, FindBody(c.GameObject));
+        }
+        cols.Clear();
+        b.IsSleeping = false;
+    }
+
+    // ---- change notifications from components ----
+
+    internal void OnShapeChanged(BoxCollider c)
+    {
+        if (c.Owner == this)
+        {
+            MarkDirty(c.Handle);
+        }
+    }
+
+    internal void OnTriggerModeChanged(BoxCollider c)
+    {
+        if (c.Owner != this)
+        {
+            return;
+        }
+        // A collider that turns into a trigger (or back) starts its contacts afresh.
+        int h = c.Handle;
+        EndContacts(h);
+        _trigger[h] = c.IsTrigger;
+        MarkDirty(h);
+    }
+
+    internal void OnLayerChanged(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is BoxCollider c && c.Owner == this)
             {
-                c.AttachedBody = null;
+                MarkDirty(c.Handle);
             }
         }
     }
 
-    internal void Step(float dt)
+    internal void OnBodyModeChanged(RigidBody b)
     {
-        foreach (var b in _bodies)
+        if (b.Owner != this)
         {
-            if (b.IsKinematic || b.IsSleeping || !b.IsLive)
-            {
-                continue;
-            }
-            if (b.UseGravity)
-            {
-                b.Velocity += Gravity * dt;
-            }
-            b.Transform.Position += b.Velocity * dt;
-            ResolveBody(b);
-            if (b.Velocity.LengthSquared() < 0.0025f)
-            {
-                if (++b.StillSteps > 25)
-                {
-                    b.IsSleeping = true;
-                    b.Velocity = Vector3.Zero;
-                }
-            }
-            else
-            {
-                b.StillSteps = 0;
-            }
+            return;
         }
-        DetectContacts();
-    }
-
-    private void ResolveBody(RigidBody body)
-    {
-        foreach (var own in _colliders)
+        if (b.IsKinematic)
         {
-            if (own.AttachedBody != body || own.IsTrigger)
+            if (b.AwakeIndex >= 0)
             {
-                continue;
+                LeaveAwakeList(b);
             }
-            for (int pass = 0; pass < 2; pass++)
-            {
-                foreach (var other in _colliders)
-                {
-                    if (other.IsTrigger || other.AttachedBody == body || IsIgnored(own.GameObject.Layer, other.GameObject.Layer))
-                    {
-                        continue;
-                    }
-                    if (other.AttachedBody is { IsKinematic: false })
-                    {
-                        continue;
-                    }
-                    var a = own.Bounds;
-                    var o = other.Bounds;
-                    if (!a.Intersects(o))
-                    {
-                        continue;
-                    }
-                    PushOut(body, a, o);
-                }
-            }
-        }
-    }
-
-    private static void PushOut(RigidBody body, Bounds a, Bounds o)
-    {
-        float px1 = o.Max.X - a.Min.X, px2 = a.Max.X - o.Min.X;
-        float py1 = o.Max.Y - a.Min.Y, py2 = a.Max.Y - o.Min.Y;
-        float pz1 = o.Max.Z - a.Min.Z, pz2 = a.Max.Z - o.Min.Z;
-        float px = MathF.Min(px1, px2), py = MathF.Min(py1, py2), pz = MathF.Min(pz1, pz2);
-        var v = body.Velocity;
-        Vector3 push;
-        if (py <= px && py <= pz)
-        {
-            push = new Vector3(0, py1 < py2 ? py1 : -py2, 0);
-            v = new Vector3(v.X * 0.8f, 0, v.Z * 0.8f);
-        }
-        else if (px <= pz)
-        {
-            push = new Vector3(px1 < px2 ? px1 : -px2, 0, 0);
-            v = v with { X = 0 };
+            b.IsSleeping = false;
+            b.StillTime = 0f;
         }
         else
         {
-            push = new Vector3(0, 0, pz1 < pz2 ? pz1 : -pz2);
-            v = v with { Z = 0 };
+            Wake(b);
         }
-        body.Transform.Position += push;
-        body.Velocity = v;
+        var cols = b.Colliders!;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            MarkDirty(cols[i].Handle);
+        }
     }
 
-    private void DetectContacts()
+    // ---- sleeping ----
+
+    internal void Wake(RigidBody b)
     {
-        _touchingNext.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        b.StillTime = 0f;
+        b.IsSleeping = false;
+        if (b.Owner == this && !b.IsKinematic && b.AwakeIndex < 0)
         {
-            var a = _colliders[i];
-            var ab = a.Bounds;
-            for (int j = i + 1; j < _colliders.Count; j++)
-            {
-                var b = _colliders[j];
-                if (a.AttachedBody is null && b.AttachedBody is null)
-                {
-                    continue;
-                }
-                if (a.AttachedBody is not null && a.AttachedBody == b.AttachedBody)
-                {
-                    continue;
-                }
-                if (IsIgnored(a.GameObject.Layer, b.GameObject.Layer))
-                {
-                    continue;
-                }
-                var bb = b.Bounds;
-                bool trigger = a.IsTrigger || b.IsTrigger;
-                // Solid contacts count from a hair's breadth, so resting on a surface is touching.
-                if (!Inflate(ab, trigger ? 0f : 0.01f).Intersects(bb))
-                {
-                    continue;
-                }
-                if (!trigger && !(IsDynamic(a) || IsDynamic(b)))
-                {
-                    continue;
-                }
-                long key = Key(a.Id, b.Id);
-                _touchingNext.Add(key);
-                if (!_touching.Contains(key))
-                {
-                    Queue(a, b, trigger);
-                    Queue(b, a, trigger);
-                }
-            }
-        }
-        _touching.Clear();
-        foreach (var k in _touchingNext)
-        {
-            _touching.Add(k);
+            b.AwakeIndex = _awake.Count;
+            _awake.Add(b);
         }
     }
 
-    private static Bounds Inflate(Bounds b, float e) => new(b.Min - new Vector3(e), b.Max + new Vector3(e));
-
-    private static bool IsDynamic(BoxCollider c) => c.AttachedBody is { IsKinematic: false };
-
-    private void Queue(BoxCollider receiver, BoxCollider other, bool trigger)
+    private void WakeDynamic(RigidBody? b)
     {
-        foreach (var comp in receiver.GameObject.Components)
+        if (b is { IsSleeping: true })
         {
-            _events.Add((comp, other, trigger));
-        }
-        // Events also reach the body's object when the collider sits on a child.
-        if (receiver.AttachedBody is { } body && body.GameObject != receiver.GameObject)
-        {
-            foreach (var comp in body.GameObject.Components)
-            {
-                _events.Add((comp, other, trigger));
-            }
+            Wake(b);
         }
     }
 
-    internal void DeliverEvents()
+    private void Sleep(RigidBody b)
     {
-        for (int i = 0; i < _events.Count; i++)
-        {
-            var (receiver, other, trigger) = _events[i];
-            if (!receiver.IsLive || other.IsDestroyed)
-            {
-                continue;
-            }
-            try
-            {
-                if (trigger)
-                {
-                    receiver.OnTriggerEnter(other);
-                }
-                else
-                {
-                    receiver.OnCollisionEnter(new Collision(other));
-                }
-            }
-            catch (Exception e)
-            {
-                _world.Log.Error($"{receiver.GetType().Name} contact on {receiver.GameObject.Name}: {e.GetType().Name}: {e.Message}");
-            }
-        }
-        _events.Clear();
+        LeaveAwakeList(b);
+        b.IsSleeping = true;
+        b.VelocityValue = Vector3.Zero;
+        b.StillTime = 0f;
     }
 
-    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    private void LeaveAwakeList(RigidBody b)
+    {
+        int i = b.AwakeIndex;
+        int last = _awake.Count - 1;
+        var moved = _awake[last];
+        _awake[i] = moved;
+        moved.AwakeIndex = i;
+        _awake.RemoveAt(last);
+        b.AwakeIndex = -1;
+    }
 
-    private static RigidBody? FindBody(GameObject go)
+    // ---- helpers ----
+
+    private void Attach(int h, RigidBody? body)
+    {
+        var c = _colliders[h]!;
+        c.AttachedBody = body;
+        var old = _bodyOf[h];
+        if (old == body)
+        {
+            return;
+        }
+        if (old is not null)
+        {
+            old.Colliders!.Remove(c);
+            if (!old.IsKinematic)
+            {
+                Wake(old);
+            }
+        }
+        _bodyOf[h] = body;
+        if (body is not null)
+        {
+            body.Colliders!.Add(c);
+            if (!body.IsKinematic)
+            {
+                Wake(body);
+            }
+        }
+        MarkDirty(h);
+    }
+
+    private void AttachSubtree(Transform t, RigidBody b)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is BoxCollider c && c.Owner == this && FindBody(c.GameObject) == b)
+            {
+                Attach(c.Handle, b);
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            AttachSubtree(t.GetChild(i), b);
+        }
+    }
+
+    /// <summary>The nearest registered body on this object or an ancestor.</summary>
+    private RigidBody? FindBody(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<RigidBody>() is { IsLive: true } b)
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                return b;
+                if (comps[i] is RigidBody b && b.Owner == this)
+                {
+                    return b;
+                }
             }
         }
         return null;
+    }
+
+    /// <summary>Drops every contact of a collider; bodies it held up wake and may fall.</summary>
+    private void EndContacts(int h)
+    {
+        for (int p = _pairs.First(h); p >= 0;)
+        {
+            int next = _pairs.Next(p, h);
+            int other = _pairs.Other(p, h);
+            bool solid = !_pairs[p].Trigger;
+            _pairs.Remove(p);
+            if (solid)
+            {
+                WakeDynamic(_bodyOf[other]);
+            }
+            p = next;
+        }
+    }
+
+    private void WakeSolidPartners(int h)
+    {
+        for (int p = _pairs.First(h); p >= 0; p = _pairs.Next(p, h))
+        {
+            if (!_pairs[p].Trigger)
+            {
+                WakeDynamic(_bodyOf[_pairs.Other(p, h)]);
+            }
+        }
+    }
+
+    private void MarkDirty(int h)
+    {
+        if (!_dirty[h])
+        {
+            _dirty[h] = true;
+            _dirtyList.Add(h);
+        }
+    }
+
+    private void MarkActive(int h)
+    {
+        if (_activeStamp[h] != _stamp)
+        {
+            _activeStamp[h] = _stamp;
+            _active.Add(h);
+        }
+    }
+
+    private int AllocHandle()
+    {
+        if (_freeHandles.Count > 0)
+        {
+            return _freeHandles.Pop();
+        }
+        int h = _handleCount++;
+        if (h == _colliders.Length)
+        {
+            int n = h * 2;
+            Array.Resize(ref _colliders, n);
+            Array.Resize(ref _bodyOf, n);
+            Array.Resize(ref _bounds, n);
+            Array.Resize(ref _order, n);
+            Array.Resize(ref _layer, n);
+            Array.Resize(ref _trigger, n);
+            Array.Resize(ref _dirty, n);
+            Array.Resize(ref _scanIndex, n);
+            Array.Resize(ref _activeStamp, n);
+            Array.Resize(ref _movedStamp, n);
+            Array.Resize(ref _nearStamp, n);
+            Array.Resize(ref _nearStart, n);
+            Array.Resize(ref _nearCount, n);
+            Array.Resize(ref _nearBox, n);
+            Array.Resize(ref _scanTransform, n);
+            Array.Resize(ref _scanVersion, n);
+            Array.Resize(ref _scanHandle, n);
+        }
+        _grid.EnsureCapacity(h + 1);
+        _pairs.EnsureCapacity(h + 1);
+        return h;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, "layers are 0..31");
+        }
+    }
+
+    private static float NonNegative(float value, string name)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value))
+        {
+            throw new ArgumentOutOfRangeException(name, value, "must be a finite number of at least 0");
+        }
+        return value;
     }
 }

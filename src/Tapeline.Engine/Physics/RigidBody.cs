@@ -4,35 +4,101 @@ namespace Tapeline.Engine.Physics;
 
 /// <summary>
 /// Dynamic bodies fall under gravity, rest on solid colliders and sleep when still;
-/// kinematic ones are moved by code through their transform.
+/// kinematic ones are moved by code through their transform. Colliders on this object and
+/// its children (up to a nested body) move with it.
 /// </summary>
 public sealed class RigidBody : Component, IPhysicsMember
 {
-    public bool IsKinematic { get; set; }
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _mass = 1f;
 
-    public bool UseGravity { get; set; } = true;
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                Owner?.OnBodyModeChanged(this);
+            }
+        }
+    }
 
-    public float Mass { get; set; } = 1f;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity != value)
+            {
+                _useGravity = value;
+                WakeUp();
+            }
+        }
+    }
 
-    public Vector3 Velocity { get; set; }
+    /// <summary>Kept for game code; velocity changes and resting contact do not depend on it.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be a positive, finite number");
+            }
+            _mass = value;
+        }
+    }
+
+    /// <summary>Setting a non-zero velocity wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => VelocityValue;
+        set
+        {
+            CheckFinite(value);
+            VelocityValue = value;
+            if (value != Vector3.Zero)
+            {
+                WakeUp();
+            }
+        }
+    }
 
     public bool IsSleeping { get; internal set; }
 
-    internal int Id = -1;
+    internal Vector3 VelocityValue;
 
-    internal int StillSteps;
+    internal PhysicsWorld? Owner;
 
-    /// <summary>An instant change of velocity, independent of mass.</summary>
+    /// <summary>Index in the world's awake list, or -1.</summary>
+    internal int AwakeIndex = -1;
+
+    internal float StillTime;
+
+    internal List<BoxCollider>? Colliders;
+
+    /// <summary>An instant change of velocity, independent of mass; wakes the body.</summary>
     public void AddVelocityChange(Vector3 delta)
     {
-        Velocity += delta;
+        CheckFinite(delta);
+        VelocityValue += delta;
         WakeUp();
     }
 
     public void WakeUp()
     {
-        IsSleeping = false;
-        StillSteps = 0;
+        if (Owner is not null)
+        {
+            Owner.Wake(this);
+        }
+        else
+        {
+            IsSleeping = false;
+        }
     }
 
     void IPhysicsMember.Register(PhysicsWorld world) => world.Add(this);
@@ -41,8 +107,18 @@ public sealed class RigidBody : Component, IPhysicsMember
 
     protected internal override void OnCloned()
     {
-        Id = -1;
+        Owner = null;
+        AwakeIndex = -1;
+        StillTime = 0f;
+        Colliders = null;
         IsSleeping = false;
-        StillSteps = 0;
+    }
+
+    private static void CheckFinite(Vector3 v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+        {
+            throw new ArgumentException($"velocity must be finite, got {v}", nameof(v));
+        }
     }
 }

@@ -18,10 +18,17 @@ public sealed class SandboxCounter : Component
         Triggered = 0;
     }
 
+    private int _shownTaped = -1;
+
+    private int _shownTriggered = -1;
+
     protected override void Update()
     {
-        if (Label is not null)
+        // Rebuilding the text only when a count changes keeps steady frames allocation-free.
+        if (Label is not null && (Taped != _shownTaped || Triggered != _shownTriggered))
         {
+            _shownTaped = Taped;
+            _shownTriggered = Triggered;
             Label.Text = $"Boxes taped: {Taped}   Obstacle hits: {Triggered}";
         }
     }

@@ -1,0 +1,361 @@
+using System.Numerics;
+
+namespace Tapeline.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// One fixed step: pick up colliders that code moved or changed, move awake dynamic bodies
+    /// (gravity, sweep against solids, come to rest, sleep), then find the contacts that
+    /// started. Events wait in a queue for <see cref="DeliverEvents"/>.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || float.IsInfinity(dt))
+        {
+            return;
+        }
+        _stamp++;
+        _active.Clear();
+        _near.Clear();
+        SyncMovedColliders();
+        SyncDirtyColliders();
+        IntegrateBodies(dt);
+        FindContacts();
+        DropEndedContacts();
+        QueueNewContacts();
+    }
+
+    private void SyncMovedColliders()
+    {
+        var transforms = _scanTransform;
+        var versions = _scanVersion;
+        int n = _scanCount;
+        for (int i = 0; i < n; i++)
+        {
+            int v = transforms[i].Version;
+            if (v != versions[i])
+            {
+                versions[i] = v;
+                Refresh(_scanHandle[i]);
+            }
+        }
+    }
+
+    private void SyncDirtyColliders()
+    {
+        for (int i = 0; i < _dirtyList.Count; i++)
+        {
+            int h = _dirtyList[i];
+            if (!_dirty[h])
+            {
+                continue;
+            }
+            _dirty[h] = false;
+            var c = _colliders[h]!;
+            _layer[h] = c.GameObject.Layer & 31;
+            _trigger[h] = c.IsTrigger;
+            _scanVersion[_scanIndex[h]] = c.Transform.Version;
+            Refresh(h);
+        }
+        _dirtyList.Clear();
+    }
+
+    /// <summary>Re-reads a collider that code moved or changed, and wakes what it may have disturbed.</summary>
+    private void Refresh(int h)
+    {
+        var c = _colliders[h]!;
+        // A re-parented object may now belong to another body (a body on the object itself always wins).
+        if (_bodyOf[h]?.GameObject != c.GameObject)
+        {
+            var body = FindBody(c.GameObject);
+            if (body != _bodyOf[h])
+            {
+                // Attach queues a refresh, which this one already is.
+                bool wasDirty = _dirty[h];
+                Attach(h, body);
+                _dirty[h] = wasDirty;
+            }
+        }
+        var b = c.Bounds;
+        _bounds[h] = b;
+        _grid.Update(h, _layer[h], b);
+        MarkActive(h);
+        _movedStamp[h] = _stamp;
+        WakeDynamic(_bodyOf[h]);
+        if (!_trigger[h])
+        {
+            WakeSolidPartners(h);
+        }
+    }
+
+    private void IntegrateBodies(float dt)
+    {
+        int i = 0;
+        while (i < _awake.Count)
+        {
+            // A body that falls asleep leaves the list and the last one takes its place.
+            if (Integrate(_awake[i], dt))
+            {
+                i++;
+            }
+        }
+    }
+
+    /// <summary>Moves one awake dynamic body; false when it went to sleep.</summary>
+    private bool Integrate(RigidBody b, float dt)
+    {
+        var cols = b.Colliders!;
+        var v = b.VelocityValue;
+        if (b.UseGravity)
+        {
+            v += Gravity * dt;
+        }
+        var move = v * dt;
+        var total = move;
+        bool grounded = false;
+        uint mask = 0;
+        bool solid = false;
+        Bounds own = default;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            int h = cols[i].Handle;
+            if (_trigger[h])
+            {
+                continue;
+            }
+            own = solid ? Bounds.Union(own, _bounds[h]) : _bounds[h];
+            solid = true;
+            mask |= ~_ignoreMask[_layer[h]];
+        }
+        if (solid)
+        {
+            // Wide enough for the contact search at the end position too (see FindContacts).
+            var swept = Bounds.Union(own, own.Translate(move)).Inflate(MathF.Max(Skin * 2f, _contactSlop));
+            int start = _near.Count;
+            _grid.Query(swept, mask, _near);
+            if (cols.Count == 1)
+            {
+                int h = cols[0].Handle;
+                _nearStamp[h] = _stamp;
+                _nearStart[h] = start;
+                _nearCount[h] = _near.Count - start;
+                _nearBox[h] = swept;
+            }
+            KeepObstacles(b, start);
+            if (_candidates.Count > 0)
+            {
+                total = Resolve(cols, move, ref v, ref grounded);
+            }
+        }
+        if (grounded && _groundFriction > 0f)
+        {
+            float keep = MathF.Max(0f, 1f - _groundFriction * dt);
+            v.X *= keep;
+            v.Z *= keep;
+        }
+        b.VelocityValue = v;
+        if (total != Vector3.Zero)
+        {
+            MoveBody(b, total);
+        }
+        float still = _sleepSpeed;
+        if (v.LengthSquared() <= still * still && total.LengthSquared() <= still * still * dt * dt)
+        {
+            b.StillTime += dt;
+            if (b.StillTime >= _sleepDelay)
+            {
+                Sleep(b);
+                return false;
+            }
+        }
+        else
+        {
+            b.StillTime = 0f;
+        }
+        return true;
+    }
+
+    /// <summary>Picks out of what the query found the candidates that can block this body: solid colliders of anything else.</summary>
+    private void KeepObstacles(RigidBody b, int start)
+    {
+        _candidates.Clear();
+        for (int i = start; i < _near.Count; i++)
+        {
+            int h = _near[i];
+            if (!_trigger[h] && _bodyOf[h] != b)
+            {
+                _candidates.Add(h);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pushes the body out of anything it is already inside, then sweeps the move one axis at a
+    /// time (vertical first) so it stops flush against the first obstacle: no tunnelling at any
+    /// speed, and a body on a surface stays exactly on it.
+    /// </summary>
+    private Vector3 Resolve(List<BoxCollider> cols, Vector3 move, ref Vector3 v, ref bool grounded)
+    {
+        var total = Vector3.Zero;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            int o = cols[i].Handle;
+            if (_trigger[o])
+            {
+                continue;
+            }
+            uint ignored = _ignoreMask[_layer[o]];
+            for (int j = 0; j < _candidates.Count; j++)
+            {
+                int k = _candidates[j];
+                if ((ignored & (1u << _layer[k])) != 0)
+                {
+                    continue;
+                }
+                if (Penetration(_bounds[o].Translate(total), _bounds[k], out int axis, out float push))
+                {
+                    total[axis] += push;
+                    if (v[axis] * push < 0f)
+                    {
+                        v[axis] = 0f;
+                    }
+                    grounded |= axis == 1 && push > 0f;
+                }
+            }
+        }
+        Sweep(cols, 1, move.Y, ref total, ref v, ref grounded);
+        Sweep(cols, 0, move.X, ref total, ref v, ref grounded);
+        Sweep(cols, 2, move.Z, ref total, ref v, ref grounded);
+        return total;
+    }
+
+    private void Sweep(List<BoxCollider> cols, int axis, float d, ref Vector3 total, ref Vector3 v, ref bool grounded)
+    {
+        if (d == 0f)
+        {
+            return;
+        }
+        int a1 = axis == 0 ? 1 : 0;
+        int a2 = axis == 2 ? 1 : 2;
+        float allowed = d;
+        bool hit = false;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            int o = cols[i].Handle;
+            if (_trigger[o])
+            {
+                continue;
+            }
+            uint ignored = _ignoreMask[_layer[o]];
+            var ob = _bounds[o].Translate(total);
+            for (int j = 0; j < _candidates.Count; j++)
+            {
+                int k = _candidates[j];
+                if ((ignored & (1u << _layer[k])) != 0)
+                {
+                    continue;
+                }
+                ref readonly var kb = ref _bounds[k];
+                // Only what lies across the path blocks it; a surface merely touched at the side does not.
+                if (!(ob.Min[a1] < kb.Max[a1] - Skin && ob.Max[a1] > kb.Min[a1] + Skin &&
+                      ob.Min[a2] < kb.Max[a2] - Skin && ob.Max[a2] > kb.Min[a2] + Skin))
+                {
+                    continue;
+                }
+                if (d < 0f)
+                {
+                    float gap = kb.Max[axis] - ob.Min[axis];
+                    if (gap <= Skin && gap > allowed)
+                    {
+                        allowed = gap;
+                        hit = true;
+                    }
+                }
+                else
+                {
+                    float gap = kb.Min[axis] - ob.Max[axis];
+                    if (gap >= -Skin && gap < allowed)
+                    {
+                        allowed = gap;
+                        hit = true;
+                    }
+                }
+            }
+        }
+        if (MathF.Abs(allowed) < MinMove)
+        {
+            allowed = 0f;
+        }
+        total[axis] += allowed;
+        if (hit)
+        {
+            v[axis] = 0f;
+            grounded |= axis == 1 && d < 0f;
+        }
+    }
+
+    /// <summary>How to leave a box we are inside by more than the skin: the axis and signed distance of the shortest way out.</summary>
+    private static bool Penetration(in Bounds a, in Bounds k, out int axis, out float push)
+    {
+        axis = -1;
+        push = 0f;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < 3; i++)
+        {
+            float up = k.Max[i] - a.Min[i];
+            float down = a.Max[i] - k.Min[i];
+            float depth = MathF.Min(up, down);
+            if (depth <= Skin)
+            {
+                return false;
+            }
+            if (depth < best)
+            {
+                best = depth;
+                axis = i;
+                push = up <= down ? up : -down;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Shifts the body's transform by a world-space delta and its colliders' cached bounds with
+    /// it (the body does not turn, so its boxes move rigidly). Writing the local position
+    /// directly spares reading back the world placement every step.
+    /// </summary>
+    private void MoveBody(RigidBody b, Vector3 delta)
+    {
+        var t = b.Transform;
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            t.LocalPosition += delta;
+        }
+        else
+        {
+            var rotation = parent.Rotation;
+            var scale = parent.LossyScale;
+            var local = rotation == Quaternion.Identity ? delta : Vector3.Transform(delta, Quaternion.Conjugate(rotation));
+            if (scale != Vector3.One)
+            {
+                local = new Vector3(Div(local.X, scale.X), Div(local.Y, scale.Y), Div(local.Z, scale.Z));
+            }
+            t.LocalPosition += local;
+        }
+        var cols = b.Colliders!;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            int h = c.Handle;
+            var nb = _bounds[h].Translate(delta);
+            _bounds[h] = nb;
+            _grid.Update(h, _layer[h], nb);
+            _scanVersion[_scanIndex[h]] = c.Transform.Version;
+            MarkActive(h);
+        }
+    }
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+}

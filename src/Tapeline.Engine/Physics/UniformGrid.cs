@@ -1,0 +1,394 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Tapeline.Engine.Physics;
+
+/// <summary>
+/// A uniform grid on the XZ plane, one per layer, so a query skips whole layers the layer
+/// rule ignores (tape pieces never see the thousands of other pieces). Entries are small
+/// integer handles; an entry is listed in every cell its box covers, and a box too big for
+/// that goes to its layer's oversized list, which every query of that layer reads.
+/// Each layer finds its cells through a dense window that grows over the area in use (a
+/// track is a long thin strip, so this stays small); cells far outside it go to a dictionary.
+/// Cells are created once and kept, so a steady scene never allocates.
+/// </summary>
+internal sealed class UniformGrid
+{
+    /// <summary>Boxes covering more cells than this live in the oversized list.</summary>
+    public const int MaxCellsPerEntry = 64;
+
+    private const int CoordLimit = 1 << 22;
+
+    /// <summary>Largest dense window per layer (cells); beyond it cells are looked up by hash.</summary>
+    private const int MaxWindowCells = 1 << 18;
+
+    private readonly float _inv;
+    private readonly Dictionary<long, int> _farCells = new();
+    private readonly CellWindow[] _windows = new CellWindow[32];
+    private readonly List<int>?[] _layerCells = new List<int>?[32];
+    private readonly List<int>?[] _oversized = new List<int>?[32];
+    private readonly int[] _layerEntries = new int[32];
+    private int[][] _items = new int[64][];
+    private int[] _counts = new int[64];
+    private int[] _cellX = new int[64];
+    private int[] _cellZ = new int[64];
+    private int _cellCount;
+    private GridSpan[] _spans = new GridSpan[64];
+    private int[] _seen = new int[64];
+    private int _stamp;
+
+    public UniformGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        _inv = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
+
+    /// <summary>Layers that have at least one entry.</summary>
+    public uint UsedLayers { get; private set; }
+
+    /// <summary>The rectangle of cells ever used (it only grows); empty while MinX &gt; MaxX.</summary>
+    public int MinX { get; private set; } = int.MaxValue;
+
+    public int MaxX { get; private set; } = int.MinValue;
+
+    public int MinZ { get; private set; } = int.MaxValue;
+
+    public int MaxZ { get; private set; } = int.MinValue;
+
+    public void EnsureCapacity(int handles)
+    {
+        if (handles > _spans.Length)
+        {
+            int n = Math.Max(handles, _spans.Length * 2);
+            Array.Resize(ref _spans, n);
+            Array.Resize(ref _seen, n);
+        }
+    }
+
+    public void Insert(int h, int layer, in Bounds b)
+    {
+        Range(b, out int x0, out int z0, out int x1, out int z1);
+        Place(h, layer, x0, z0, x1, z1);
+    }
+
+    /// <summary>Moves an entry; costs nothing when it still covers the same cells.</summary>
+    public void Update(int h, int layer, in Bounds b)
+    {
+        Range(b, out int x0, out int z0, out int x1, out int z1);
+        ref var s = ref _spans[h];
+        if (s.State != 0 && s.SameCells(layer, x0, z0, x1, z1))
+        {
+            return;
+        }
+        Remove(h);
+        Place(h, layer, x0, z0, x1, z1);
+    }
+
+    public void Remove(int h)
+    {
+        ref var s = ref _spans[h];
+        if (s.State == 0)
+        {
+            return;
+        }
+        if (s.State == 2)
+        {
+            _oversized[s.Layer]!.Remove(h);
+        }
+        else
+        {
+            for (int x = s.X0; x <= s.X1; x++)
+            {
+                for (int z = s.Z0; z <= s.Z1; z++)
+                {
+                    int ci = FindCell(s.Layer, x, z);
+                    if (ci >= 0)
+                    {
+                        RemoveFromCell(ci, h);
+                    }
+                }
+            }
+        }
+        if (--_layerEntries[s.Layer] == 0)
+        {
+            UsedLayers &= ~(1u << s.Layer);
+        }
+        s.State = 0;
+    }
+
+    /// <summary>Adds every entry of the given layers whose cells meet the box, each once. Callers test the boxes.</summary>
+    public void Query(in Bounds b, uint layers, List<int> into)
+    {
+        uint m = layers & UsedLayers;
+        if (m == 0)
+        {
+            return;
+        }
+        int stamp = NextStamp();
+        Range(b, out int x0, out int z0, out int x1, out int z1);
+        x0 = Math.Max(x0, MinX);
+        z0 = Math.Max(z0, MinZ);
+        x1 = Math.Min(x1, MaxX);
+        z1 = Math.Min(z1, MaxZ);
+        long area = x0 > x1 || z0 > z1 ? 0 : (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        while (m != 0)
+        {
+            int layer = BitOperations.TrailingZeroCount(m);
+            m &= m - 1;
+            if (_oversized[layer] is { Count: > 0 } big)
+            {
+                foreach (int h in big)
+                {
+                    Collect(h, stamp, into);
+                }
+            }
+            if (area == 0)
+            {
+                continue;
+            }
+            if (area > 4 * MaxCellsPerEntry && _layerCells[layer] is { } cells && cells.Count < area)
+            {
+                // A huge query box: walking the layer's cells is cheaper than probing empty ones.
+                foreach (int ci in cells)
+                {
+                    if (_cellX[ci] >= x0 && _cellX[ci] <= x1 && _cellZ[ci] >= z0 && _cellZ[ci] <= z1)
+                    {
+                        CollectCell(ci, stamp, into);
+                    }
+                }
+                continue;
+            }
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    int ci = FindCell(layer, x, z);
+                    if (ci >= 0)
+                    {
+                        CollectCell(ci, stamp, into);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The entries of one cell of one layer (empty if the cell was never used).</summary>
+    public ReadOnlySpan<int> Cell(int layer, int x, int z)
+    {
+        int ci = FindCell(layer, x, z);
+        return ci >= 0 ? _items[ci].AsSpan(0, _counts[ci]) : default;
+    }
+
+    public List<int>? Oversized(int layer) => _oversized[layer];
+
+    /// <summary>Starts a visit pass for <see cref="FirstVisit"/> (used by ray walks).</summary>
+    public int NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _stamp = 1;
+        }
+        return _stamp;
+    }
+
+    public bool FirstVisit(int h, int stamp)
+    {
+        if (_seen[h] == stamp)
+        {
+            return false;
+        }
+        _seen[h] = stamp;
+        return true;
+    }
+
+    public int CellCoord(float v)
+    {
+        float f = MathF.Floor(v * _inv);
+        // NaN and far-away values land on the edge cells instead of wrapping.
+        if (!(f >= -CoordLimit))
+        {
+            return -CoordLimit;
+        }
+        return f > CoordLimit - 1 ? CoordLimit - 1 : (int)f;
+    }
+
+    private void Range(in Bounds b, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = CellCoord(b.Min.X);
+        z0 = CellCoord(b.Min.Z);
+        x1 = Math.Max(x0, CellCoord(b.Max.X));
+        z1 = Math.Max(z0, CellCoord(b.Max.Z));
+    }
+
+    private void Place(int h, int layer, int x0, int z0, int x1, int z1)
+    {
+        ref var s = ref _spans[h];
+        s.Layer = layer;
+        s.X0 = x0;
+        s.Z0 = z0;
+        s.X1 = x1;
+        s.Z1 = z1;
+        if (++_layerEntries[layer] == 1)
+        {
+            UsedLayers |= 1u << layer;
+        }
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerEntry)
+        {
+            s.State = 2;
+            (_oversized[layer] ??= new List<int>()).Add(h);
+            return;
+        }
+        s.State = 1;
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                AddToCell(GetOrCreateCell(layer, x, z), h);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int FindCell(int layer, int x, int z)
+    {
+        ref readonly var w = ref _windows[layer];
+        if (w.Covers(x, z))
+        {
+            return w.Slots![w.Index(x, z)] - 1;
+        }
+        return _farCells.Count > 0 && _farCells.TryGetValue(Key(layer, x, z), out int ci) ? ci : -1;
+    }
+
+    private int GetOrCreateCell(int layer, int x, int z)
+    {
+        int ci = FindCell(layer, x, z);
+        if (ci >= 0)
+        {
+            return ci;
+        }
+        ci = _cellCount++;
+        if (ci == _items.Length)
+        {
+            int n = _items.Length * 2;
+            Array.Resize(ref _items, n);
+            Array.Resize(ref _counts, n);
+            Array.Resize(ref _cellX, n);
+            Array.Resize(ref _cellZ, n);
+        }
+        _items[ci] = new int[8];
+        _cellX[ci] = x;
+        _cellZ[ci] = z;
+        ref var w = ref _windows[layer];
+        if (w.Covers(x, z) || GrowWindow(layer, x, z))
+        {
+            w.Slots![w.Index(x, z)] = ci + 1;
+        }
+        else
+        {
+            _farCells.Add(Key(layer, x, z), ci);
+        }
+        (_layerCells[layer] ??= new List<int>()).Add(ci);
+        MinX = Math.Min(MinX, x);
+        MaxX = Math.Max(MaxX, x);
+        MinZ = Math.Min(MinZ, z);
+        MaxZ = Math.Max(MaxZ, z);
+        return ci;
+    }
+
+    /// <summary>Grows the window to take in (x, z) with room to spare; false when it would get too big.</summary>
+    private bool GrowWindow(int layer, int x, int z)
+    {
+        ref var w = ref _windows[layer];
+        int minX, minZ, maxX, maxZ;
+        if (w.Slots is null)
+        {
+            minX = x - 4;
+            maxX = x + 4;
+            minZ = z - 16;
+            maxZ = z + 16;
+        }
+        else
+        {
+            // Grow by half again on the side that needs it, so a long track costs few copies.
+            int maxX0 = w.MinX + w.Width - 1, maxZ0 = w.MinZ + w.Height - 1;
+            minX = x < w.MinX ? x - Math.Max(4, w.Width / 2) : w.MinX;
+            maxX = x > maxX0 ? x + Math.Max(4, w.Width / 2) : maxX0;
+            minZ = z < w.MinZ ? z - Math.Max(16, w.Height / 2) : w.MinZ;
+            maxZ = z > maxZ0 ? z + Math.Max(16, w.Height / 2) : maxZ0;
+        }
+        long width = (long)maxX - minX + 1, height = (long)maxZ - minZ + 1;
+        if (width * height > MaxWindowCells)
+        {
+            return false;
+        }
+        w = new CellWindow { MinX = minX, MinZ = minZ, Width = (int)width, Height = (int)height, Slots = new int[width * height] };
+        // Re-file the layer's cells, taking in any that had to live in the dictionary before.
+        if (_layerCells[layer] is { } cells)
+        {
+            foreach (int ci in cells)
+            {
+                int cx = _cellX[ci], cz = _cellZ[ci];
+                if (w.Covers(cx, cz))
+                {
+                    w.Slots[w.Index(cx, cz)] = ci + 1;
+                    _farCells.Remove(Key(layer, cx, cz));
+                }
+            }
+        }
+        return true;
+    }
+
+    private void AddToCell(int ci, int h)
+    {
+        int n = _counts[ci];
+        if (n == _items[ci].Length)
+        {
+            Array.Resize(ref _items[ci], n * 2);
+        }
+        _items[ci][n] = h;
+        _counts[ci] = n + 1;
+    }
+
+    private void RemoveFromCell(int ci, int h)
+    {
+        var items = _items[ci];
+        int n = _counts[ci];
+        for (int i = 0; i < n; i++)
+        {
+            if (items[i] == h)
+            {
+                // Keeps the remaining order, so a cell's order depends only on what was added and removed.
+                Array.Copy(items, i + 1, items, i, n - i - 1);
+                _counts[ci] = n - 1;
+                return;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CollectCell(int ci, int stamp, List<int> into)
+    {
+        var items = _items[ci];
+        int n = _counts[ci];
+        for (int i = 0; i < n; i++)
+        {
+            Collect(items[i], stamp, into);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Collect(int h, int stamp, List<int> into)
+    {
+        if (_seen[h] != stamp)
+        {
+            _seen[h] = stamp;
+            into.Add(h);
+        }
+    }
+
+    private static long Key(int layer, int x, int z) =>
+        ((long)layer << 50) | ((long)(x + CoordLimit) << 25) | (long)(z + CoordLimit);
+}
