@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tapeline.Game.Autoplay;
+using Tapeline.Game.Core;
+using Tapeline.Game.Hosting;
+
+// Whole-game headless benchmark: the autoplayer plays solo levels and we time the frames.
+var levels = new List<int>();
+int seed = 1;
+for (int n = 0; n < args.Length; n++)
+{
+    var arg = args[n];
+    if (arg == "--seed" && n + 1 < args.Length && int.TryParse(args[n + 1], out seed))
+    {
+        n++;
+        continue;
+    }
+    foreach (var part in arg.Split(',', StringSplitOptions.RemoveEmptyEntries))
+    {
+        var range = part.Split('-');
+        if (range.Length == 2 && int.TryParse(range[0], out int a) && int.TryParse(range[1], out int b) && a <= b)
+        {
+            for (int i = a; i <= b; i++)
+            {
+                levels.Add(i);
+            }
+        }
+        else if (int.TryParse(part, out int one))
+        {
+            levels.Add(one);
+        }
+        else
+        {
+            Console.Error.WriteLine($"'{part}' is not a level number or range (e.g. 1,26,89 or 1-89)");
+            return 2;
+        }
+    }
+}
+if (levels.Count == 0)
+{
+    levels.Add(1);
+    levels.Add(26);
+    levels.Add(89);
+}
+foreach (int level in levels)
+{
+    if (!SceneTable.IsSoloLevel(level))
+    {
+        Console.Error.WriteLine($"level {level} is not a solo level (1..{SceneTable.LastSoloLevel})");
+        return 2;
+    }
+}
+
+// Warm up the JIT on a different level so the first measured level is not penalised.
+Measure(3, seed, print: false);
+
+Console.WriteLine("level  result      game s   wall s   wall/game   alloc B/s (steady)   score  boxes  perfects  obstacles");
+int failures = 0;
+foreach (int level in levels)
+{
+    var m = Measure(level, seed, print: true);
+    if (!m.Result.Completed)
+    {
+        failures++;
+    }
+}
+return failures == 0 ? 0 : 1;
+
+static Measurement Measure(int level, int seed, bool print)
+{
+    using var host = GameHost.CreateHeadless(new HostOptions { Seed = seed });
+    host.LoadScene(level);
+    using var bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false });
+    // Steady play: from 2 s after tap to play until the finish line.
+    long allocStart = 0, allocEnd = 0;
+    double steadyStart = double.NaN, steadyEnd = double.NaN;
+    var sw = Stopwatch.StartNew();
+    var result = LevelTrial.Play(host, bot, level, 300, () =>
+    {
+        double now = host.World.Clock.Time;
+        if (double.IsNaN(steadyStart) && !double.IsNaN(bot.RunStartedAt) && now >= bot.RunStartedAt + 2)
+        {
+            steadyStart = now;
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (!double.IsNaN(steadyStart) && double.IsNaN(steadyEnd) && (GameManager.isLevelWin || GameManager.isGameover))
+        {
+            steadyEnd = now;
+            allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+    });
+    sw.Stop();
+    double steadySeconds = steadyEnd - steadyStart;
+    double allocPerSecond = steadySeconds > 0 ? (allocEnd - allocStart) / steadySeconds : double.NaN;
+    if (print)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{level,5}  {(result.Completed ? "complete" : result.GameOver ? "game over" : "unfinished"),-10} {result.GameSeconds,7:0.0}  {sw.Elapsed.TotalSeconds,7:0.000}   {sw.Elapsed.TotalSeconds / result.GameSeconds * 100,7:0.00} %   {allocPerSecond,18:N0}   {result.Score,5}  {result.TapeUse,3}/{result.TotalBoxes,-3} {result.Perfects,6}  {result.ObstacleContacts,8}"));
+    }
+    return new Measurement(result, sw.Elapsed.TotalSeconds, allocPerSecond);
+}
+
+internal sealed record Measurement(LevelTrialResult Result, double WallSeconds, double AllocatedPerSecond);
