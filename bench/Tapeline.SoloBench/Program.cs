@@ -51,22 +51,42 @@ foreach (int level in levels)
     }
 }
 
-// Warm up the JIT on a different level so the first measured level is not penalised.
-Measure(3, seed, print: false);
+// Warm up on another level until the JIT has settled (tiered compilation promotes hot code after a while).
+var warm = Stopwatch.StartNew();
+while (warm.Elapsed.TotalSeconds < 3)
+{
+    Measure(3, seed);
+}
 
-Console.WriteLine("level  result      game s   wall s   wall/game   alloc B/s (steady)   score  boxes  perfects  obstacles");
+const int Repeats = 5;
+Console.WriteLine($"Solo levels played by the autoplayer, seed {seed}; wall time is the median of {Repeats} plays.");
+Console.WriteLine("level  result      game s   wall s   wall/game   alloc B/s (steady)   score  boxes    perfects  obstacles");
 int failures = 0;
+double totalGame = 0, totalWall = 0;
 foreach (int level in levels)
 {
-    var m = Measure(level, seed, print: true);
-    if (!m.Result.Completed)
+    var runs = new List<Measurement>();
+    for (int r = 0; r < Repeats; r++)
+    {
+        runs.Add(Measure(level, seed));
+    }
+    runs.Sort((a, b) => a.WallSeconds.CompareTo(b.WallSeconds));
+    var m = runs[Repeats / 2];
+    var result = m.Result;
+    totalGame += result.GameSeconds;
+    totalWall += m.WallSeconds;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{level,5}  {(result.Completed ? "complete" : result.GameOver ? "game over" : "unfinished"),-10} {result.GameSeconds,7:0.0}  {m.WallSeconds,7:0.000}   {m.WallSeconds / result.GameSeconds * 100,7:0.00} %   {m.AllocatedPerSecond,18:N0}   {result.Score,5}  {result.TapeUse,3}/{result.TotalBoxes,-3}  {result.Perfects,6}  {result.ObstacleContacts,8}"));
+    if (!result.Completed)
     {
         failures++;
     }
 }
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"total  {totalGame:0.0} game s in {totalWall:0.000} wall s: {totalWall / totalGame * 100:0.00} % (target at most 1 %)"));
 return failures == 0 ? 0 : 1;
 
-static Measurement Measure(int level, int seed, bool print)
+static Measurement Measure(int level, int seed)
 {
     using var host = GameHost.CreateHeadless(new HostOptions { Seed = seed });
     host.LoadScene(level);
@@ -92,11 +112,6 @@ static Measurement Measure(int level, int seed, bool print)
     sw.Stop();
     double steadySeconds = steadyEnd - steadyStart;
     double allocPerSecond = steadySeconds > 0 ? (allocEnd - allocStart) / steadySeconds : double.NaN;
-    if (print)
-    {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level,5}  {(result.Completed ? "complete" : result.GameOver ? "game over" : "unfinished"),-10} {result.GameSeconds,7:0.0}  {sw.Elapsed.TotalSeconds,7:0.000}   {sw.Elapsed.TotalSeconds / result.GameSeconds * 100,7:0.00} %   {allocPerSecond,18:N0}   {result.Score,5}  {result.TapeUse,3}/{result.TotalBoxes,-3} {result.Perfects,6}  {result.ObstacleContacts,8}"));
-    }
     return new Measurement(result, sw.Elapsed.TotalSeconds, allocPerSecond);
 }
 

@@ -11,6 +11,9 @@ public sealed record AutoplayOptions
     /// <summary>Speed upgrades bought at most; each makes the roll 2 units per second faster for good.</summary>
     public int MaxSpeedUpgrades { get; init; } = 3;
 
+    /// <summary>Bucket upgrades bought at most, so coins are left over for skins.</summary>
+    public int MaxBucketUpgrades { get; init; } = 8;
+
     /// <summary>Completed levels between visits to the skin shop.</summary>
     public int ShopEveryLevels { get; init; } = 4;
 

@@ -183,7 +183,7 @@ public sealed class Autoplayer : IDisposable
             SetHeld(false);
             if (_runCounted || _waitFrames > 0)
             {
-                // A started run with no flags set is a paused continue offer; wait it out.
+                // One tap to play per visit; menu presses get a few frames to take effect.
                 return;
             }
             if (_options.Economy && _economy.MenuStep(ui))

@@ -107,7 +107,7 @@ internal sealed class EconomyPlayer
     {
         int coin = _host.Store.GetInt(StoredKeys.Coin, 0);
         bool speed = ui.SpeedLevel - 1 < _options.MaxSpeedUpgrades && coin >= ui.SpeedUpgradePrice;
-        bool bucket = coin >= ui.BucketUpgradePrice;
+        bool bucket = ui.BucketLevel - 1 < _options.MaxBucketUpgrades && coin >= ui.BucketUpgradePrice;
         string? button = bucket && (!speed || ui.BucketUpgradePrice <= ui.SpeedUpgradePrice) ? HudNames.UpgradeBucket
             : speed ? HudNames.UpgradeSpeed
             : null;
