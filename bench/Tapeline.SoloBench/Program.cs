@@ -4,14 +4,23 @@ using Tapeline.Game.Autoplay;
 using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
 
-// Whole-game headless benchmark: the autoplayer plays solo levels and we time the frames.
+// Whole-game headless benchmark: the autoplayer plays solo levels and the frames are timed.
+// Usage: Tapeline.SoloBench [levels, e.g. 1,26,89 or 1-89] [--seed N]. Run it in Release.
+// Per level: game seconds played, wall seconds, their ratio (target: wall at most 1 % of game
+// time) and managed bytes allocated per second of steady play (from 2 s after tap to play to
+// the finish line; tape pieces and track pieces are spawned in that window).
 var levels = new List<int>();
 int seed = 1;
 for (int n = 0; n < args.Length; n++)
 {
     var arg = args[n];
-    if (arg == "--seed" && n + 1 < args.Length && int.TryParse(args[n + 1], out seed))
+    if (arg == "--seed")
     {
+        if (n + 1 >= args.Length || !int.TryParse(args[n + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+        {
+            Console.Error.WriteLine("--seed needs a whole number");
+            return 2;
+        }
         n++;
         continue;
     }
