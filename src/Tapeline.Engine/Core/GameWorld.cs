@@ -72,6 +72,9 @@ public sealed class GameWorld
 
     public bool IsBuildingScene => _buildingScene is not null;
 
+    /// <summary>Scaled time not yet consumed by physics steps; with the next frame's length it tells how many steps that frame runs.</summary>
+    public double FixedStepBacklog => _fixedAccumulator;
+
     /// <summary>Index of the scene that will load at the start of the next frame, or -1.</summary>
     public int PendingSceneLoad => _pendingLoad;
 

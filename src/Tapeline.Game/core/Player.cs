@@ -27,6 +27,9 @@ public sealed class Player : Component
     private float TapeTimer;
     private readonly float boostSpeed = 5000f;
 
+    /// <summary>The tape spawn timer, read by the autoplayer to know when the next piece comes.</summary>
+    internal float SpawnTimer => Timer;
+
     protected override void Awake()
     {
         PerfectChecker.SetActive(false);

@@ -16,8 +16,24 @@ public sealed partial class UIManager
     public void LevelBonusSlider(float value, int XSpeed)
     {
         BonusSliderImage.FillAmount = value;
-        BonusText.Text = "x" + Dec(XSpeed);
+        BonusText.Text = MultiplierLabel(XSpeed);
     }
+
+    // Every scoring contact refreshes the label, so the usual multipliers (boost included) are built once.
+    private static readonly string[] MultiplierLabels = BuildMultiplierLabels(24);
+
+    private static string[] BuildMultiplierLabels(int count)
+    {
+        var labels = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            labels[i] = "x" + Dec(i);
+        }
+        return labels;
+    }
+
+    private static string MultiplierLabel(int xSpeed) =>
+        xSpeed >= 0 && xSpeed < MultiplierLabels.Length ? MultiplierLabels[xSpeed] : "x" + Dec(xSpeed);
 
     public void UpdateWasteBucket(float Value) => FillBucketSprite.FillAmount = Value;
 

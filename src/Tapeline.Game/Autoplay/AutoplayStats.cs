@@ -1,0 +1,24 @@
+namespace Tapeline.Game.Autoplay;
+
+/// <summary>What the autoplayer has done so far.</summary>
+public sealed class AutoplayStats
+{
+    public int LevelsCompleted { get; internal set; }
+
+    public int GameOvers { get; internal set; }
+
+    public int Introductions { get; internal set; }
+
+    public int MenuVisits { get; internal set; }
+
+    public int Perfects { get; internal set; }
+
+    public int MissionsCollected { get; internal set; }
+
+    public int UpgradesBought { get; internal set; }
+
+    public int SkinsBought { get; internal set; }
+
+    /// <summary>Presses and releases of touch 0 during runs.</summary>
+    public int Touches { get; internal set; }
+}
