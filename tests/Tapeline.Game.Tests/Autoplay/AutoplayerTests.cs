@@ -9,8 +9,6 @@ namespace Tapeline.Game.Tests.Autoplay;
 
 public class AutoplayerTests
 {
-    private static readonly int[] SkinPrices = { 0, 10, 40, 60, 500 };
-    private static readonly int[] CheapestUnowned = { 2 };
 
     private readonly ITestOutputHelper _output;
 
@@ -82,7 +80,6 @@ public class AutoplayerTests
     public void Buys_the_cheapest_affordable_skin_it_does_not_own_and_closes_the_shop()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 1 });
-        var pressed = new List<int>();
         int reloads = 0;
         host.World.SceneLoaded += scene =>
         {
@@ -90,12 +87,10 @@ public class AutoplayerTests
             {
                 reloads++;
             }
-            if (UIManager.Instance is { } ui && scene.Index >= 1)
-            {
-                FakeShop.Install(ui.ReguralItemsPanel, SkinPrices, pressed, host.Store);
-            }
         };
-        host.Store.SetInt(StoredKeys.Coin, 70);
+        int price = ShopPage.Prices[2];
+        host.Store.SetInt(StoredKeys.Coin, price + 20);
+        host.Store.SetInt(StoredKeys.Player(0), 1);
         host.Store.SetInt(StoredKeys.Player(1), 1);
         host.LoadScene(2);
         var options = new AutoplayOptions { ShopEveryLevels = 1, MaxSpeedUpgrades = 0, MaxBucketUpgrades = 0 };
@@ -106,10 +101,10 @@ public class AutoplayerTests
         }
         host.RunFrames(10);
 
-        Assert.Equal(CheapestUnowned, pressed);
         Assert.Equal(1, bot.Stats.SkinsBought);
         Assert.Equal(2, reloads);
         Assert.False(host.Find(HudNames.ShopPanel)?.ActiveInHierarchy ?? false);
         Assert.Equal(2, host.Store.GetInt(StoredKeys.SelectedItem, 0));
+        Assert.Equal(1, host.Store.GetInt(StoredKeys.Player(2), 0));
     }
 }
