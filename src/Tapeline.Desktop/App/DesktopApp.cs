@@ -5,6 +5,7 @@ using Tapeline.Desktop.CommandLine;
 using Tapeline.Desktop.Input;
 using Tapeline.Desktop.Rendering;
 using Tapeline.Desktop.Window;
+using Tapeline.Game.Autoplay;
 using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.App;
@@ -55,6 +56,7 @@ public sealed class DesktopApp
         using var host = HostSetup.Start(_session, _options.Scene, audio);
         using var renderer = new DesktopRenderer();
         var banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
+        using var bot = _options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions()) : null;
 
         int result = _options.Screenshot is { } path ? RunForScreenshot(window, host, renderer, audio, banner, path, error) : RunLoop(window, host, renderer, audio, banner);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
@@ -77,7 +79,7 @@ public sealed class DesktopApp
             {
                 PauseRequested?.Invoke();
             }
-            input.Feed(host.World);
+            FeedInput(input, host);
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
             if (wanted != frameRate)
             {
@@ -108,7 +110,7 @@ public sealed class DesktopApp
                 return ExitCodes.Ok;
             }
             window.Track();
-            input.Feed(host.World);
+            FeedInput(input, host);
             host.Step(GameHost.FrameSeconds);
             audio.Update();
             Draw(host, renderer, banner, GameHost.FrameSeconds);
@@ -122,10 +124,23 @@ public sealed class DesktopApp
                     return ExitCodes.Failure;
                 }
                 _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
+                _session.Log.Info($"World digest after {frame} frames: {WorldDigest.Of(host.World)}");
             }
             Raylib.EndDrawing();
         }
         return ExitCodes.Ok;
+    }
+
+    private void FeedInput(DesktopInput input, GameHost host)
+    {
+        if (_options.Autoplay)
+        {
+            DesktopInput.FeedScreen(host.World);
+        }
+        else
+        {
+            input.Feed(host.World);
+        }
     }
 
     private static void Draw(GameHost host, DesktopRenderer renderer, NoticeBanner? banner, float realSeconds)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tapeline.Desktop.CommandLine;
 using Tapeline.Engine.Audio;
+using Tapeline.Game.Autoplay;
 using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.App;
@@ -17,6 +18,7 @@ public static class HeadlessRun
         }
         int frames = Math.Max(1, (int)Math.Round(options.Seconds / GameHost.FrameSeconds));
         var clock = Stopwatch.StartNew();
+        using var bot = options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions()) : null;
         int ran = 0;
         while (ran < frames && !session.Quit.Requested)
         {
@@ -24,6 +26,11 @@ public static class HeadlessRun
             ran++;
         }
         session.Log.Info($"Headless run: {ran} frames ({ran * GameHost.FrameSeconds:F2} s of game time) in {clock.Elapsed.TotalSeconds:F2} s");
+        if (bot is not null)
+        {
+            session.Log.Info($"Autoplay: {bot.Stats}");
+        }
+        session.Log.Info($"World digest after {ran} frames: {WorldDigest.Of(host.World)}");
         return ExitCodes.Ok;
     }
 }

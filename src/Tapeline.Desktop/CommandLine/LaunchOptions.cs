@@ -25,6 +25,9 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>The built-in player plays: taps, lays tape, moves on, collects and buys.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Log lines go to stderr as well as the log file.</summary>
     public bool Verbose { get; init; }
 }

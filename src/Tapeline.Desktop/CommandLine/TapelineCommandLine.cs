@@ -42,6 +42,11 @@ public sealed class TapelineCommandLine
     private readonly Option<int?> _frames = NumberOption.WholeNumber(
         "--frames", "N", $"Frames a screenshot run draws (default: {LaunchOptions.DefaultScreenshotFrames})", 1, int.MaxValue, "a whole number above 0");
 
+    private readonly Option<bool> _autoplay = new("--autoplay")
+    {
+        Description = "Let the built-in player play on through the levels (in the window or with --headless)",
+    };
+
     private readonly Option<bool> _verbose = new("--verbose")
     {
         Description = "Write log lines to stderr too",
@@ -58,7 +63,7 @@ public sealed class TapelineCommandLine
             "--scene", "INDEX", "Start at this build-list index instead of booting scene 0", 0, sceneCount - 1, $"a scene index from 0 to {sceneCount - 1}");
 
         Root = new RootCommand("Tapeline: a roll of tape runs down a track; hold the mouse button, a finger or Space to lay tape on the boxes.");
-        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _verbose })
+        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _autoplay, _verbose })
         {
             Root.Options.Add(option);
         }
@@ -157,5 +162,6 @@ public sealed class TapelineCommandLine
         Screenshot = r.GetValue(_screenshot),
         Frames = r.GetValue(_frames) ?? LaunchOptions.DefaultScreenshotFrames,
         Verbose = r.GetValue(_verbose),
+        Autoplay = r.GetValue(_autoplay),
     };
 }

@@ -14,10 +14,16 @@ public sealed class DesktopInput
     private readonly ShellKeyFilter _filter = new();
     private readonly List<KeyboardKey> _down = new();
 
-    public void Feed(GameWorld world)
+    /// <summary>Only the window size: the built-in player owns touch 0.</summary>
+    public static void FeedScreen(GameWorld world)
     {
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    public void Feed(GameWorld world)
+    {
+        FeedScreen(world);
 
         bool touch = Raylib.GetTouchPointCount() > 0;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);

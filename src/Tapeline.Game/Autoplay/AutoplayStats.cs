@@ -21,4 +21,7 @@ public sealed class AutoplayStats
 
     /// <summary>Presses and releases of touch 0 during runs.</summary>
     public int Touches { get; internal set; }
+
+    public override string ToString() => FormattableString.Invariant(
+        $"{LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} introductions, {Perfects} perfects, {MissionsCollected} missions collected, {UpgradesBought} upgrades and {SkinsBought} skins bought");
 }
