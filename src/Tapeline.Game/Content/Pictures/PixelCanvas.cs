@@ -117,6 +117,75 @@ public sealed class PixelCanvas
         return inside;
     }
 
+    /// <summary>Paints a shape with a vertical gradient between <paramref name="y0"/> and <paramref name="y1"/>.</summary>
+    public void Gradient(Func<float, float, float> signedDistance, Color top, Color bottom, float y0, float y1)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            var c = Color.Lerp(top, bottom, Math.Clamp((y + 0.5f - y0) / Math.Max(1f, y1 - y0), 0f, 1f));
+            for (int x = 0; x < Width; x++)
+            {
+                float d = signedDistance(x + 0.5f, y + 0.5f);
+                if (d < 0.5f)
+                {
+                    Blend(x, y, c, Math.Clamp(0.5f - d, 0f, 1f));
+                }
+            }
+        }
+    }
+
+    /// <summary>A soft shadow of a shape, offset and blurred by <paramref name="softness"/> pixels.</summary>
+    public void Shadow(Func<float, float, float> signedDistance, float dx, float dy, float softness, Color c)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float d = signedDistance(x + 0.5f - dx, y + 0.5f - dy);
+                if (d < softness)
+                {
+                    float k = Math.Clamp((softness - d) / (2f * softness), 0f, 1f);
+                    Blend(x, y, c, k * k * (3f - 2f * k));
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The house style of an icon: soft drop shadow, dark outline, top-lit gradient fill and a
+    /// glossy highlight over the upper part.
+    /// </summary>
+    public void Sticker(Func<float, float, float> sdf, Color top, Color bottom, Color outline, float outlineWidth = 5f, bool gloss = true)
+    {
+        var (y0, y1) = VerticalExtent(sdf);
+        Shadow((x, y) => sdf(x, y) - outlineWidth, 0f, Height * 0.035f, Height * 0.03f, new Color(0f, 0f, 0f, 0.35f));
+        Shape((x, y) => sdf(x, y) - outlineWidth, outline);
+        Gradient(sdf, top, bottom, y0, y1);
+        if (gloss)
+        {
+            float mid = y0 + (y1 - y0) * 0.42f;
+            Shape((x, y) => Sdf.Intersect(sdf(x, y) + outlineWidth * 0.6f, y - mid), new Color(1f, 1f, 1f, 0.22f));
+        }
+    }
+
+    /// <summary>Top and bottom rows a shape covers, for fitting a gradient to it.</summary>
+    public (float Top, float Bottom) VerticalExtent(Func<float, float, float> sdf)
+    {
+        float top = Height, bottom = 0;
+        for (int y = 0; y < Height; y += 2)
+        {
+            for (int x = 0; x < Width; x += 2)
+            {
+                if (sdf(x + 0.5f, y + 0.5f) < 0)
+                {
+                    top = MathF.Min(top, y);
+                    bottom = MathF.Max(bottom, y + 1);
+                }
+            }
+        }
+        return top <= bottom ? (top, bottom) : (0, Height);
+    }
+
     /// <summary>A vertical gradient over the painted area, multiplied in (keeps alpha).</summary>
     public void Shade(float top, float bottom)
     {
