@@ -77,7 +77,11 @@ public class ScreenLayoutTests
     {
         using var host = Level(3);
         host.Press(open);
+        host.RunFrames(1);
+        var card = CardOf(host.Find(close)!);
+        float popping = card.Position.Y;
         host.RunFrames(30);
+        Assert.True(popping > card.Position.Y + 20f, $"the card should rise into place: {popping} then {card.Position.Y}");
         Assert.NotNull(host.Find(close));
         AssertCovered(host, HudNames.TapToPlay);
         AssertCovered(host, HudNames.UpgradeSpeed);
@@ -107,6 +111,18 @@ public class ScreenLayoutTests
             var hit = host.World.Ui.ButtonAt(rect.Center);
             Assert.True(hit == button, $"a click on {button.Name}'s centre goes to {hit?.Name ?? "nothing"}");
         }
+    }
+
+    private static Engine.UI.UIRect CardOf(GameObject element)
+    {
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<PopIn>() is not null)
+            {
+                return t.GameObject.GetComponent<Engine.UI.UIRect>()!;
+            }
+        }
+        throw new InvalidOperationException($"{element.Name} is not on a popping card");
     }
 
     private static void AssertCovered(GameHost host, string buttonName)

@@ -51,9 +51,11 @@ public static class IntroduceBoxScene
         canvas.AddComponent<Engine.UI.Canvas>();
         var frame = Frame(canvas, "IntroFrame");
         Image(frame, "IntroBanner", Top, new Vector2(0, 150), new Vector2(760, 249), Banners.NewBox).GameObject.AddComponent<Pulse>().Amount = 0.03f;
-        foreach (var (x, y, size) in new[] { (-380f, 150f, 90f), (390f, 120f, 70f), (-300f, 470f, 60f), (320f, 450f, 84f) })
+        var sparkles = new[] { (-380f, 150f, 90f), (390f, 120f, 70f), (-300f, 470f, 60f), (320f, 450f, 84f) };
+        for (int i = 0; i < sparkles.Length; i++)
         {
-            Icon(frame, "IntroSparkle", Icons.Star, Top, new Vector2(x, y), size);
+            var (x, y, size) = sparkles[i];
+            Icon(frame, $"IntroSparkle{i + 1}", Icons.Star, Top, new Vector2(x, y), size);
         }
         var pill = Panel(frame, "IntroNamePill", Top, new Vector2(0, 430), new Vector2(520, 110), Theme.Chip, 55f, blocks: false).GameObject;
         var caption = Text(pill, "IntroName", "", Center, Vector2.Zero, new Vector2(500, 110), 70f, Color.FromHex(0xFFF3B0));
