@@ -29,6 +29,8 @@ public sealed class GameHost : IDisposable
         {
             World.Log.Error(storeNotice);
         }
+        // Painted up front and in parallel: the first level's screens need nearly all of them.
+        Content.Pictures.Pictures.Warm();
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
     }

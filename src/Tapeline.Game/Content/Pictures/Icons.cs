@@ -30,6 +30,11 @@ public static class Icons
     private static readonly Lazy<Sprite> PauseLazy = Make("IconPause", PlayIcons.Pause);
     private static readonly Lazy<Sprite> DiscLazy = Make("Disc", PaintDisc);
 
+    private static readonly Lazy<Sprite>[] Every = { CoinLazy, TrophyLazy, StarLazy, CheckLazy, GearLazy, CartLazy, TargetLazy, SwordsLazy, PodiumLazy, LightningLazy, BucketLazy, HandLazy, ClockLazy, PlayLazy, RestartLazy, PauseLazy, DiscLazy };
+
+    /// <summary>Paints every icon now, several at a time.</summary>
+    public static void Warm() => Parallel.ForEach(Every, l => _ = l.Value);
+
     public static Sprite Coin => CoinLazy.Value;
 
     public static Sprite Trophy => TrophyLazy.Value;

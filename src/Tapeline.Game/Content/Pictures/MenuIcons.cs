@@ -13,8 +13,12 @@ internal static class MenuIcons
         {
             float dx = x - 64, dy = y - 62;
             float a = MathF.Atan2(dy, dx);
-            float r = 42f + 9f * Math.Clamp(MathF.Cos(8f * a) * 2.2f, -1f, 1f);
-            return Sdf.Subtract(MathF.Sqrt(dx * dx + dy * dy) - r, Sdf.Circle(x, y, 64, 62, 15));
+            float wave = MathF.Cos(8f * a) * 2.2f;
+            float r = 42f + 9f * Math.Clamp(wave, -1f, 1f);
+            float len = MathF.Max(1f, MathF.Sqrt(dx * dx + dy * dy));
+            // Divide by the slope of the radius along the rim so the teeth's flanks get a true distance.
+            float dr = MathF.Abs(wave) < 1f ? 9f * 2.2f * 8f * MathF.Sin(8f * a) / len : 0f;
+            return Sdf.Subtract((len - r) / MathF.Sqrt(1f + dr * dr), Sdf.Circle(x, y, 64, 62, 15));
         }
         c.Sticker(Teeth, Color.FromHex(0xF4F7FB), Color.FromHex(0xB8C2CF), Steel);
     }
