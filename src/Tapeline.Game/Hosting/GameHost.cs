@@ -29,7 +29,29 @@ public sealed class GameHost : IDisposable
         {
             World.Log.Error(storeNotice);
         }
+        // Painted up front and in parallel: the first level's screens need nearly all of them.
+        Content.Pictures.Pictures.Warm();
+        PauseMenu = PauseMenu.Create(World);
+        PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
     }
+
+    /// <summary>The pause overlay, made once and kept across scene loads.</summary>
+    public PauseMenu PauseMenu { get; }
+
+    public bool IsPaused => PauseMenu.IsPaused;
+
+    /// <summary>Raised when the player chooses QUIT on the pause overlay.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>Stops game time (Esc, or the window losing focus) and shows the pause overlay.</summary>
+    public void Pause() => PauseMenu.Pause();
+
+    public void Resume() => PauseMenu.Resume();
+
+    public void TogglePause() => PauseMenu.TogglePause();
+
+    /// <summary>Restarts the current level as its retry button does; other scenes are reloaded.</summary>
+    public void RestartLevel() => PauseMenu.Restart();
 
     public HostOptions Options { get; }
 

@@ -64,7 +64,7 @@ public class LevelEndTests
             if (host.ActiveSceneName == "IntroduceBox")
             {
                 visited.Add("Intro");
-                host.Press(Content.Scenes.IntroduceBoxScene.ContinueButton);
+                host.Press(Tapeline.Game.Content.Scenes.IntroduceBoxScene.ContinueButton);
                 host.RunFrames(2);
             }
         }
@@ -109,7 +109,7 @@ public class LevelEndTests
         host.Boot();
         host.RunFrames(2);
         Assert.Equal("Menu", host.ActiveSceneName);
-        host.Press(Content.Scenes.MenuScene.PlayButton);
+        host.Press(Tapeline.Game.Content.Scenes.MenuScene.PlayButton);
         host.RunFrames(2);
         Assert.Equal(0, host.Store.GetInt("BossLevel", 9));
     }

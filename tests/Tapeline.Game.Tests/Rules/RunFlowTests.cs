@@ -71,6 +71,7 @@ public class RunFlowTests
     [Fact]
     public void Three_perfects_charge_a_boost_that_adds_ten_then_gives_back_seven()
     {
+        // The roll stays on the runway (no tap to play), so the boost's own tape meets no obstacle.
         using var f = new LevelFixture(3);
         var gm = GameManager.Instance!;
         for (int i = 0; i < 3; i++)
@@ -80,7 +81,8 @@ public class RunFlowTests
         Assert.True(f.Ui.boostImage.ActiveSelf);
         Assert.Equal(0, f.Host.Store.GetInt("boost"));
         GameManager.XSpeed = 2;
-        f.Host.Press(HudNames.Boost);
+        Assert.True(f.Ui.boostImage.GetComponent<Tapeline.Engine.UI.UIButton>()!.Enabled);
+        f.Ui.BoostSpeed();
         Assert.Equal(12, GameManager.XSpeed);
         Assert.Equal(1, f.Host.Store.GetInt("boosts"));
         Assert.Equal(1, f.Host.Store.GetInt("failed"));
@@ -142,16 +144,18 @@ public class RunFlowTests
     public void Tap_to_play_prepares_the_hud_by_scene(int scene, bool tutorial, bool bonusPictureSet, bool timer)
     {
         using var f = new LevelFixture(scene);
-        var before = f.Ui.LevelSliderObject.GetComponent<Tapeline.Engine.UI.UIImage>()!.Sprite;
         f.Host.Press(HudNames.TapToPlay);
         Assert.True(GameManager.isLevelStart);
         Assert.Equal(tutorial, f.Ui.Tutorial.ActiveSelf);
         Assert.Equal(timer, f.Ui.timerObject.ActiveSelf);
         var after = f.Ui.LevelSliderObject.GetComponent<Tapeline.Engine.UI.UIImage>()!.Sprite;
-        Assert.Equal(bonusPictureSet, after is not null && !ReferenceEquals(before, after));
         if (bonusPictureSet)
         {
             Assert.Same(f.Ui.bonusImages[0], after);
+        }
+        else
+        {
+            Assert.False(f.Ui.LevelSliderObject.ActiveSelf);
         }
     }
 

@@ -4,20 +4,67 @@ using Tapeline.Engine.Rendering;
 namespace Tapeline.Game.Content.Pictures;
 
 /// <summary>
-/// The game's pictures, painted once in code and shared by every scene (they are immutable).
+/// The game's captioned pictures, painted once in code and shared by every scene (they are immutable).
 /// </summary>
 public static class Pictures
 {
-    private static readonly Lazy<IReadOnlyList<Sprite>> PerfectWordsLazy = new(() => new[]
+    private static readonly Lazy<IReadOnlyList<Sprite>> PerfectWordsLazy = new(() => PaintAll(new Func<Sprite>[]
     {
-        Word("Perfect", "Perfect!", Color.FromHex(0xFFD23F)),
-        Word("Awesome", "Awesome!", Color.FromHex(0x7CFC9A)),
-        Word("Great", "Great!", Color.FromHex(0x6EC6FF)),
-        Word("Amazing", "Amazing!", Color.FromHex(0xFF8AD8)),
-    });
+        () => Badges.Burst("Perfect", "Perfect!", Color.FromHex(0xFFB800)),
+        () => Badges.Burst("Awesome", "Awesome!", Color.FromHex(0x2ECC71)),
+        () => Badges.Burst("Great", "Great!", Color.FromHex(0x3D8BFF)),
+        () => Badges.Burst("Amazing", "Amazing!", Color.FromHex(0xFF4FA3)),
+    }));
+
+    private static readonly Lazy<IReadOnlyList<Sprite>> RewardWordsLazy = new(() => PaintAll(new Func<Sprite>[]
+    {
+        () => Badges.Ribbon("RewardNice", "Nice!", Color.FromHex(0xFF5E8A)),
+        () => Badges.Burst("RewardGreat", "Great!", Color.FromHex(0x3D8BFF)),
+        () => Badges.Burst("RewardPerfect", "Perfect!", Color.FromHex(0xFFB800)),
+        () => Badges.Ribbon("RewardWow", "Wow!", Color.FromHex(0x8E5CFF)),
+        () => Badges.Burst("RewardSweet", "Sweet!", Color.FromHex(0x2ECC71)),
+    }));
+
+    private static readonly Lazy<IReadOnlyList<Sprite>> BonusBadgesLazy = new(() => PaintAll(new Func<Sprite>[]
+    {
+        () => Badges.Ribbon("BonusGift", "GIFT BOXES", Color.FromHex(0xF0386B), BadgeMotifs.Gifts),
+        () => Badges.Ribbon("BonusCandy", "CANDY BOXES", Color.FromHex(0xC94FD6), BadgeMotifs.Candy),
+        () => Badges.Ribbon("BonusStar", "STAR BOXES", Color.FromHex(0xF29E02), BadgeMotifs.Stars),
+        () => Badges.Ribbon("BonusIce", "ICE BOXES", Color.FromHex(0x2F9BE0), BadgeMotifs.Ice),
+        () => Badges.Ribbon("BonusGem", "GEM BOXES", Color.FromHex(0x17A67A), BadgeMotifs.Gems),
+    }));
 
     /// <summary>Words the perfect effect shows, one picked at random each time.</summary>
     public static IReadOnlyList<Sprite> PerfectWords => PerfectWordsLazy.Value;
+
+    /// <summary>The reward popup's words (coin pickups, perfect landings), one picked at random.</summary>
+    public static IReadOnlyList<Sprite> RewardWords => RewardWordsLazy.Value;
+
+    /// <summary>The bonus slider's picture per bonus group, in the order the screens index them.</summary>
+    public static IReadOnlyList<Sprite> BonusBadges => BonusBadgesLazy.Value;
+
+    /// <summary>Paints a set of pictures side by side on the thread pool, keeping their order.</summary>
+    internal static Sprite[] PaintAll(IReadOnlyList<Func<Sprite>> painters)
+    {
+        var done = new Sprite[painters.Count];
+        Parallel.For(0, painters.Count, i => done[i] = painters[i]());
+        return done;
+    }
+
+    /// <summary>Paints every picture now, in parallel, so the first level does not wait for them one by one.</summary>
+    public static void Warm()
+    {
+        Parallel.Invoke(
+            () => _ = PerfectWords,
+            () => _ = RewardWords,
+            () => _ = BonusBadges,
+            Icons.Warm,
+            Banners.Warm,
+            () => _ = SwitchPictures.SoundOn,
+            () => _ = SwitchPictures.SoundOff,
+            () => _ = SwitchPictures.VibrationOn,
+            () => _ = SwitchPictures.VibrationOff);
+    }
 
     /// <summary>A word on a transparent ground, drawn by the window's font.</summary>
     public static Sprite Word(string name, string caption, Color color)

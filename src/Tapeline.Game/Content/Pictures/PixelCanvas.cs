@@ -47,16 +47,45 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Paints every pixel whose signed distance (negative inside) is below zero, anti-aliased over one pixel.</summary>
-    public void Shape(Func<float, float, float> signedDistance, Color c)
+    public void Shape(Func<float, float, float> signedDistance, Color c) =>
+        Cover(signedDistance, -0.5f, 0.5f, (x, y, d) => Blend(x, y, c, Math.Clamp(0.5f - d, 0f, 1f)));
+
+    private const int Block = 8;
+
+    // Some shapes' distances are estimates that change a little faster than one pixel per
+    // pixel (striped fills), so a block is judged with that much slack.
+    private const float Slope = 1.5f;
+
+    /// <summary>
+    /// Visits the pixels a shape reaches, in 8 x 8 blocks: a block whose centre is far enough
+    /// outside is skipped and one far enough inside is painted whole without asking the shape
+    /// again. Pixels at or past <paramref name="none"/> are left alone; pixels below
+    /// <paramref name="full"/> are all alike (the callback gets a value below it).
+    /// </summary>
+    private void Cover(Func<float, float, float> sdf, float full, float none, Action<int, int, float> paint)
     {
-        for (int y = 0; y < Height; y++)
+        float reach = Slope * Block * 0.7072f;
+        for (int by = 0; by < Height; by += Block)
         {
-            for (int x = 0; x < Width; x++)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                float d = signedDistance(x + 0.5f, y + 0.5f);
-                if (d < 0.5f)
+                float dc = sdf(bx + Block / 2f, by + Block / 2f);
+                if (dc - reach >= none)
                 {
-                    Blend(x, y, c, Math.Clamp(0.5f - d, 0f, 1f));
+                    continue;
+                }
+                bool solid = dc + reach < full;
+                int yEnd = Math.Min(Height, by + Block), xEnd = Math.Min(Width, bx + Block);
+                for (int y = by; y < yEnd; y++)
+                {
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        float d = solid ? full - 1f : sdf(x + 0.5f, y + 0.5f);
+                        if (d < none)
+                        {
+                            paint(x, y, d);
+                        }
+                    }
                 }
             }
         }
@@ -79,42 +108,89 @@ public sealed class PixelCanvas
         }, c);
 
     /// <summary>A convex or concave polygon (even-odd), points in pixels.</summary>
-    public void Polygon(IReadOnlyList<(float X, float Y)> pts, Color c)
-    {
-        for (int y = 0; y < Height; y++)
+    public void Polygon(IReadOnlyList<(float X, float Y)> pts, Color c) => Shape((x, y) => Sdf.Polygon(x, y, pts), c);
+
+    /// <summary>Paints a shape with a vertical gradient between <paramref name="y0"/> and <paramref name="y1"/>.</summary>
+    public void Gradient(Func<float, float, float> signedDistance, Color top, Color bottom, float y0, float y1) =>
+        Cover(signedDistance, -0.5f, 0.5f, (x, y, d) =>
+            Blend(x, y, Color.Lerp(top, bottom, Math.Clamp((y + 0.5f - y0) / Math.Max(1f, y1 - y0), 0f, 1f)), Math.Clamp(0.5f - d, 0f, 1f)));
+
+    /// <summary>A soft shadow of a shape, offset and blurred by <paramref name="softness"/> pixels.</summary>
+    public void Shadow(Func<float, float, float> signedDistance, float dx, float dy, float softness, Color c) =>
+        Cover((x, y) => signedDistance(x - dx, y - dy), -softness, softness, (x, y, d) =>
         {
-            for (int x = 0; x < Width; x++)
-            {
-                int hits = 0;
-                for (int sy = 0; sy < 2; sy++)
-                {
-                    for (int sx = 0; sx < 2; sx++)
-                    {
-                        if (Inside(pts, x + 0.25f + sx * 0.5f, y + 0.25f + sy * 0.5f))
-                        {
-                            hits++;
-                        }
-                    }
-                }
-                if (hits > 0)
-                {
-                    Blend(x, y, c, hits / 4f);
-                }
-            }
+            float k = Math.Clamp((softness - d) / (2f * softness), 0f, 1f);
+            Blend(x, y, c, k * k * (3f - 2f * k));
+        });
+
+    /// <summary>
+    /// The house style of an icon: soft drop shadow, dark outline, top-lit gradient fill and a
+    /// glossy highlight over the upper part.
+    /// </summary>
+    public void Sticker(Func<float, float, float> sdf, Color top, Color bottom, Color outline, float outlineWidth = 5f, bool gloss = true)
+    {
+        float drop = Height * 0.035f, soft = Height * 0.03f;
+        // Shadow, outline, fill and gloss all read the same distances: work them out once.
+        var field = Sampled(sdf, outlineWidth + drop + soft + 2f);
+        var (y0, y1) = VerticalExtent(field);
+        Shadow((x, y) => field(x, y) - outlineWidth, 0f, drop, soft, new Color(0f, 0f, 0f, 0.35f));
+        Shape((x, y) => field(x, y) - outlineWidth, outline);
+        Gradient(field, top, bottom, y0, y1);
+        if (gloss)
+        {
+            float mid = y0 + (y1 - y0) * 0.42f;
+            Shape((x, y) => Sdf.Intersect(field(x, y) + outlineWidth * 0.6f, y - mid), new Color(1f, 1f, 1f, 0.22f));
         }
     }
 
-    private static bool Inside(IReadOnlyList<(float X, float Y)> p, float x, float y)
+    /// <summary>
+    /// A shape's distances stored per pixel. Exact within <paramref name="band"/> of the edge;
+    /// further away a block keeps its centre's value, which is past the band on the same side,
+    /// so every test against a threshold inside the band still comes out right.
+    /// </summary>
+    public Func<float, float, float> Sampled(Func<float, float, float> sdf, float band)
     {
-        bool inside = false;
-        for (int i = 0, j = p.Count - 1; i < p.Count; j = i++)
+        var field = new float[Width * Height];
+        float reach = Slope * Block * 0.7072f;
+        for (int by = 0; by < Height; by += Block)
         {
-            if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X)
+            for (int bx = 0; bx < Width; bx += Block)
             {
-                inside = !inside;
+                float dc = sdf(bx + Block / 2f, by + Block / 2f);
+                bool far = MathF.Abs(dc) - reach > band;
+                int yEnd = Math.Min(Height, by + Block), xEnd = Math.Min(Width, bx + Block);
+                for (int y = by; y < yEnd; y++)
+                {
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        field[y * Width + x] = far ? dc : sdf(x + 0.5f, y + 0.5f);
+                    }
+                }
             }
         }
-        return inside;
+        int w = Width, h = Height;
+        return (x, y) =>
+        {
+            int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+            if ((uint)ix >= (uint)w || (uint)iy >= (uint)h)
+            {
+                // Off the canvas (a shadow's offset look-up): far outside.
+                return band + 1e3f;
+            }
+            return field[iy * w + ix];
+        };
+    }
+
+    /// <summary>Top and bottom rows a shape covers, for fitting a gradient to it.</summary>
+    public (float Top, float Bottom) VerticalExtent(Func<float, float, float> sdf)
+    {
+        float top = Height, bottom = 0;
+        Cover(sdf, 0f, 0f, (x, y, d) =>
+        {
+            top = MathF.Min(top, y);
+            bottom = MathF.Max(bottom, y + 1);
+        });
+        return top <= bottom ? (top, bottom) : (0, Height);
     }
 
     /// <summary>A vertical gradient over the painted area, multiplied in (keeps alpha).</summary>

@@ -3,11 +3,11 @@ using Tapeline.Engine.Rendering;
 
 namespace Tapeline.Game.Content.Pictures;
 
-/// <summary>The settings switches' pictures: a speaker and a buzzing phone, each on or struck through.</summary>
+/// <summary>The settings switches' pictures: a speaker and a buzzing phone, each lit, or greyed and struck through.</summary>
 public static class SwitchPictures
 {
-    private static readonly Color On = Color.FromHex(0xFFFFFF);
-    private static readonly Color Off = Color.FromHex(0xFF5C5C);
+    private static readonly Color Edge = Color.FromHex(0x1F2A3A);
+    private static readonly Color Off = Color.FromHex(0xFF4D4D);
 
     private static readonly Lazy<Sprite> SoundOnLazy = new(() => Speaker("SoundOn", true));
     private static readonly Lazy<Sprite> SoundOffLazy = new(() => Speaker("SoundOff", false));
@@ -22,14 +22,18 @@ public static class SwitchPictures
 
     public static Sprite VibrationOff => VibrationOffLazy.Value;
 
+    private static (Color Top, Color Bottom) Body(bool on) =>
+        on ? (Color.White, Color.FromHex(0xDDE6F0)) : (Color.FromHex(0xB9C2CE), Color.FromHex(0x8A95A3));
+
     private static Sprite Speaker(string name, bool on)
     {
         var c = new PixelCanvas(128, 128);
-        c.Polygon(new[] { (22f, 48f), (46f, 48f), (74f, 24f), (74f, 104f), (46f, 80f), (22f, 80f) }, On);
+        var (top, bottom) = Body(on);
+        var cone = new[] { (18f, 48f), (42f, 48f), (70f, 24f), (70f, 104f), (42f, 80f), (18f, 80f) };
+        c.Sticker((x, y) => Sdf.Polygon(x, y, cone) - 3, top, bottom, Edge, 4.5f);
         if (on)
         {
-            c.Shape((x, y) => Arc(x, y, 74, 64, 22, 6), On);
-            c.Shape((x, y) => Arc(x, y, 74, 64, 40, 6), On);
+            c.Sticker((x, y) => Sdf.Union(Arc(x, y, 70, 64, 22, 7), Arc(x, y, 70, 64, 40, 7)), top, bottom, Edge, 4f, gloss: false);
         }
         else
         {
@@ -41,40 +45,30 @@ public static class SwitchPictures
     private static Sprite Phone(string name, bool on)
     {
         var c = new PixelCanvas(128, 128);
-        c.RoundedRect(44, 18, 84, 110, 10, On);
-        c.RoundedRect(50, 28, 78, 94, 4, new Color(0.2f, 0.3f, 0.5f, 1f));
+        var (top, bottom) = Body(on);
         if (on)
         {
-            foreach (float x in new[] { 24f, 34f, 94f, 104f })
-            {
-                c.RoundedRect(x - 3, 44, x + 3, 84, 3, On);
-            }
+            c.Sticker((x, y) => Sdf.Union(
+                Sdf.Union(Sdf.Capsule(x, y, 22, 48, 22, 80, 3.5f), Sdf.Capsule(x, y, 34, 42, 34, 86, 3.5f)),
+                Sdf.Union(Sdf.Capsule(x, y, 94, 42, 94, 86, 3.5f), Sdf.Capsule(x, y, 106, 48, 106, 80, 3.5f))), top, bottom, Edge, 3.5f, gloss: false);
         }
-        else
+        c.Sticker((x, y) => Sdf.RoundBox(x, y, 46, 16, 82, 112, 10), top, bottom, Edge, 4.5f);
+        c.RoundedRect(52, 26, 76, 96, 4, on ? Color.FromHex(0x3D8BFF) : Color.FromHex(0x5B6B80));
+        if (!on)
         {
             Cross(c);
         }
         return new Sprite(name, c.ToTexture(name));
     }
 
-    private static void Cross(PixelCanvas c)
-    {
-        c.Shape((x, y) => Segment(x, y, 86, 40, 116, 88) - 6, Off);
-        c.Shape((x, y) => Segment(x, y, 116, 40, 86, 88) - 6, Off);
-    }
+    private static void Cross(PixelCanvas c) =>
+        c.Sticker((x, y) => Sdf.Union(Sdf.Capsule(x, y, 84, 44, 114, 84, 6), Sdf.Capsule(x, y, 114, 44, 84, 84, 6)),
+            Color.FromHex(0xFF7A7A), Off, Color.FromHex(0x7A1010), 3.5f, gloss: false);
 
     // Right half of a ring: the sound waves.
     private static float Arc(float x, float y, float cx, float cy, float r, float w)
     {
         float d = MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r) - w / 2;
-        return x < cx + 4 ? 10f : d;
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        float vx = bx - ax, vy = by - ay, wx = px - ax, wy = py - ay;
-        float t = Math.Clamp((wx * vx + wy * vy) / (vx * vx + vy * vy), 0f, 1f);
-        float dx = wx - vx * t, dy = wy - vy * t;
-        return MathF.Sqrt(dx * dx + dy * dy);
+        return Sdf.Intersect(d, cx + 4 - x);
     }
 }

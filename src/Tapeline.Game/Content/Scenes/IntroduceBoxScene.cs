@@ -2,6 +2,7 @@ using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
 using Tapeline.Game.Content.Levels;
+using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Content.Track;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
@@ -48,10 +49,21 @@ public static class IntroduceBoxScene
 
         var canvas = world.CreateObject("IntroCanvas");
         canvas.AddComponent<Engine.UI.Canvas>();
-        Text(canvas, "IntroTitle", "NEW BOX!", Top, new Vector2(0, 180), new Vector2(1000, 160), 130f, Color.White);
-        var caption = Text(canvas, "IntroName", "", Top, new Vector2(0, 360), new Vector2(1000, 100), 72f, Color.FromHex(0xFFF3B0));
+        var frame = Frame(canvas, "IntroFrame");
+        Image(frame, "IntroBanner", Top, new Vector2(0, 150), new Vector2(760, 249), Banners.NewBox).GameObject.AddComponent<Pulse>().Amount = 0.03f;
+        var sparkles = new[] { (-380f, 150f, 90f), (390f, 120f, 70f), (-300f, 470f, 60f), (320f, 450f, 84f) };
+        for (int i = 0; i < sparkles.Length; i++)
+        {
+            var (x, y, size) = sparkles[i];
+            Icon(frame, $"IntroSparkle{i + 1}", Icons.Star, Top, new Vector2(x, y), size);
+        }
+        var pill = Panel(frame, "IntroNamePill", Top, new Vector2(0, 430), new Vector2(520, 110), Theme.Chip, 55f, blocks: false).GameObject;
+        var caption = Text(pill, "IntroName", "", Center, Vector2.Zero, new Vector2(500, 110), 70f, Color.FromHex(0xFFF3B0));
         canvas.AddComponent<IntroCaption>().Caption = caption;
-        Button(canvas, ContinueButton, "CONTINUE", Bottom, new Vector2(0, -220), new Vector2(640, 160), Color.FromHex(0x34C38F), events.GoNextLevel, 72f);
+        Text(frame, "IntroHint", "Look out for it in the levels ahead!", Bottom, new Vector2(0, -420), new Vector2(1000, 70), 48f, Color.White);
+        var go = Button(frame, ContinueButton, "", Bottom, new Vector2(0, -220), new Vector2(640, 160), Theme.Good, events.GoNextLevel);
+        Text(go.GameObject, "IntroContinueLabel", "CONTINUE", Left, new Vector2(70, 0), new Vector2(440, 160), 72f, Color.White);
+        Icon(go.GameObject, "IntroContinueIcon", Icons.Play, Right, new Vector2(-40, 0), 110f);
     }
 
     private static GameObject NewBoxTemplate(GameWorld world, int i)

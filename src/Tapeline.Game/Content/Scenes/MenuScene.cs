@@ -2,6 +2,8 @@ using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
 using Tapeline.Game.Core;
+using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Content.Ui;
 using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Scenes;
@@ -24,7 +26,17 @@ public static class MenuScene
         var play = world.CreateObject("MenuPlay").AddComponent<PlaySavedLevel>();
         var canvas = world.CreateObject("MenuCanvas");
         canvas.AddComponent<Engine.UI.Canvas>();
-        Text(canvas, "MenuTitle", "TAPELINE", Top, new Vector2(0, 300), new Vector2(1000, 200), 160f, Color.White);
-        Button(canvas, PlayButton, "PLAY", Center, new Vector2(0, 200), new Vector2(600, 180), Color.FromHex(0xFF7A59), play.Play, 90f);
+        var frame = Frame(canvas, "MenuFrame");
+        var trophies = Chip(frame, "MenuTrophyChip", Icons.Trophy, TopLeft, new Vector2(46, 40), new Vector2(250, 88), "5");
+        trophies.GameObject.AddComponent<StoredNumber>().Key = StoredKeys.Trophy;
+        trophies.GameObject.GetComponent<StoredNumber>()!.Default = 5;
+        var coins = Chip(frame, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0");
+        coins.GameObject.AddComponent<StoredNumber>().Key = StoredKeys.Coin;
+        Image(frame, "MenuTitle", Top, new Vector2(0, 300), new Vector2(900, 295), Banners.Title).GameObject.AddComponent<Pulse>().Amount = 0.02f;
+        Text(frame, "MenuSubtitle", "Hold. Tape. Win.", Top, new Vector2(0, 620), new Vector2(900, 80), 56f, Color.White);
+        Icon(frame, "MenuTrophy", Icons.Trophy, Center, new Vector2(0, -60), 260f);
+        var playButton = Button(frame, PlayButton, "", Center, new Vector2(0, 260), new Vector2(600, 180), Theme.Primary, play.Play);
+        Text(playButton.GameObject, "MenuPlayLabel", "PLAY", Left, new Vector2(80, 0), new Vector2(320, 180), 96f, Color.White);
+        Icon(playButton.GameObject, "MenuPlayIcon", Icons.Play, Right, new Vector2(-60, 0), 120f);
     }
 }

@@ -3,18 +3,33 @@ using Tapeline.Engine.UI;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>Gently breathes a widget's scale to draw the eye (tap to play).</summary>
+/// <summary>Gently breathes a widget to draw the eye: a text's letters, or a picture's rectangle.</summary>
 public sealed class Pulse : Component
 {
-    private UIRect? _rect;
+    public float Amount = 0.06f;
+    public float Speed = 4f;
 
-    protected override void Awake() => _rect = GetComponent<UIRect>();
+    private UIRect? _rect;
+    private UIText? _text;
+    private float _baseFont;
+
+    protected override void Awake()
+    {
+        _rect = GetComponent<UIRect>();
+        _text = GetComponent<UIText>();
+        _baseFont = _text?.FontSize ?? 0f;
+    }
 
     protected override void Update()
     {
-        if (_rect is not null)
+        float k = 1f + Amount * MathF.Sin(Time.UnscaledTime * Speed);
+        if (_text is not null)
         {
-            _rect.Scale = 1f + 0.04f * MathF.Sin(Time.UnscaledTime * 4f);
+            _text.FontSize = _baseFont * k;
+        }
+        else if (_rect is not null)
+        {
+            _rect.Scale = k;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
 using Tapeline.Engine.UI;
 
 namespace Tapeline.Game.Content.Ui;
@@ -10,10 +11,15 @@ public static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 Top = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>The portrait reference area, 1080 x 1920.</summary>
+    public static readonly Vector2 ReferenceSize = new(1080f, 1920f);
 
     public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -28,6 +34,29 @@ public static class UiKit
         var go = parent.World.CreateObject(name, parent.Transform);
         UIRect.Stretch(go.AddComponent<UIRect>());
         return go;
+    }
+
+    /// <summary>
+    /// The portrait reference area centred in its parent: on a wide window the screens keep
+    /// their phone shape in the middle and the 3D scene shows on both sides.
+    /// </summary>
+    public static GameObject Frame(GameObject parent, string name) => Node(parent, name, Center, Vector2.Zero, ReferenceSize);
+
+    /// <summary>A full-screen dimmed layer that swallows clicks, with a reference frame inside for the card.</summary>
+    public static (GameObject Panel, GameObject Frame) Modal(GameObject parent, string name)
+    {
+        var panel = Layer(parent, name);
+        var dim = panel.AddComponent<UIImage>();
+        dim.Color = Theme.Dim;
+        return (panel, Frame(panel, name + "Frame"));
+    }
+
+    /// <summary>A white card that pops in whenever it is shown.</summary>
+    public static GameObject Card(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var card = Panel(parent, name, anchor, position, size, Theme.Card, 56f).GameObject;
+        card.AddComponent<PopIn>();
+        return card;
     }
 
     public static UIImage Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = 36f, bool blocks = true)
@@ -49,6 +78,14 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>Dark text on a light card: no outline.</summary>
+    public static UIText Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, TextAlign align = TextAlign.Center)
+    {
+        var t = Text(parent, name, text, anchor, position, size, fontSize, color, align);
+        t.Outline = false;
+        return t;
+    }
+
     /// <summary>A rounded button with a caption child; the caption is the button's text widget.</summary>
     public static UIButton Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, Action onClick, float fontSize = 56f)
@@ -58,11 +95,48 @@ public static class UiKit
         b.AddListener(onClick);
         if (caption.Length > 0)
         {
-            var label = Text(img.GameObject, name + "Label", caption, Center, Vector2.Zero, size, fontSize, Color.White);
-            label.GameObject.GetComponent<UIRect>()!.Size = size;
+            Text(img.GameObject, name + "Label", caption, Center, Vector2.Zero, size, fontSize, Color.White);
         }
         return b;
     }
+
+    /// <summary>A button with an icon on its left and the caption beside it.</summary>
+    public static UIButton IconButton(GameObject parent, string name, string caption, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, Action onClick, float fontSize = 56f)
+    {
+        var b = Button(parent, name, "", anchor, position, size, color, onClick);
+        float iconSize = size.Y * 0.72f;
+        float textWidth = size.X - iconSize - 50f;
+        Text(b.GameObject, name + "Label", caption, Right, new Vector2(-20f, 0f), new Vector2(textWidth, size.Y), fontSize, Color.White);
+        Icon(b.GameObject, name + "Icon", icon, Left, new Vector2(24f, 0f), iconSize);
+        return b;
+    }
+
+    /// <summary>A round button holding an icon, with its caption underneath.</summary>
+    public static UIButton RoundButton(GameObject parent, string name, string caption, Sprite icon, Vector2 anchor, Vector2 position, float size,
+        Color color, Action onClick)
+    {
+        var b = Button(parent, name, "", anchor, position, new Vector2(size, size), color, onClick);
+        b.GameObject.GetComponent<UIImage>()!.CornerRadius = size / 2f;
+        Text(b.GameObject, name + "Label", caption, Bottom, new Vector2(0f, 50f), new Vector2(size + 80f, 44f), 34f, Color.White);
+        Icon(b.GameObject, name + "Icon", icon, Center, Vector2.Zero, size * 0.7f);
+        return b;
+    }
+
+    public static UIImage Icon(GameObject parent, string name, Sprite icon, Vector2 anchor, Vector2 position, float size) =>
+        Image(parent, name, anchor, position, new Vector2(size, size), icon);
+
+    /// <summary>A dark rounded chip with an icon overlapping its left end and a number; returns the number's text.</summary>
+    public static UIText Chip(GameObject parent, string name, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size, string initial)
+    {
+        var chip = Panel(parent, name, anchor, position, size, Theme.Chip, size.Y / 2f, blocks: false).GameObject;
+        Icon(chip, name + "Icon", icon, Left, new Vector2(-14f, 0f), size.Y * 1.15f);
+        return Text(chip, name + "Text", initial, Right, new Vector2(-24f, 0f), new Vector2(size.X - size.Y - 30f, size.Y), size.Y * 0.62f, Color.White, TextAlign.Right);
+    }
+
+    /// <summary>A title ribbon standing over a card's top edge.</summary>
+    public static UIImage Banner(GameObject card, string name, Sprite ribbon, float width = 620f, float overlap = 70f) =>
+        Image(card, name, Top, new Vector2(0f, -overlap), new Vector2(width, width * Pictures.Badges.RibbonHeight / Pictures.Badges.RibbonWidth), ribbon);
 
     public static UISlider Slider(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float max = 1f)
     {
@@ -72,7 +146,7 @@ public static class UiKit
         return s;
     }
 
-    public static UIImage Image(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Engine.Rendering.Sprite? sprite, Color? tint = null)
+    public static UIImage Image(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color? tint = null)
     {
         var img = Node(parent, name, anchor, position, size).AddComponent<UIImage>();
         img.Sprite = sprite;

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Screens;
+using static Tapeline.Game.Content.Ui.UiKit;
+
+namespace Tapeline.Game.Content.Ui;
+
+/// <summary>The continue offer after a full bucket: countdown and the watch-video button.</summary>
+public static class ContinueBuilder
+{
+    public static void Build(GameWorld world, GameObject root)
+    {
+        var (cont, frame) = Modal(root, HudNames.ContinueUI);
+        var card = Card(frame, "ContinueCard", Center, Vector2.Zero, new Vector2(900, 820));
+        Banner(card, "ContinueBanner", Banners.Continue, 580f, 66f);
+        Icon(card, "ContinueBucket", Icons.Bucket, Top, new Vector2(-280, 140), 120f);
+        Label(card, "ContinueReason", "Your bucket is full!", Top, new Vector2(100, 160), new Vector2(520, 80), 50f, Theme.Ink, TextAlign.Left);
+        var ring = Image(card, "ContinueRing", Top, new Vector2(0, 270), new Vector2(250, 250), Icons.Disc, Theme.Primary).GameObject;
+        Image(ring, "ContinueRingCore", Center, new Vector2(0, -3), new Vector2(200, 200), Icons.Disc, Color.White);
+        var timer = Label(ring, "ContinueTimer", "8", Center, new Vector2(0, -4), new Vector2(200, 200), 130f, Theme.Primary);
+        timer.GameObject.AddComponent<Pulse>().Amount = 0.08f;
+        var manager = world.CreateObject("AdContinueManager").AddComponent<AdContinueManager>();
+        manager.ContinueUI = cont;
+        manager.timertxt = timer;
+        var watch = Button(card, HudNames.WatchVideo, "", Bottom, new Vector2(0, -50), new Vector2(660, 150), Theme.Good, manager.SaveLife);
+        Icon(watch.GameObject, "WatchVideoIcon", Icons.Play, Left, new Vector2(36, 0), 100f);
+        Text(watch.GameObject, "WatchVideoLabel", "WATCH VIDEO", Right, new Vector2(-44, 0), new Vector2(480, 150), 62f, Color.White);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Screens;
+using static Tapeline.Game.Content.Ui.UiKit;
+
+namespace Tapeline.Game.Content.Ui;
+
+/// <summary>
+/// The level-complete and game-over panels. They show together with the mission panel, so they
+/// take the lower part of the screen (below the mission card) and carry no dimmer of their own:
+/// the mission card's collect buttons stay pressable above them.
+/// </summary>
+public static class EndPanelBuilder
+{
+    /// <summary>Where the end cards' bottom edge sits, leaving room for the ad banner.</summary>
+    public const float BottomMargin = 140f;
+
+    public static void Build(GameObject root, UIManager ui)
+    {
+        LevelComplete(root, ui);
+        Gameover(root, ui);
+    }
+
+    private static void LevelComplete(GameObject root, UIManager ui)
+    {
+        var panel = Frame(root, HudNames.LevelCompletePanel);
+        ui.LevelCompletePanel = panel;
+        var card = Card(panel, "CompleteCard", Bottom, new Vector2(0, -BottomMargin), new Vector2(980, 780));
+        Banner(card, "CompleteBanner", Banners.LevelComplete, 640f, 76f);
+        ui.ScoreTextOnLevelComplete = Label(card, "CompleteScore", "0", Top, new Vector2(0, 130), new Vector2(800, 130), 120f, Theme.Ink);
+        ui.BestScoreOnLevelComplete = Label(card, "CompleteBest", "Bestscore:0", Top, new Vector2(0, 262), new Vector2(800, 56), 42f, Theme.Muted);
+        ui.CoinText = Stat(card, "CoinsEarned", "EARNED", Icons.Coin, new Vector2(-230, 336));
+        ui.TotalCoinText = Stat(card, "CoinsTotal", "BALANCE", Icons.Coin, new Vector2(230, 336));
+        var trophy = Panel(card, "TrophyWon", Top, new Vector2(0, 512), new Vector2(340, 76), Theme.Gold, 38f, blocks: false).GameObject;
+        Icon(trophy, "TrophyWonIcon", Icons.Trophy, Left, new Vector2(6, -4), 84f);
+        Text(trophy, "TrophyWonText", "+1 TROPHY", Right, new Vector2(-22, 0), new Vector2(230, 76), 44f, Color.White);
+        trophy.AddComponent<PopIn>();
+        trophy.SetActive(false);
+        ui.winLevel = trophy;
+        var retry = Button(card, HudNames.Restart, "", BottomLeft, new Vector2(40, -36), new Vector2(260, 140), Theme.Secondary, ui.RestartGame);
+        Icon(retry.GameObject, "RetryIcon", Icons.Restart, Center, Vector2.Zero, 96f);
+        Button(card, HudNames.NextLevel, "NEXT LEVEL", BottomRight, new Vector2(-40, -36), new Vector2(580, 140), Theme.Good, ui.NextLevel, 64f);
+    }
+
+    private static void Gameover(GameObject root, UIManager ui)
+    {
+        var panel = Frame(root, HudNames.GameoverPanel);
+        ui.GameoverPanel = panel;
+        var card = Card(panel, "GameoverCard", Bottom, new Vector2(0, -BottomMargin), new Vector2(980, 620));
+        Banner(card, "GameoverBanner", Banners.GameOver, 620f, 76f);
+        Label(card, "GameoverScoreLabel", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
+        ui.ScoreTextOnGameover = Label(card, "GameoverScore", "0", Top, new Vector2(0, 166), new Vector2(800, 140), 130f, Theme.Ink);
+        ui.BestScoreText = Label(card, "GameoverBest", "Bestscore:0", Top, new Vector2(0, 310), new Vector2(800, 56), 42f, Theme.Muted);
+        var again = Button(card, HudNames.GameoverRestart, "", Bottom, new Vector2(0, -44), new Vector2(640, 150), Theme.Primary, ui.RestartGame);
+        Icon(again.GameObject, "TryAgainIcon", Icons.Restart, Left, new Vector2(40, 0), 100f);
+        Text(again.GameObject, "TryAgainLabel", "TRY AGAIN", Right, new Vector2(-50, 0), new Vector2(440, 150), 68f, Color.White);
+    }
+
+    /// <summary>A tile with a caption, an icon and a number; returns the number's text.</summary>
+    private static UIText Stat(GameObject card, string name, string caption, Sprite icon, Vector2 at)
+    {
+        var tile = Panel(card, name + "Tile", Top, at, new Vector2(400, 160), Theme.Row, 32f, blocks: false).GameObject;
+        Label(tile, name + "Caption", caption, Top, new Vector2(0, 14), new Vector2(380, 44), 34f, Theme.Muted);
+        Icon(tile, name + "Icon", icon, BottomLeft, new Vector2(40, -14), 84f);
+        return Label(tile, name, "0", BottomLeft, new Vector2(144, -20), new Vector2(230, 84), 68f, Theme.Primary, TextAlign.Left);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Screens;
+using static Tapeline.Game.Content.Ui.UiKit;
+
+namespace Tapeline.Game.Content.Ui;
+
+/// <summary>
+/// The in-play HUD: level progress, score, the multiplier and waste gauges, the boost dial and
+/// button, the countdown, the bonus slider, the reward popup, the gold banner and the tutorial.
+/// </summary>
+public static class HudBuilder
+{
+    public const string RunHud = "RunHud";
+    public const string Pause = "PauseButton";
+
+    public static void Build(GameObject root, UIManager ui, SoloHudOptions options)
+    {
+        var hud = Frame(root, "Hud");
+        var run = Node(hud, RunHud, Center, Vector2.Zero, ReferenceSize);
+        hud.AddComponent<RunHudReveal>().Group = run;
+
+        LevelProgress(run, ui, root.World.ActiveSceneIndex);
+        ui.ScoreText = Text(run, "ScoreText", "0", Top, new Vector2(0, 212), new Vector2(640, 140), 130f, Color.White);
+        MultiplierGauge(run, ui);
+        WasteGauge(run, ui);
+        var pause = Button(run, Pause, "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Hosting.PauseMenu.Find(root.World)?.Pause());
+        Icon(pause.GameObject, "PauseIcon", Icons.Pause, Center, Vector2.Zero, 70f);
+
+        Boost(run, ui);
+        Countdown(hud, ui, options);
+        BonusSlider(hud, ui);
+        Reward(hud, ui);
+        ui.GoldRush = Image(hud, "GoldRush", Top, new Vector2(0, 500), new Vector2(460, 151), Banners.GoldRush).GameObject;
+        ui.GoldRush.AddComponent<Pulse>().Amount = 0.04f;
+        ui.GoldRush.SetActive(false);
+        Tutorial(hud, ui);
+    }
+
+    private static void LevelProgress(GameObject run, UIManager ui, int scene)
+    {
+        ui.LevelSlider = Slider(run, "LevelSlider", Top, new Vector2(0, 162), new Vector2(560, 40), Theme.Good, 30);
+        ui.LevelSlider.BackgroundColor = Theme.Chip;
+        LevelDisc(run, "LevelNow", scene, new Vector2(-340, 142), Theme.Good);
+        LevelDisc(run, "LevelNext", scene + 1, new Vector2(340, 142), Theme.Slate);
+    }
+
+    private static void LevelDisc(GameObject parent, string name, int level, Vector2 at, Color color)
+    {
+        var disc = Image(parent, name, Top, at, new Vector2(84, 84), Icons.Disc, color).GameObject;
+        Text(disc, name + "Number", level.ToString(CultureInfo.InvariantCulture), Center, new Vector2(0, -2), new Vector2(84, 84), 44f, Color.White);
+    }
+
+    private static void MultiplierGauge(GameObject run, UIManager ui)
+    {
+        var gauge = Node(run, "MultiplierGauge", TopLeft, new Vector2(40, 520), new Vector2(120, 560));
+        ui.SpeedTxt = Text(gauge, "SpeedLabel", "SPEED", Top, new Vector2(0, 0), new Vector2(180, 56), 38f, Color.White).GameObject;
+        var boosting = Node(gauge, "LightningSymbol", Top, new Vector2(0, -40), new Vector2(130, 130));
+        Icon(boosting, "LightningIcon", Icons.Lightning, Center, Vector2.Zero, 130f).GameObject.AddComponent<Pulse>().Amount = 0.12f;
+        ui.lightningSymbol = boosting;
+        Panel(gauge, "MultiplierBack", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Chip, 36f, blocks: false);
+        var fill = Panel(gauge, "MultiplierFill", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Primary, 36f, blocks: false);
+        fill.Fill = FillMethod.Vertical;
+        fill.FillAmount = 0f;
+        ui.BonusSliderImage = fill;
+        ui.BonusText = Text(gauge, "MultiplierText", "x1", Top, new Vector2(0, 460), new Vector2(180, 90), 72f, Theme.Gold);
+    }
+
+    private static void WasteGauge(GameObject run, UIManager ui)
+    {
+        var gauge = Node(run, "WasteBucket", TopRight, new Vector2(-40, 520), new Vector2(120, 560));
+        Panel(gauge, "BucketBack", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Chip, 36f, blocks: false);
+        var waste = Panel(gauge, "BucketFill", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Waste, 36f, blocks: false);
+        waste.Fill = FillMethod.Vertical;
+        waste.FillAmount = 0f;
+        ui.FillBucketSprite = waste;
+        Icon(gauge, "BucketIcon", Icons.Bucket, Top, new Vector2(0, 456), 110f);
+        Text(gauge, "BucketLabel", "WASTE", Top, new Vector2(0, 0), new Vector2(180, 56), 38f, Color.White);
+    }
+
+    private static void Boost(GameObject hud, UIManager ui)
+    {
+        var at = new Vector2(-36, -190);
+        var dial = Panel(hud, "BoostDial", BottomRight, at, new Vector2(190, 190), Theme.Chip, 95f, blocks: false).GameObject;
+        var charge = Panel(dial, "BoostCharge", Center, Vector2.Zero, new Vector2(190, 190), Theme.Gold, 95f, blocks: false);
+        charge.Fill = FillMethod.Radial;
+        charge.FillAmount = 0f;
+        ui.BoostIcon = charge;
+        Panel(dial, "BoostCore", Center, Vector2.Zero, new Vector2(150, 150), Theme.Chip, 75f, blocks: false);
+        Icon(dial, "BoostDialIcon", Icons.Lightning, Center, Vector2.Zero, 96f).Color = new Color(1f, 1f, 1f, 0.45f);
+
+        var boost = Button(hud, HudNames.Boost, "", BottomRight, at, new Vector2(190, 190), Theme.Primary, ui.BoostSpeed);
+        boost.GameObject.GetComponent<UIImage>()!.CornerRadius = 95f;
+        Icon(boost.GameObject, "BoostIcon", Icons.Lightning, Center, new Vector2(0, -14), 120f).GameObject.AddComponent<Pulse>().Amount = 0.1f;
+        Text(boost.GameObject, "BoostLabel", "BOOST", Bottom, new Vector2(0, -14), new Vector2(190, 50), 40f, Color.White);
+        ui.boostImage = boost.GameObject;
+        boost.GameObject.SetActive(false);
+    }
+
+    private static void Countdown(GameObject hud, UIManager ui, SoloHudOptions options)
+    {
+        var timer = Panel(hud, "Countdown", Top, new Vector2(0, 366), new Vector2(280, 100), Theme.Chip, 50f, blocks: false).GameObject;
+        Icon(timer, "CountdownIcon", Icons.Clock, Left, new Vector2(10, 0), 84f);
+        ui.Timer_text_obj = Text(timer, "CountdownText", "", Right, new Vector2(-24, 0), new Vector2(170, 100), 66f, Color.White);
+        timer.AddComponent<Core.Timer>().CountDown = options.CountDown;
+        timer.SetActive(false);
+        ui.timerObject = timer;
+    }
+
+    private static void BonusSlider(GameObject hud, UIManager ui)
+    {
+        // The object's own image is the bonus group's badge; the slider and notices hang below it.
+        var bonus = Image(hud, "BonusLevelSlider", Top, new Vector2(0, 490), new Vector2(460, 151), Pictures.Pictures.BonusBadges[0]).GameObject;
+        ui.LevelSlider2 = Slider(bonus, "LevelSlider2", Bottom, new Vector2(0, 50), new Vector2(520, 36), Theme.Gold, 30);
+        ui.LevelSlider2.BackgroundColor = Theme.Chip;
+        ui.bonusGain = Text(bonus, "BonusGain", "Tape the bonus boxes!", Bottom, new Vector2(0, 110), new Vector2(760, 60), 44f, Color.White).GameObject;
+        ui.yesGain = Text(bonus, "YesGain", "BONUS COMPLETE!", Bottom, new Vector2(0, 110), new Vector2(760, 60), 48f, Theme.Gold).GameObject;
+        ui.yesGain.SetActive(false);
+        bonus.SetActive(false);
+        ui.LevelSliderObject = bonus;
+        ui.bonusImages = new List<Sprite>(Pictures.Pictures.BonusBadges);
+    }
+
+    private static void Reward(GameObject hud, UIManager ui)
+    {
+        var reward = Node(hud, "RewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
+        Image(reward, "RewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
+        reward.AddComponent<RewardPopup>();
+        ui.RewardText = reward;
+        ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
+    }
+
+    private static void Tutorial(GameObject hud, UIManager ui)
+    {
+        var tutorial = Panel(hud, "Tutorial", Bottom, new Vector2(-60, -230), new Vector2(740, 330), Theme.Chip, 48f, blocks: false).GameObject;
+        Icon(tutorial, "TutorialHand", Icons.Hand, Left, new Vector2(20, -10), 170f).GameObject.AddComponent<HandBob>();
+        Text(tutorial, "TutorialHold", "HOLD to tape the boxes", TopRight, new Vector2(-30, 50), new Vector2(520, 70), 46f, Color.White, TextAlign.Left);
+        Text(tutorial, "TutorialRelease", "LET GO over obstacles\nand red-marked boxes", TopRight, new Vector2(-30, 150), new Vector2(520, 130), 40f, Theme.Gold, TextAlign.Left);
+        tutorial.AddComponent<TutorialFade>();
+        tutorial.SetActive(false);
+        ui.Tutorial = tutorial;
+    }
+}

@@ -1,0 +1,20 @@
+using Tapeline.Engine;
+using Tapeline.Game.Core;
+
+namespace Tapeline.Game.Content.Ui;
+
+/// <summary>Keeps the run's gauges off the start menu and brings them in once the roll is under way.</summary>
+public sealed class RunHudReveal : Component
+{
+    public GameObject Group = null!;
+
+    protected override void Awake() => Group.SetActive(false);
+
+    protected override void Update()
+    {
+        if (!Group.ActiveSelf && (GameManager.isLevelStart || GameManager.isLevelWin || GameManager.isGameover))
+        {
+            Group.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Core;
+using Tapeline.Game.Hosting;
+using Tapeline.Game.Screens;
+using Tapeline.Game.Tests.Screens;
+
+namespace Tapeline.Game.Tests.Hosting;
+
+public class PauseMenuTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Resume_gives_back_the_time_scale_of_before_even_after_a_second_pause(float scale)
+    {
+        using var host = ScreenProbe.Level(3);
+        host.World.Clock.TimeScale = scale;
+        host.Pause();
+        host.RunFrames(2);
+        host.Pause();
+        Assert.True(host.IsPaused);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+        host.Resume();
+        Assert.False(host.IsPaused);
+        Assert.Equal(scale, host.World.Clock.TimeScale);
+        host.Resume();
+        Assert.Equal(scale, host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_paused_run_stands_still_and_goes_on_after_resume()
+    {
+        using var host = ScreenProbe.Level(5);
+        host.Press(HudNames.TapToPlay);
+        host.RunSeconds(2.2);
+        var roll = host.World.FindWithTag("Player")!.Transform;
+        int countdown = Core.Timer.Instance!.CountDown;
+        float z = roll.Position.Z;
+        host.Pause();
+        host.RunSeconds(3);
+        Assert.Equal(z, roll.Position.Z);
+        Assert.Equal(countdown, Core.Timer.Instance!.CountDown);
+        host.Resume();
+        host.RunSeconds(1.5);
+        Assert.True(roll.Position.Z > z);
+        Assert.True(Core.Timer.Instance!.CountDown < countdown);
+    }
+
+    [Fact]
+    public void The_overlay_takes_every_click_while_paused()
+    {
+        using var host = ScreenProbe.Level(3);
+        host.Pause();
+        host.RunFrames(20);
+        foreach (var name in new[] { PauseMenu.ResumeButton, PauseMenu.RestartButton, PauseMenu.SoundButton, PauseMenu.VibrationButton, PauseMenu.QuitButton })
+        {
+            var button = ScreenProbe.Get(host, name);
+            var rect = ScreenProbe.RectOf(host, button);
+            Assert.True(ScreenProbe.Inside(ScreenProbe.ReferenceArea(host), rect), $"{name} at {rect}");
+            Assert.Same(button.GetComponent<Engine.UI.UIButton>(), host.World.Ui.ButtonAt(rect.Center));
+        }
+        var tap = ScreenProbe.RectOf(host, ScreenProbe.Get(host, HudNames.TapToPlay));
+        Assert.Null(host.World.Ui.ButtonAt(tap.Center));
+    }
+
+    [Fact]
+    public void Restart_from_the_overlay_reloads_the_level_with_the_score_reset_and_time_running()
+    {
+        using var host = ScreenProbe.Level(3);
+        host.Press(HudNames.TapToPlay);
+        host.RunSeconds(1);
+        GameManager.Score = 120;
+        var before = UIManager.Instance;
+        host.Pause();
+        host.Press(PauseMenu.RestartButton);
+        host.RunFrames(2);
+        Assert.Equal(3, host.ActiveSceneIndex);
+        Assert.NotSame(before, UIManager.Instance);
+        Assert.Equal(0, GameManager.Score);
+        Assert.False(host.IsPaused);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        Assert.False(GameManager.isLevelStart);
+    }
+
+    [Fact]
+    public void Restart_outside_a_level_reloads_that_scene_and_leaves_the_score()
+    {
+        using var host = ScreenProbe.Scene("Menu");
+        GameManager.Score = 70;
+        host.Pause();
+        host.RestartLevel();
+        host.RunFrames(2);
+        Assert.Equal("Menu", host.ActiveSceneName);
+        Assert.Equal(70, GameManager.Score);
+    }
+
+    [Fact]
+    public void The_overlay_survives_scene_loads_and_quit_is_reported()
+    {
+        using var host = ScreenProbe.Level(3);
+        var menu = host.PauseMenu;
+        host.LoadScene(4);
+        host.RunFrames(2);
+        Assert.Same(menu, PauseMenu.Find(host.World));
+        int quits = 0;
+        host.QuitRequested += () => quits++;
+        host.Pause();
+        host.Press(PauseMenu.QuitButton);
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void Sound_switch_on_the_overlay_mutes_the_roll_and_keeps_the_settings_panel_in_line()
+    {
+        using var host = ScreenProbe.Level(3);
+        host.Pause();
+        host.Press(PauseMenu.SoundButton);
+        Assert.False(AudioManager.isSoundOn);
+        Assert.True(AudioManager.Instance!.RollSound.Mute);
+        Assert.Same(UIManager.Instance!.SoundOffSprite, UIManager.Instance.SoundImage.Sprite);
+        Assert.Same(Game.Content.Pictures.SwitchPictures.SoundOff, host.PauseMenu.SoundIcon.Sprite);
+        host.Press(PauseMenu.VibrationButton);
+        Assert.False(AudioManager.isVibrationOn);
+        host.Press(PauseMenu.SoundButton);
+        Assert.False(AudioManager.Instance.RollSound.Mute);
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Core;
+using Tapeline.Game.Hosting;
+using Tapeline.Game.Screens;
+using static Tapeline.Game.Tests.Screens.ScreenProbe;
+
+namespace Tapeline.Game.Tests.Screens;
+
+public class ScreenLayoutTests
+{
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1080, 2400 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Start_menu_buttons_are_on_screen_and_each_takes_its_own_click(int width, int height)
+    {
+        using var host = Level(3, width, height);
+        var buttons = Buttons(host, Get(host, HudNames.UIManager));
+        var expected = new[]
+        {
+            HudNames.TapToPlay, HudNames.OpenShop, HudNames.OpenMissions, HudNames.OpenSettings, HudNames.Leaderboard,
+            HudNames.Versus, HudNames.UpgradeSpeed, HudNames.UpgradeBucket,
+        };
+        Assert.Equal(expected.Order(), buttons.Select(b => b.Button.Name).Order());
+        AssertReachable(host, buttons);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Level_end_shows_missions_and_end_panel_apart_with_every_button_reachable(int width, int height)
+    {
+        using var host = Level(3, width, height);
+        host.Press(HudNames.TapToPlay);
+        host.RunSeconds(1);
+        GameManager.Score = 260;
+        UIManager.Instance!.LevelComplete();
+        host.RunSeconds(2.5);
+
+        var missions = Get(host, HudNames.MissionPanel);
+        var complete = Get(host, HudNames.LevelCompletePanel);
+        var missionCard = RectOf(host, missions.Transform.GetChild(0).GetChild(0).GameObject);
+        var endCard = RectOf(host, complete.Transform.GetChild(0).GameObject);
+        Assert.False(Overlap(missionCard, endCard), $"mission card {missionCard} overlaps end card {endCard}");
+
+        var buttons = Buttons(host, complete).Concat(Buttons(host, missions)).ToList();
+        Assert.Contains(buttons, b => b.Button.Name == HudNames.NextLevel);
+        Assert.Contains(buttons, b => b.Button.Name == HudNames.Restart);
+        Assert.Contains(buttons, b => b.Button.Name == HudNames.CloseMissions);
+        AssertReachable(host, buttons);
+        AssertCovered(host, HudBuilder.Pause);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Game_over_keeps_its_retry_button_clear_of_the_mission_panel(int width, int height)
+    {
+        using var host = Level(4, width, height);
+        host.Press(HudNames.TapToPlay);
+        host.RunSeconds(1);
+        UIManager.Instance!.Gameover();
+        host.RunSeconds(2.5);
+
+        var over = Get(host, HudNames.GameoverPanel);
+        var buttons = Buttons(host, over).Concat(Buttons(host, Get(host, HudNames.MissionPanel))).ToList();
+        Assert.Contains(buttons, b => b.Button.Name == HudNames.GameoverRestart);
+        AssertReachable(host, buttons);
+    }
+
+    [Theory]
+    [InlineData(HudNames.OpenShop, HudNames.CloseShop)]
+    [InlineData(HudNames.OpenSettings, HudNames.CloseSettings)]
+    [InlineData(HudNames.Versus, HudNames.VersusBack)]
+    [InlineData(HudNames.OpenMissions, HudNames.CloseMissions)]
+    public void A_menu_panel_takes_the_clicks_meant_for_the_menu_beneath_it(string open, string close)
+    {
+        using var host = Level(3);
+        host.Press(open);
+        host.RunFrames(1);
+        var card = CardOf(host.Find(close)!);
+        float popping = card.Position.Y;
+        host.RunFrames(30);
+        Assert.True(popping > card.Position.Y + 20f, $"the card should rise into place: {popping} then {card.Position.Y}");
+        Assert.NotNull(host.Find(close));
+        AssertCovered(host, HudNames.TapToPlay);
+        AssertCovered(host, HudNames.UpgradeSpeed);
+        var closeButton = host.Find(close)!;
+        Assert.Same(closeButton.GetComponent<Engine.UI.UIButton>(), host.World.Ui.ButtonAt(RectOf(host, closeButton).Center));
+    }
+
+    [Fact]
+    public void A_real_click_on_tap_to_play_starts_the_run()
+    {
+        using var host = Level(3);
+        var tap = RectOf(host, Get(host, HudNames.TapToPlay));
+        host.World.Input.SetPointerPosition(tap.Center);
+        host.TouchDown();
+        host.RunFrames(2);
+        host.TouchUp();
+        host.RunFrames(2);
+        Assert.True(GameManager.isLevelStart);
+    }
+
+    private static void AssertReachable(GameHost host, List<(Engine.UI.UIButton Button, Engine.UI.RectF Rect)> buttons)
+    {
+        var area = ReferenceArea(host);
+        foreach (var (button, rect) in buttons)
+        {
+            Assert.True(Inside(area, rect), $"{button.Name} at {rect} leaves the screen area {area}");
+            var hit = host.World.Ui.ButtonAt(rect.Center);
+            Assert.True(hit == button, $"a click on {button.Name}'s centre goes to {hit?.Name ?? "nothing"}");
+        }
+    }
+
+    private static Engine.UI.UIRect CardOf(GameObject element)
+    {
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<PopIn>() is not null)
+            {
+                return t.GameObject.GetComponent<Engine.UI.UIRect>()!;
+            }
+        }
+        throw new InvalidOperationException($"{element.Name} is not on a popping card");
+    }
+
+    private static void AssertCovered(GameHost host, string buttonName)
+    {
+        var target = host.World.Find(buttonName);
+        if (target is null)
+        {
+            return;
+        }
+        var hit = host.World.Ui.ButtonAt(RectOf(host, target).Center);
+        Assert.NotSame(target.GetComponent<Engine.UI.UIButton>(), hit);
+    }
+
+    [Fact]
+    public void Every_screens_field_the_controllers_use_is_filled()
+    {
+        using var host = Level(2);
+        var ui = UIManager.Instance!;
+        AssertFieldsSet(ui, nameof(UIManager.player));
+        AssertFieldsSet(ui.GetComponent<Tapeline.Game.Economy.QuestGiver>()!);
+        Assert.Equal(3, ui.CoinCollectButton.Count);
+        Assert.All(ui.CoinCollectButton, b => Assert.NotNull(b.GameObject.GetComponentInChildren<Engine.UI.UIText>(includeInactive: true)));
+        Assert.Equal(5, ui.bonusImages.Count);
+        Assert.True(ui.TextSprite.Count >= 4);
+        Assert.NotNull(ui.RewardText.Transform.GetChild(0).GameObject.GetComponent<Engine.UI.UIImage>());
+        Assert.NotNull(ui.LevelSliderObject.GetComponent<Engine.UI.UIImage>());
+        Assert.NotNull(ui.boostImage.GetComponent<Engine.UI.UIButton>());
+        Assert.True(ui.mainCamera!.Transform.ChildCount > 4);
+        // The regular page is another feature's to fill: it must stay a bare container here.
+        Assert.Equal(HudNames.RegularItems, ui.ReguralItemsPanel.Name);
+        var manager = host.World.FindObjectOfType<AdContinueManager>()!;
+        Assert.NotNull(manager.ContinueUI);
+        Assert.NotNull(manager.timertxt);
+        Assert.NotNull(ui.timerObject.GetComponent<Core.Timer>());
+    }
+
+    private static void AssertFieldsSet(object component, params string[] except)
+    {
+        foreach (var f in component.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (!f.FieldType.IsValueType && !except.Contains(f.Name))
+            {
+                Assert.True(f.GetValue(component) is not null, $"{component.GetType().Name}.{f.Name} is not set");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(6, 1)]
+    [InlineData(10, 1)]
+    [InlineData(13, 2)]
+    [InlineData(17, 3)]
+    [InlineData(21, 4)]
+    [InlineData(26, 4)]
+    public void Each_bonus_group_shows_its_own_badge(int scene, int entry)
+    {
+        using var host = Level(scene);
+        host.Press(HudNames.TapToPlay);
+        var badge = UIManager.Instance!.LevelSliderObject.GetComponent<Engine.UI.UIImage>()!.Sprite;
+        Assert.Same(Game.Content.Pictures.Pictures.BonusBadges[entry], badge);
+    }
+
+    [Fact]
+    public void The_run_gauges_wait_for_tap_to_play()
+    {
+        using var host = Level(3);
+        Assert.Null(host.Find(HudBuilder.RunHud));
+        host.Press(HudNames.TapToPlay);
+        host.RunFrames(2);
+        Assert.NotNull(host.Find(HudBuilder.RunHud));
+    }
+}
