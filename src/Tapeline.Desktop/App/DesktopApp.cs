@@ -30,9 +30,6 @@ public sealed class DesktopApp
         _session = session;
     }
 
-    /// <summary>Esc was pressed: the game's pause menu hangs off this.</summary>
-    public event Action? PauseRequested;
-
     public int Run(TextWriter error)
     {
         var log = _session.Log;
@@ -68,8 +65,18 @@ public sealed class DesktopApp
     {
         var input = new DesktopInput();
         int frameRate = int.MinValue;
-        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested)
+        bool quit = false;
+        host.QuitRequested += () => quit = true;
+        bool focused = Raylib.IsWindowFocused();
+        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit)
         {
+            // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused && !host.IsPaused)
+            {
+                host.Pause();
+            }
+            focused = nowFocused;
             window.Track();
             if (GameWindow.FullscreenShortcutPressed())
             {
@@ -77,7 +84,7 @@ public sealed class DesktopApp
             }
             if (GameWindow.PauseShortcutPressed())
             {
-                PauseRequested?.Invoke();
+                host.TogglePause();
             }
             FeedInput(input, host);
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
