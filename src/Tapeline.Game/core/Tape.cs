@@ -84,14 +84,7 @@ public sealed class Tape : Component
     private void BoxRule()
     {
         var ui = UIManager.Instance;
-        var goal = quest?.quest.Goal;
-        goal?.CollectAmount();
-        Destroy(GameObject, 1f);
-        if (goal is not null && goal.ReachTapeRequire())
-        {
-            ui?.MissionComplete1();
-        }
-        GameManager.TapeUse += 1;
+        CountTapedBox(ui);
         if (ui?.LevelSlider is { } slider)
         {
             slider.Value = GameManager.TapeUse;
@@ -108,14 +101,7 @@ public sealed class Tape : Component
     {
         var ui = UIManager.Instance;
         ui?.LevelSliderObject?.SetActive(true);
-        var goal = quest?.quest.Goal;
-        goal?.CollectAmount();
-        Destroy(GameObject, 1f);
-        if (goal is not null && goal.ReachTapeRequire())
-        {
-            ui?.MissionComplete1();
-        }
-        GameManager.TapeUse += 1;
+        CountTapedBox(ui);
         if (ui?.LevelSlider2 is { } slider2)
         {
             slider2.Value = GameManager.TapeUse;
@@ -133,6 +119,19 @@ public sealed class Tape : Component
             GameManager.isLevelComplete = true;
         }
         BonusGaugeStep(ui);
+    }
+
+    /// <summary>The part the box and bonus rules share: the tape mission, the piece's removal, the box count.</summary>
+    private void CountTapedBox(UIManager? ui)
+    {
+        var goal = quest?.quest.Goal;
+        goal?.CollectAmount();
+        Destroy(GameObject, 1f);
+        if (goal is not null && goal.ReachTapeRequire())
+        {
+            ui?.MissionComplete1();
+        }
+        GameManager.TapeUse += 1;
     }
 
     private static void FixedBonusRule()
