@@ -68,6 +68,9 @@ public sealed class DesktopApp
         bool quit = false;
         host.QuitRequested += () => quit = true;
         bool focused = Raylib.IsWindowFocused();
+        var frames = new FrameTimes();
+        var drawClock = new System.Diagnostics.Stopwatch();
+        var drawTimes = new FrameTimes();
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit)
         {
             // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
@@ -93,12 +96,18 @@ public sealed class DesktopApp
                 frameRate = wanted;
                 Raylib.SetTargetFPS(frameRate);
             }
-            float dt = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            float frameTime = Raylib.GetFrameTime();
+            frames.Record(frameTime);
+            float dt = Math.Min(frameTime, MaxFrameSeconds);
+            drawClock.Restart();
             host.Step(dt);
             audio.Update();
             Draw(host, renderer, banner, dt);
+            drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
         }
+        _session.Log.Info(frames.Summary("Frame times"));
+        _session.Log.Info(drawTimes.Summary("Work per frame (game step and drawing)"));
         return ExitCodes.Ok;
     }
 
@@ -109,6 +118,8 @@ public sealed class DesktopApp
     private int RunForScreenshot(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner, string path, TextWriter error)
     {
         var input = new DesktopInput();
+        var work = new FrameTimes();
+        var clock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
         for (int frame = 1; frame <= _options.Frames; frame++)
         {
@@ -118,9 +129,11 @@ public sealed class DesktopApp
             }
             window.Track();
             FeedInput(input, host);
+            clock.Restart();
             host.Step(GameHost.FrameSeconds);
             audio.Update();
             Draw(host, renderer, banner, GameHost.FrameSeconds);
+            work.Record((float)clock.Elapsed.TotalSeconds);
             if (frame == _options.Frames)
             {
                 if (ScreenshotWriter.Save(path) is { } failure)
@@ -132,6 +145,7 @@ public sealed class DesktopApp
                 }
                 _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
                 _session.Log.Info($"World digest after {frame} frames: {WorldDigest.Of(host.World)}");
+                _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
             }
             Raylib.EndDrawing();
         }
