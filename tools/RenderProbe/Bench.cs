@@ -66,6 +66,7 @@ public static partial class Bench
         var times = new double[frames];
         var drawCpu = new double[frames];
         var finish = new double[frames];
+        using var watch = new AllocationWatch { Armed = Environment.GetEnvironmentVariable("PROBE_ALLOC") is not null };
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawAlloc = 0;
         var total = System.Diagnostics.Stopwatch.StartNew();

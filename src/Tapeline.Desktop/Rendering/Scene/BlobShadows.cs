@@ -50,8 +50,10 @@ internal static class BlobShadows
     private static bool GroundBelow(MeshBatcher batcher, Vector3 p, out float top)
     {
         top = float.NegativeInfinity;
-        foreach (var batch in batcher.Active)
+        var active = batcher.Active;
+        for (int b = 0; b < active.Count; b++)
         {
+            var batch = active[b];
             if (batch.Shape != MeshShape.Cube || batch.IsTransparent)
             {
                 continue;
