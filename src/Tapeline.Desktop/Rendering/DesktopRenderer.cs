@@ -1,16 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapeline.Desktop.Rendering.Scene;
+using Tapeline.Desktop.Rendering.Ui;
 using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
+using EngineColor = Tapeline.Engine.Color;
 
 namespace Tapeline.Desktop.Rendering;
 
-/// <summary>Draws a world's 3D scene and UI into the current raylib window.</summary>
+/// <summary>
+/// Draws a world's 3D scene and UI into the current raylib window. Create it after the
+/// window opens and dispose it before the window closes; call <see cref="Draw"/> between
+/// BeginDrawing and EndDrawing.
+/// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
+    private readonly LitShader _smooth;
+    private readonly LitShader _flat;
+    private readonly MeshLibrary _meshes;
+    private readonly TextureCache _textures = new();
+    private readonly BuiltinTextures _builtin;
+    private readonly MeshBatcher _batcher;
+    private readonly SceneCollector _scene = new();
+    private readonly SceneView _view = new();
+    private readonly FontAtlas _font;
+    private readonly TextCache _texts = new();
+    private readonly TextPainter _painter;
+    private readonly UiRenderer _ui;
+
+    /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
+    public DesktopRenderer(string? fontPath = null)
+    {
+        _smooth = new LitShader(LitShaderSource.SmoothVertex, LitShaderSource.SmoothFragment, "smooth");
+        _flat = new LitShader(LitShaderSource.FlatVertex, LitShaderSource.FlatFragment, "flat");
+        _meshes = new MeshLibrary();
+        _batcher = new MeshBatcher(_meshes.ShapeCount + 1);
+        _builtin = new BuiltinTextures();
+        _font = new FontAtlas(fontPath ?? DefaultFontPath);
+        _painter = new TextPainter(_font);
+        _ui = new UiRenderer(_texts, _painter, new ShapePainter(_builtin), _textures, _builtin);
+    }
+
+    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>Distance where fog starts to show, in world units.</summary>
+    public float FogStart { get; set; } = 38f;
+
+    /// <summary>Distance where everything has become the horizon colour.</summary>
+    public float FogEnd { get; set; } = 120f;
+
+    public RenderStats LastFrame { get; private set; }
+
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing, which the shell owns).</summary>
     public void Draw(GameWorld world)
     {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+
+        _scene.Collect(world);
+        _batcher.BeginFrame();
+        int particles = 0;
+        int labels = 0;
+        var camera = _scene.ActiveCamera;
+        if (camera is not null)
+        {
+            _view.Setup(camera, width, height);
+            SkyBackdrop.Draw(camera.BackgroundColor, _view);
+            _scene.Batch(_batcher, _view);
+            particles = DrawScene(camera);
+            WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
+            labels = _scene.Labels.Count;
+        }
+        else
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 36, 255));
+        }
+
+        _ui.Draw(world, width, height);
+
+        LastFrame = new RenderStats(_batcher.InstanceCount, _batcher.DrawCalls, particles, _ui.Widgets, labels);
+        _textures.EndFrame();
+        _texts.EndFrame();
     }
+
+    private unsafe int DrawScene(Camera camera)
+    {
+        Begin3D();
+
+        var sun = _scene.Sun;
+        var toLight = sun is not null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.5f));
+        var lightColor = sun is not null ? Rgb(sun.Color) * MathF.Max(0f, sun.Intensity) : Vector3.One;
+        var ambient = sun is not null ? Rgb(sun.Ambient) : new Vector3(0.35f, 0.37f, 0.42f);
+        var fog = Rgb(SkyBackdrop.HorizonColor(camera.BackgroundColor));
+        float fogEnd = MathF.Min(FogEnd, _view.Far);
+        float fogStart = MathF.Min(FogStart, fogEnd * 0.9f);
+        var fogRange = new Vector2(fogStart, fogEnd);
+
+        var lighting = new SceneLighting(_view.ViewProjection, toLight, lightColor, ambient, _view.Eye, fog, fogRange);
+
+        _flat.Begin(lighting);
+        _smooth.Begin(lighting);
+        _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: false);
+        LitShader.End();
+
+        // Flat quads and billboards are seen from either side; the batch keeps its own shader.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        BlobShadows.Draw(_scene, _batcher, _builtin.Soft);
+        Rlgl.DrawRenderBatchActive();
+        _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: true);
+        LitShader.End();
+        int particles = ParticleDrawer.Draw(_scene, _view, _textures, _builtin.Soft);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Raylib.EndMode3D();
+        return particles;
+    }
+
+    private unsafe void Begin3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var projection = _view.Projection;
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = _view.View;
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
+        _font.Dispose();
+        _textures.Dispose();
+        _builtin.Dispose();
+        _batcher.Dispose();
+        _smooth.Dispose();
+        _flat.Dispose();
     }
 }

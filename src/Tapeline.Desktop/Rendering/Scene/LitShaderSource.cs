@@ -1,0 +1,121 @@
+namespace Tapeline.Desktop.Rendering.Scene;
+
+/// <summary>
+/// GLSL 330 for the meshes, in two programs sharing one lighting model: sun diffuse with a
+/// soft wrap, a little Blinn-Phong shine from gloss, hemisphere ambient, a soft foot shade on
+/// walls, emission and distance fog toward the sky. Batches arrive in world (engine) space.
+/// The smooth program takes vertex normals and a texture; the flat one is for plain boxes and
+/// carries only positions, finding each face's normal from screen-space derivatives, which
+/// keeps per-triangle work small on a software rasteriser.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string SmoothVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;     // not normalised
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;  // x: height within the mesh, -0.5 (foot) .. 0.5
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out float fragLocalY;
+
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragTexCoord = vertexTexCoord;
+            fragLocalY = vertexTexCoord2.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;  // x: height within the box, -0.5 (foot) .. 0.5
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out float fragLocalY;
+
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragLocalY = vertexTexCoord2.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SmoothFragment = Header + """
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec3 color = shade(baseColor.rgb * tex.rgb, normalize(fragNormal));
+            finalColor = vec4(color, baseColor.a * tex.a);
+        }
+        """;
+
+    public const string FlatFragment = Header + """
+        void main()
+        {
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            n = dot(n, eyePosition - fragPosition) < 0.0 ? -n : n;
+            finalColor = vec4(shade(baseColor.rgb, n), baseColor.a);
+        }
+        """;
+
+    private const string Header = """
+        #version 330
+        in vec3 fragPosition;
+        in float fragLocalY;
+
+        uniform vec4 baseColor;
+        uniform vec2 surface;      // gloss, emission
+        uniform vec3 lightDir;     // towards the sun
+        uniform vec3 lightColor;   // colour * intensity
+        uniform vec3 ambientColor;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;     // start, end
+
+        out vec4 finalColor;
+
+        vec3 shade(vec3 albedo, vec3 n)
+        {
+            vec3 toEye = eyePosition - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+
+            float ndl = dot(n, lightDir);
+            // Half-Lambert, squared: shaded sides stay soft instead of going flat black.
+            float wrap = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
+            float diffuse = wrap * wrap * 0.8;
+            float hemi = mix(0.8, 1.08, n.y * 0.5 + 0.5);
+            // Sides darken a little towards their foot, a cheap stand-in for contact shadow.
+            float ao = mix(1.0, mix(0.78, 1.0, smoothstep(-0.5, 0.35, fragLocalY)), 1.0 - abs(n.y));
+
+            float gloss = surface.x;
+            vec3 h = normalize(lightDir + v);
+            float spec = pow(max(dot(n, h), 0.0), mix(10.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.08;
+
+            vec3 color = albedo * (ambientColor * hemi + lightColor * diffuse) * ao
+                       + lightColor * spec
+                       + albedo * surface.y
+                       + rim * mix(albedo, vec3(1.0), 0.5);
+
+            return mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, dist));
+        }
+
+        """;
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapeline.Engine;
+using Tapeline.Engine.UI;
+using Transform = Tapeline.Engine.Transform;
+using RlColor = Raylib_cs.Color;
+
+namespace Tapeline.Desktop.Rendering.Ui;
+
+/// <summary>
+/// Draws every active canvas, lowest sort order first, walking its widgets in layout order:
+/// images and panels, sliders, then text. Buttons pop briefly when pressed and dim while not
+/// pressable; both effects carry over to the button's children.
+/// </summary>
+internal sealed class UiRenderer : IUiVisitor
+{
+    private const float PressSeconds = 0.12f;
+
+    private readonly TextCache _texts;
+    private readonly TextPainter _painter;
+    private readonly ShapePainter _shapes;
+    private readonly TextureCache _textures;
+    private readonly BuiltinTextures _builtin;
+    private readonly List<WidgetEffect> _effects = new();
+    private float _now;
+
+    public UiRenderer(TextCache texts, TextPainter painter, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
+    {
+        _texts = texts;
+        _painter = painter;
+        _shapes = shapes;
+        _textures = textures;
+        _builtin = builtin;
+    }
+
+    public int Widgets { get; private set; }
+
+    public void Draw(GameWorld world, int width, int height)
+    {
+        _now = world.Clock.UnscaledTime;
+        Widgets = 0;
+        var canvases = world.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.Enabled || !canvas.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            _effects.Clear();
+            UiLayout.Walk(canvas, width, height, this);
+        }
+        _effects.Clear();
+    }
+
+    public void Visit(GameObject element, RectF pixelRect, float scale)
+    {
+        Widgets++;
+        var t = element.Transform;
+        while (_effects.Count > 0 && !t.IsChildOf(_effects[^1].Owner))
+        {
+            _effects.RemoveAt(_effects.Count - 1);
+        }
+        if (element.GetComponent<UIButton>() is { Enabled: true } button)
+        {
+            PushButtonEffect(button, pixelRect);
+        }
+
+        float k = 1f;
+        float brighten = 0f;
+        float dim = 0f;
+        var rect = pixelRect;
+        if (_effects.Count > 0)
+        {
+            var e = _effects[^1];
+            k = e.Scale;
+            brighten = e.Brighten;
+            dim = e.Dim;
+            rect = new RectF(rect.X * k + e.Offset.X, rect.Y * k + e.Offset.Y, rect.Width * k, rect.Height * k);
+        }
+
+        UIText? text = null;
+        var components = element.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UIImage { Enabled: true } image:
+                    DrawImage(image, rect, scale * k, brighten, dim);
+                    break;
+                case UISlider { Enabled: true } slider:
+                    DrawSlider(slider, rect, brighten, dim);
+                    break;
+                case UIText { Enabled: true } t2 when t2.Text.Length > 0:
+                    text = t2;
+                    break;
+            }
+        }
+        if (text is not null)
+        {
+            DrawText(text, rect, scale * k * RectScale(t), brighten, dim);
+        }
+    }
+
+    private void PushButtonEffect(UIButton button, RectF rect)
+    {
+        float since = _now - button.LastPressTime;
+        float pop = since >= 0f && since < PressSeconds ? MathF.Sin(MathF.PI * since / PressSeconds) : 0f;
+        float dim = button.Interactable ? 0f : 1f;
+        if (pop <= 0f && dim <= 0f)
+        {
+            return;
+        }
+        float s = 1f - 0.06f * pop;
+        var parent = _effects.Count > 0 ? _effects[^1] : new WidgetEffect { Scale = 1f };
+        // The press scales about the button's centre (in the parent effect's space).
+        var c = rect.Center;
+        var offset = parent.Offset * s + (c * parent.Scale + parent.Offset) * (1f - s);
+        _effects.Add(new WidgetEffect
+        {
+            Owner = button.Transform,
+            Scale = parent.Scale * s,
+            Centre = c,
+            Offset = offset,
+            Brighten = MathF.Max(parent.Brighten, 0.18f * pop),
+            Dim = MathF.Max(parent.Dim, dim),
+        });
+    }
+
+    /// <summary>Product of the rect scales from the widget up to its canvas (fonts follow pop effects).</summary>
+    private static float RectScale(Transform t)
+    {
+        float s = 1f;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+            if (p.GameObject.GetComponent<UIRect>() is { } r)
+            {
+                s *= r.Scale;
+            }
+        }
+        return s;
+    }
+
+    private static RlColor Shade(Engine.Color c, float brighten, float dim)
+    {
+        if (brighten > 0f)
+        {
+            c = new Engine.Color(c.R + (1f - c.R) * brighten, c.G + (1f - c.G) * brighten, c.B + (1f - c.B) * brighten, c.A);
+        }
+        if (dim > 0f)
+        {
+            float grey = (c.R + c.G + c.B) / 3f;
+            c = new Engine.Color(
+                (c.R + (grey - c.R) * 0.6f) * 0.7f,
+                (c.G + (grey - c.G) * 0.6f) * 0.7f,
+                (c.B + (grey - c.B) * 0.6f) * 0.7f,
+                c.A * 0.75f);
+        }
+        return Colors.ToRl(c);
+    }
+
+    private void DrawImage(UIImage image, RectF r, float scale, float brighten, float dim)
+    {
+        var color = Shade(image.Color, brighten, dim);
+        if (color.A == 0)
+        {
+            return;
+        }
+        float fill = image.Fill == FillMethod.None ? 1f : Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+        var sprite = image.Sprite;
+        if (sprite is null)
+        {
+            float radius = image.CornerRadius * scale;
+            switch (image.Fill)
+            {
+                case FillMethod.Horizontal:
+                    _shapes.RoundedRect(r.X, r.Y, r.Width * fill, r.Height, radius, color);
+                    break;
+                case FillMethod.Vertical:
+                    _shapes.RoundedRect(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill, radius, color);
+                    break;
+                case FillMethod.Radial when fill < 1f:
+                    ShapePainter.Radial(_builtin.White, r.X, r.Y, r.Width, r.Height, fill, color);
+                    break;
+                default:
+                    _shapes.RoundedRect(r.X, r.Y, r.Width, r.Height, radius, color);
+                    break;
+            }
+            return;
+        }
+        var tex = _textures.Get(sprite.Texture);
+        switch (image.Fill)
+        {
+            case FillMethod.Horizontal:
+                ShapePainter.Sprite(tex, 0f, 0f, fill, 1f, r.X, r.Y, r.Width * fill, r.Height, color);
+                break;
+            case FillMethod.Vertical:
+                ShapePainter.Sprite(tex, 0f, 1f - fill, 1f, 1f, r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill, color);
+                break;
+            case FillMethod.Radial when fill < 1f:
+                ShapePainter.Radial(tex, r.X, r.Y, r.Width, r.Height, fill, color);
+                break;
+            default:
+                ShapePainter.Sprite(tex, 0f, 0f, 1f, 1f, r.X, r.Y, r.Width, r.Height, color);
+                break;
+        }
+    }
+
+    private void DrawSlider(UISlider slider, RectF r, float brighten, float dim)
+    {
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        _shapes.RoundedRect(r.X, r.Y, r.Width, r.Height, radius, Shade(slider.BackgroundColor, brighten, dim));
+        float n = Math.Clamp(slider.Normalized, 0f, 1f);
+        if (n <= 0f)
+        {
+            return;
+        }
+        // A slim inset keeps the fill inside the track's rounded outline.
+        float inset = MathF.Min(r.Height * 0.12f, 4f);
+        float w = (r.Width - 2 * inset) * n;
+        float h = r.Height - 2 * inset;
+        _shapes.RoundedRect(r.X + inset, r.Y + inset, w, h, MathF.Min(radius - inset, h * 0.5f), Shade(slider.FillColor, brighten, dim));
+    }
+
+    private void DrawText(UIText text, RectF r, float scale, float brighten, float dim)
+    {
+        float size = text.FontSize * scale;
+        if (size < 1f)
+        {
+            return;
+        }
+        var font = _painter.Font;
+        var layout = _texts.Get(text, text.Text, font);
+        float toAtlas = font.BaseSize / size;
+        layout.Layout(r.Width * toAtlas, font);
+        _painter.Draw(layout, r.X, r.Y, r.Width, r.Height, size, text.Align, Shade(text.Color, brighten, dim), text.Outline);
+    }
+}

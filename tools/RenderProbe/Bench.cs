@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Physics;
+using Tapeline.Game.Sandbox;
+
+namespace Tapeline.Tools.RenderProbe;
+
+/// <summary>
+/// Drops N sandbox tape pieces over the part of the track the camera sees, lets them come to
+/// rest, then times the drawing of a fixed number of frames (BeginDrawing..EndDrawing).
+/// </summary>
+public static partial class Bench
+{
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
+
+    public static int Run(int pieces, string dir, int frames)
+    {
+        Directory.CreateDirectory(dir);
+        using var w = new ProbeWindow();
+        var world = w.Host.World;
+        w.Frame();
+        var roll = world.FindObjectOfType<SandboxRoll>() ?? throw new InvalidOperationException("no sandbox roll");
+        roll.Speed = 0f;
+        var template = roll.TapeTemplate ?? throw new InvalidOperationException("no tape template");
+        var holder = world.Find("TapeHolder");
+        var rng = new Random(7);
+        float z0 = roll.Transform.Position.Z - 1f;
+        var solids = new List<Bounds>();
+        foreach (var go in world.ActiveScene.AllObjects)
+        {
+            if (go.ActiveInHierarchy && go.GetComponent<BoxCollider>() is { IsTrigger: false } c && !go.CompareTag("Player"))
+            {
+                solids.Add(c.Bounds);
+            }
+        }
+        for (int i = 0; i < pieces; i++)
+        {
+            float x = -1.6f + 3.2f * (float)rng.NextDouble();
+            float z = Environment.GetEnvironmentVariable("PROBE_SORTED") is null ? z0 + 38f * (float)rng.NextDouble() : z0 + 38f * i / pieces;
+            float top = 0f;
+            foreach (var b in solids)
+            {
+                if (x >= b.Min.X && x <= b.Max.X && z >= b.Min.Z && z <= b.Max.Z)
+                {
+                    top = MathF.Max(top, b.Max.Y);
+                }
+            }
+            // Placed where they would come to rest; the bench measures drawing, not falling.
+            var rot = Transform.EulerDegrees(new Vector3(0, (float)rng.NextDouble() * 40f - 20f, 0));
+            var piece = world.Instantiate(template, new Vector3(x, top + 0.03f + 0.002f * (i % 5), z), rot);
+            if (holder is not null)
+            {
+                piece.Transform.SetParent(holder.Transform, true);
+            }
+            piece.GetComponent<RigidBody>()!.Enabled = false;
+            piece.GetComponent<BoxCollider>()!.Enabled = false;
+        }
+        for (int f = 0; f < 30; f++)
+        {
+            w.Frame();
+        }
+        w.Frame(Path.Combine(dir, $"bench-{pieces}.png"));
+        Console.WriteLine($"settled: {w.Renderer.LastFrame}");
+
+        var times = new double[frames];
+        var drawCpu = new double[frames];
+        var finish = new double[frames];
+        using var watch = new AllocationWatch { Armed = Environment.GetEnvironmentVariable("PROBE_ALLOC") is not null };
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        long drawAlloc = 0;
+        var total = System.Diagnostics.Stopwatch.StartNew();
+        for (int f = 0; f < frames; f++)
+        {
+            w.Host.Step(1f / 60f);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.BeginDrawing();
+            w.Renderer.Draw(world);
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (Environment.GetEnvironmentVariable("PROBE_FINISH") is not null)
+            {
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                glFinish();
+                finish[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            times[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            drawCpu[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+        }
+        total.Stop();
+        long allocAll = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        Array.Sort(drawCpu);
+        Array.Sort(finish);
+        Console.WriteLine($"finish ms median={finish[frames / 2]:F2}");
+        Console.WriteLine($"inside Draw() ms: median={drawCpu[frames / 2]:F2}");
+        double median = times[frames / 2];
+        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}");
+        Console.WriteLine($"draw ms: median={median:F2} p99={p99:F2} max={times[^1]:F2} min={times[0]:F2}");
+        Console.WriteLine($"whole frames: {frames / total.Elapsed.TotalSeconds:F1} fps (game step included)");
+        Console.WriteLine($"managed bytes allocated: drawing={drawAlloc} whole loop={allocAll}");
+        return 0;
+    }
+}

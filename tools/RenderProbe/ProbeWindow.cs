@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Tapeline.Desktop.Rendering;
+using Tapeline.Game.Hosting;
+
+namespace Tapeline.Tools.RenderProbe;
+
+/// <summary>A 540x960 window with the headless host inside, as the game's shell will have it.</summary>
+public sealed class ProbeWindow : IDisposable
+{
+    public ProbeWindow()
+    {
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("PROBE_LOG") is null ? TraceLogLevel.Warning : TraceLogLevel.Info);
+        Raylib.InitWindow(540, 960, "Tapeline render probe");
+        Raylib.SetTargetFPS(0);
+        Host = GameHost.CreateHeadless(new HostOptions());
+        Host.Boot();
+        Renderer = new DesktopRenderer();
+    }
+
+    public GameHost Host { get; }
+
+    public DesktopRenderer Renderer { get; }
+
+    /// <summary>Runs one game frame and draws it; returns the seconds spent drawing.</summary>
+    public double Frame(string? screenshot = null)
+    {
+        Host.Step(1f / 60f);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Renderer.Draw(Host.World);
+        if (screenshot is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Host.Dispose();
+        Raylib.CloseWindow();
+    }
+}

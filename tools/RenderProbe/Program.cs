@@ -1,0 +1,3 @@
+using Tapeline.Tools.RenderProbe;
+
+return ProbeCommand.Run(args);
