@@ -43,6 +43,13 @@ public static class UiShowcase
         Button(panel.GameObject, "Play", "PLAY", new Vector2(-200, 640), Color.FromHex(0x4CD964), interactable: true);
         Button(panel.GameObject, "Locked", "LOCKED", new Vector2(200, 640), Color.FromHex(0x4FA3F7), interactable: false);
 
+        Shape(world, "Ball", MeshShape.Sphere, new Vector3(-2.8f, 0.6f, 4f), new Material("BallMat", Color.FromHex(0xF06292)) { Gloss = 0.8f });
+        Shape(world, "Post", MeshShape.CylinderY, new Vector3(2.8f, 0.6f, 4f), new Material("PostMat", Color.FromHex(0x9575CD)));
+        var ring = Shape(world, "Core", MeshShape.RingX, new Vector3(-2.8f, 0.7f, 7f), new Material("CoreMat", Color.FromHex(0xE0C097)));
+        ring.Transform.Rotation = Transform.EulerDegrees(new Vector3(0, 60, 0));
+        Shape(world, "Crate", MeshShape.Cube, new Vector3(2.8f, 0.6f, 7f), new Material("CrateMat", Color.White) { Texture = icon });
+        Shape(world, "Glass", MeshShape.Cube, new Vector3(2.8f, 0.6f, 10f), new Material("GlassMat", new Color(0.5f, 0.9f, 1f, 0.45f)));
+
         var label = world.CreateObject("Label3D");
         label.Transform.Position = new Vector3(-1.2f, 2.6f, 9f);
         var l3 = label.AddComponent<TextLabel3D>();
@@ -59,6 +66,17 @@ public static class UiShowcase
         ps.StartSize = 0.45f;
         ps.StartColor = Color.FromHex(0xFFD23F);
         ps.Speed = 4f;
+    }
+
+    private static GameObject Shape(GameWorld world, string name, MeshShape shape, Vector3 pos, Material material)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.Position = pos;
+        go.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = material;
+        return go;
     }
 
     private static void Image(GameObject parent, string name, Sprite sprite, Vector2 pos, FillMethod fill, float amount)
