@@ -9,7 +9,7 @@ namespace Tapeline.Desktop.Rendering.Ui;
 /// Glyph tables are managed, so laying out text never calls into native code.
 /// When the font file cannot be read, raylib's built-in bitmap font stands in (no outline).
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
     /// <summary>Rasterising size; the field is half of it.</summary>
     private const int RasterSize = 128;
