@@ -153,7 +153,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             x += w + 1;
             shelf = Math.Max(shelf, h);
         }
-        int height = (int)BitOperationsRoundUp(y + shelf);
+        int height = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, y + shelf));
         var pixels = new byte[AtlasWidth * height];
         for (int i = 0; i < n; i++)
         {
@@ -184,8 +184,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         }
         return new GlyphTable(true, texture, RasterSize / 2f, metrics.Select(m => m.Value).ToArray(), advance, offset, source);
     }
-
-    private static long BitOperationsRoundUp(int v) => System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(v, 1));
 
     private static GlyphTable FromDefaultFont()
     {
