@@ -25,6 +25,7 @@ public static partial class Bench
         var template = roll.TapeTemplate ?? throw new InvalidOperationException("no tape template");
         var holder = world.Find("TapeHolder");
         var rng = new Random(7);
+        bool scatter = Environment.GetEnvironmentVariable("PROBE_SCATTER") is not null;
         float z0 = roll.Transform.Position.Z - 1f;
         var solids = new List<Bounds>();
         foreach (var go in world.ActiveScene.AllObjects)
@@ -36,8 +37,10 @@ public static partial class Bench
         }
         for (int i = 0; i < pieces; i++)
         {
-            float x = -1.6f + 3.2f * (float)rng.NextDouble();
-            float z = Environment.GetEnvironmentVariable("PROBE_SORTED") is null ? z0 + 38f * (float)rng.NextDouble() : z0 + 38f * i / pieces;
+            // A grid of three lanes, as the roll lays them, or (scatter) random spots and turns.
+            int rows = (pieces + 2) / 3;
+            float x = scatter ? -1.6f + 3.2f * (float)rng.NextDouble() : -1.2f + 1.2f * (i % 3);
+            float z = scatter ? z0 + 38f * (float)rng.NextDouble() : z0 + 38f * (i / 3) / rows;
             float top = 0f;
             foreach (var b in solids)
             {
@@ -47,7 +50,7 @@ public static partial class Bench
                 }
             }
             // Placed where they would come to rest; the bench measures drawing, not falling.
-            var rot = Transform.EulerDegrees(new Vector3(0, (float)rng.NextDouble() * 40f - 20f, 0));
+            var rot = scatter ? Transform.EulerDegrees(new Vector3(0, (float)rng.NextDouble() * 40f - 20f, 0)) : Quaternion.Identity;
             var piece = world.Instantiate(template, new Vector3(x, top + 0.03f + 0.002f * (i % 5), z), rot);
             if (holder is not null)
             {

@@ -11,13 +11,28 @@ public static class ProbeCommand
     {
         if (args.Length >= 2 && args[0] == "shots")
         {
-            return Shots.Run(args[1]);
+            return Shots.Run(args[1], showcase: false);
+        }
+        if (args.Length >= 2 && args[0] == "showcase")
+        {
+            return Shots.Run(args[1], showcase: true);
         }
         if (args.Length >= 3 && args[0] == "bench" && int.TryParse(args[1], out int n))
         {
             return Bench.Run(n, args[2], args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 600);
         }
-        Console.Error.WriteLine("usage: RenderProbe shots DIR | bench PIECES DIR [FRAMES]");
+        if (args.Length == 8 && args[0] == "crop")
+        {
+            // crop SRC X Y W H SCALE DST: a magnified piece of a screenshot, for looking closely.
+            var box = args[2..7].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var image = Raylib_cs.Raylib.LoadImage(args[1]);
+            Raylib_cs.Raylib.ImageCrop(ref image, new Raylib_cs.Rectangle(box[0], box[1], box[2], box[3]));
+            Raylib_cs.Raylib.ImageResizeNN(ref image, box[2] * box[4], box[3] * box[4]);
+            Raylib_cs.Raylib.ExportImage(image, args[7]);
+            Raylib_cs.Raylib.UnloadImage(image);
+            return 0;
+        }
+        Console.Error.WriteLine("usage: RenderProbe shots DIR | showcase DIR | bench PIECES DIR [FRAMES] | crop SRC X Y W H SCALE DST");
         return 2;
     }
 }

@@ -10,6 +10,10 @@ public sealed class ProbeWindow : IDisposable
     public ProbeWindow()
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("PROBE_LOG") is null ? TraceLogLevel.Warning : TraceLogLevel.Info);
+        if (Environment.GetEnvironmentVariable("PROBE_MSAA") is not null)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        }
         Raylib.InitWindow(540, 960, "Tapeline render probe");
         Raylib.SetTargetFPS(0);
         Host = GameHost.CreateHeadless(new HostOptions());

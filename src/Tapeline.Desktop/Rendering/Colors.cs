@@ -10,9 +10,5 @@ internal static class Colors
     public static RlColor ToRl(Engine.Color c, float alphaScale) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alphaScale));
 
-    public static Engine.Color Mix(Engine.Color a, Engine.Color b, float t) => Engine.Color.Lerp(a, b, t);
-
-    public static Engine.Color Multiply(Engine.Color a, Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
     public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

@@ -27,6 +27,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly TextCache _texts = new();
     private readonly TextPainter _painter;
     private readonly UiRenderer _ui;
+    private readonly UiShader _uiShader;
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
     public DesktopRenderer(string? fontPath = null)
@@ -38,6 +39,7 @@ public sealed class DesktopRenderer : IDisposable
         _builtin = new BuiltinTextures();
         _font = new FontAtlas(fontPath ?? DefaultFontPath);
         _painter = new TextPainter(_font);
+        _uiShader = new UiShader(_font);
         _ui = new UiRenderer(_texts, _painter, new ShapePainter(_builtin), _textures, _builtin);
     }
 
@@ -70,7 +72,6 @@ public sealed class DesktopRenderer : IDisposable
             SkyBackdrop.Draw(camera.BackgroundColor, _view);
             _scene.Batch(_batcher, _view);
             particles = DrawScene(camera);
-            WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
             labels = _scene.Labels.Count;
         }
         else
@@ -78,7 +79,13 @@ public sealed class DesktopRenderer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 36, 255));
         }
 
+        _uiShader.Begin();
+        if (camera is not null)
+        {
+            WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
+        }
         _ui.Draw(world, width, height);
+        UiShader.End();
 
         LastFrame = new RenderStats(_batcher.InstanceCount, _batcher.DrawCalls, particles, _ui.Widgets, labels);
         _textures.EndFrame();
@@ -140,6 +147,7 @@ public sealed class DesktopRenderer : IDisposable
 
     public void Dispose()
     {
+        _uiShader.Dispose();
         _font.Dispose();
         _textures.Dispose();
         _builtin.Dispose();

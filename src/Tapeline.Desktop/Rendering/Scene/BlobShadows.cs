@@ -30,8 +30,8 @@ internal static class BlobShadows
             float r = radius * (1.15f + height * 0.15f);
             float y = groundY + 0.015f;
             byte alpha = Colors.ToByte(0.42f * k * k);
-            Rlgl.SetTexture(soft.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(soft.Id);
             Rlgl.Color4ub(20, 20, 40, alpha);
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex3f(bottom.X - r, y, bottom.Z - r);

@@ -99,8 +99,8 @@ internal static class LitShaderSource
             float ndl = dot(n, lightDir);
             // Half-Lambert, squared: shaded sides stay soft instead of going flat black.
             float wrap = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
-            float diffuse = wrap * wrap * 0.8;
-            float hemi = mix(0.8, 1.08, n.y * 0.5 + 0.5);
+            float diffuse = wrap * wrap * 0.9;
+            float hemi = mix(0.85, 1.12, n.y * 0.5 + 0.5);
             // Sides darken a little towards their foot, a cheap stand-in for contact shadow.
             float ao = mix(1.0, mix(0.78, 1.0, smoothstep(-0.5, 0.35, fragLocalY)), 1.0 - abs(n.y));
 

@@ -21,6 +21,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private readonly List<(MeshShape, Material)> _stale = new();
     private readonly List<StreamBuffer>[] _streams;
     private readonly int[] _streamsUsed;
+    private InstanceBatch? _last;
     private float[] _scratch = new float[4096];
     private ushort[] _indexScratch = new ushort[1024];
     private long _frame;
@@ -61,10 +62,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     public void Add(MeshShape shape, Material material, in InstanceData instance)
     {
-        if (!_batches.TryGetValue((shape, material), out var batch))
+        // Pieces of one kind tend to sit together in the scene: skip the lookup for a run.
+        var batch = _last;
+        if (batch is null || batch.Shape != shape || !ReferenceEquals(batch.Material, material))
         {
-            batch = new InstanceBatch(shape, material);
-            _batches.Add((shape, material), batch);
+            batch = Find(shape, material);
+            _last = batch;
         }
         if (batch.Count == 0)
         {
@@ -74,6 +77,16 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         batch.Add(instance);
         InstanceCount++;
+    }
+
+    private InstanceBatch Find(MeshShape shape, Material material)
+    {
+        if (!_batches.TryGetValue((shape, material), out var batch))
+        {
+            batch = new InstanceBatch(shape, material);
+            _batches.Add((shape, material), batch);
+        }
+        return batch;
     }
 
     /// <summary>Draws the opaque or the transparent batches; both programs must have had <see cref="LitShader.Begin"/>.</summary>
@@ -175,6 +188,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
             _batches.Remove(key);
         }
         _stale.Clear();
+        _last = null;
     }
 
     public void Dispose()

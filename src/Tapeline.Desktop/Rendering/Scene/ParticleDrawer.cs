@@ -17,8 +17,8 @@ internal static class ParticleDrawer
             var sprite = system.CurrentSprite;
             var tex = sprite is not null ? textures.Get(sprite.Texture) : soft;
             var particles = system.Particles;
-            Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(tex.Id);
             for (int i = 0; i < particles.Count; i++)
             {
                 var p = particles[i];

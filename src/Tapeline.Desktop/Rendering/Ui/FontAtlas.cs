@@ -4,12 +4,20 @@ using Raylib_cs;
 namespace Tapeline.Desktop.Rendering.Ui;
 
 /// <summary>
-/// The UI font: a TrueType face rasterised once at a large size into a mipmapped atlas, so it
-/// scales down smoothly, with managed glyph tables so layout never calls into native code.
+/// The UI font as a signed-distance-field atlas baked once from a TrueType face: crisp at any
+/// size, and the outline and drop shadow come from the same texture sample in the UI shader.
+/// Glyph tables are managed, so laying out text never calls into native code.
+/// When the font file cannot be read, raylib's built-in bitmap font stands in (no outline).
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
-    public const int RasterSize = 96;
+    /// <summary>Rasterising size; the field is half of it.</summary>
+    private const int RasterSize = 128;
+
+    /// <summary>Empty border around each glyph in raster pixels; distance range is half of it per side.</summary>
+    private const int RasterPad = 24;
+
+    private const int AtlasWidth = 1024;
 
     private static readonly int[] Symbols =
     {
@@ -19,66 +27,62 @@ internal sealed unsafe class FontAtlas : IDisposable
     };
 
     private readonly Dictionary<int, int> _index = new();
-    private readonly bool _owned;
     private readonly int _fallback;
+    private readonly bool _owned;
 
     public FontAtlas(string? path)
     {
-        if (path is not null && File.Exists(path))
+        GlyphTable? table = null;
+        string? problem = null;
+        try
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-            _owned = Font.Texture.Id != 0 && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            table = path is null ? null : Bake(File.ReadAllBytes(path));
+            problem = table is null ? "no usable glyphs" : null;
         }
-        if (!_owned)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Font '{path ?? "(none)"}' could not be loaded; using raylib's built-in font.");
-            Font = Raylib.GetFontDefault();
+            problem = e.Message;
         }
-        else
+        if (table is null)
         {
-            var tex = Font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            var f = Font;
-            f.Texture = tex;
-            Font = f;
+            Console.Error.WriteLine($"Font '{path}' could not be used ({problem}); text falls back to raylib's built-in font.");
+            table = FromDefaultFont();
         }
-
-        int n = Font.GlyphCount;
-        Advance = new float[n];
-        Offset = new Vector2[n];
-        Source = new Rectangle[n];
-        for (int i = 0; i < n; i++)
+        _owned = table.IsSdf;
+        IsSdf = table.IsSdf;
+        Texture = table.Texture;
+        BaseSize = table.BaseSize;
+        Advance = table.Advance;
+        Offset = table.Offset;
+        Source = table.Source;
+        for (int i = 0; i < table.Codepoints.Length; i++)
         {
-            var g = Font.Glyphs[i];
-            var rec = Font.Recs[i];
-            _index.TryAdd(g.Value, i);
-            Advance[i] = g.AdvanceX != 0 ? g.AdvanceX : rec.Width;
-            Offset[i] = new Vector2(g.OffsetX, g.OffsetY);
-            Source[i] = rec;
+            _index.TryAdd(table.Codepoints[i], i);
         }
         _fallback = _index.TryGetValue('?', out var q) ? q : 0;
     }
 
-    public Font Font { get; }
+    /// <summary>False for the bitmap stand-in, which the UI shader then draws as a plain texture.</summary>
+    public bool IsSdf { get; }
 
-    public float BaseSize => Font.BaseSize;
+    public Texture2D Texture { get; }
 
-    public float Padding => Font.GlyphPadding;
+    /// <summary>Line height the glyph tables are measured at.</summary>
+    public float BaseSize { get; }
 
-    public Texture2D Texture => Font.Texture;
+    /// <summary>Distance-field range on each side of an edge, in atlas pixels (0.5 in field units).</summary>
+    public static float Spread => RasterPad / 2f;
 
-    /// <summary>Advance of each glyph at <see cref="BaseSize"/>.</summary>
     public float[] Advance { get; }
 
+    /// <summary>Top left of each glyph's cell relative to the pen (line top), at <see cref="BaseSize"/>.</summary>
     public Vector2[] Offset { get; }
 
+    /// <summary>Each glyph's cell in the atlas, in pixels.</summary>
     public Rectangle[] Source { get; }
 
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
 
-    /// <summary>Latin text plus the symbols a casual game's labels tend to use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -94,11 +98,120 @@ internal sealed unsafe class FontAtlas : IDisposable
         return list.Distinct().ToArray();
     }
 
+    private static GlyphTable? Bake(byte[] ttf)
+    {
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, ttf.Length, RasterSize, cps, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null)
+        {
+            return null;
+        }
+        int n = codepoints.Length;
+        var fields = new byte[n][];
+        var sizes = new (int W, int H)[n];
+        var metrics = new (int Value, int OffsetX, int OffsetY, int AdvanceX)[n];
+        var bitmaps = new (IntPtr Data, int W, int H)[n];
+        for (int i = 0; i < n; i++)
+        {
+            var g = glyphs[i];
+            metrics[i] = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX);
+            bitmaps[i] = ((IntPtr)g.Image.Data, g.Image.Width, g.Image.Height);
+        }
+        Parallel.For(0, n, i =>
+        {
+            var (data, w, h) = bitmaps[i];
+            var span = data == IntPtr.Zero ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>((void*)data, w * h);
+            if (span.IsEmpty)
+            {
+                w = 0;
+                h = 0;
+            }
+            fields[i] = SdfGlyphBaker.Bake(span, w, h, RasterPad, Spread, out int fw, out int fh);
+            sizes[i] = (fw, fh);
+        });
+        Raylib.UnloadFontData(glyphs, n);
+
+        // Shelf packing, tallest first.
+        var order = Enumerable.Range(0, n).OrderByDescending(i => sizes[i].H).ToArray();
+        var source = new Rectangle[n];
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            var (w, h) = sizes[i];
+            if (x + w > AtlasWidth)
+            {
+                x = 0;
+                y += shelf + 1;
+                shelf = 0;
+            }
+            source[i] = new Rectangle(x, y, w, h);
+            x += w + 1;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, y + shelf));
+        var pixels = new byte[AtlasWidth * height];
+        for (int i = 0; i < n; i++)
+        {
+            var r = source[i];
+            var (w, h) = sizes[i];
+            for (int row = 0; row < h; row++)
+            {
+                Array.Copy(fields[i], row * w, pixels, ((int)r.Y + row) * AtlasWidth + (int)r.X, w);
+            }
+        }
+
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+
+        var advance = new float[n];
+        var offset = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var m = metrics[i];
+            advance[i] = m.AdvanceX * 0.5f;
+            offset[i] = new Vector2((m.OffsetX - RasterPad) * 0.5f, (m.OffsetY - RasterPad) * 0.5f);
+        }
+        return new GlyphTable(true, texture, RasterSize / 2f, metrics.Select(m => m.Value).ToArray(), advance, offset, source);
+    }
+
+    private static GlyphTable FromDefaultFont()
+    {
+        var font = Raylib.GetFontDefault();
+        int n = font.GlyphCount;
+        var cps = new int[n];
+        var advance = new float[n];
+        var offset = new Vector2[n];
+        var source = new Rectangle[n];
+        for (int i = 0; i < n; i++)
+        {
+            var g = font.Glyphs[i];
+            var rec = font.Recs[i];
+            cps[i] = g.Value;
+            advance[i] = g.AdvanceX != 0 ? g.AdvanceX : rec.Width;
+            offset[i] = new Vector2(g.OffsetX, g.OffsetY);
+            source[i] = rec;
+        }
+        return new GlyphTable(false, font.Texture, font.BaseSize, cps, advance, offset, source);
+    }
+
     public void Dispose()
     {
         if (_owned)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadTexture(Texture);
         }
     }
+
+    private sealed record GlyphTable(bool IsSdf, Texture2D Texture, float BaseSize, int[] Codepoints, float[] Advance, Vector2[] Offset, Rectangle[] Source);
 }

@@ -78,8 +78,10 @@ internal sealed class ShapePainter
         float ca = MathF.Atan2(w * 0.5f, h * 0.5f);
         Span<float> corners = stackalloc float[] { ca, MathF.PI - ca, MathF.PI + ca, MathF.Tau - ca };
 
+        // rlgl resets the texture when the primitive mode changes, so begin first; quads with a
+        // doubled corner keep the fan in the same batch mode as every other 2D draw.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float prevAngle = 0f;
         var prev = Edge(c, w, h, 0f);
@@ -116,6 +118,7 @@ internal sealed class ShapePainter
         // Screen-space clockwise input; raylib's 2D front faces are counter-clockwise on screen.
         V(a, x, y, w, h);
         V(c, x, y, w, h);
+        V(b, x, y, w, h);
         V(b, x, y, w, h);
     }
 

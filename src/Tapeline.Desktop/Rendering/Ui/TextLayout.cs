@@ -29,7 +29,7 @@ internal sealed class TextLayout
     /// <summary>Widest line at the atlas size.</summary>
     public float MaxWidth { get; private set; }
 
-    public void SetText(string text, FontAtlas font)
+    public void SetText(string text, IGlyphMetrics font)
     {
         if (ReferenceEquals(text, _source))
         {
@@ -63,7 +63,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Breaks the text into lines no wider than <paramref name="wrapWidth"/> (atlas units) where spaces allow.</summary>
-    public void Layout(float wrapWidth, FontAtlas font)
+    public void Layout(float wrapWidth, IGlyphMetrics font)
     {
         wrapWidth = MathF.Max(1f, MathF.Round(wrapWidth));
         if (wrapWidth == _wrapWidth)

@@ -1,21 +1,17 @@
-using System.Numerics;
 using Raylib_cs;
 using Tapeline.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
 namespace Tapeline.Desktop.Rendering.Ui;
 
-/// <summary>Draws laid-out text into a rectangle: aligned across, centred down, with an optional outline.</summary>
+/// <summary>
+/// Draws laid-out text into a rectangle: aligned across, centred down. Glyphs are quads on
+/// the distance-field atlas; the outline and shadow are the UI shader's (see <see cref="UiShader"/>).
+/// </summary>
 internal sealed class TextPainter
 {
     /// <summary>Line pitch as a share of the font size.</summary>
     public const float LineSpacing = 1.08f;
-
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
-    };
 
     private readonly FontAtlas _font;
 
@@ -23,7 +19,7 @@ internal sealed class TextPainter
 
     public FontAtlas Font => _font;
 
-    /// <summary>Draws <paramref name="layout"/> (already broken into lines) at <paramref name="sizePx"/>.</summary>
+    /// <summary>Draws <paramref name="layout"/> (already broken into lines) at <paramref name="sizePx"/>; the UI shader must be bound.</summary>
     public void Draw(TextLayout layout, float x, float y, float width, float height, float sizePx, TextAlign align,
         RlColor color, bool outline)
     {
@@ -31,28 +27,17 @@ internal sealed class TextPainter
         {
             return;
         }
-        if (outline)
-        {
-            float r = MathF.Max(1.2f, sizePx * 0.075f);
-            var oc = new RlColor((byte)22, (byte)24, (byte)38, (byte)(color.A * 0.9f));
-            // A soft drop shadow under the outline gives the text some lift.
-            Lines(layout, x, y + r * 0.9f, width, height, sizePx, align, new RlColor((byte)10, (byte)12, (byte)24, (byte)(color.A * 0.35f)), r);
-            foreach (var d in OutlineDirections)
-            {
-                Lines(layout, x + d.X * r, y + d.Y * r, width, height, sizePx, align, oc, 0f);
-            }
-        }
-        Lines(layout, x, y, width, height, sizePx, align, color, 0f);
-    }
-
-    private void Lines(TextLayout layout, float x, float y, float width, float height, float sizePx, TextAlign align,
-        RlColor color, float grow)
-    {
+        float shift = !_font.IsSdf ? 0f : outline ? UiShader.OutlinedShift : UiShader.SdfShift;
         float scale = sizePx / _font.BaseSize;
         var lines = layout.Lines;
         float pitch = sizePx * LineSpacing;
         float total = sizePx + pitch * (lines.Count - 1);
         float top = y + (height - total) * 0.5f;
+
+        var tex = _font.Texture;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
@@ -63,17 +48,19 @@ internal sealed class TextPainter
                 TextAlign.Right => x + width - w,
                 _ => x + (width - w) * 0.5f,
             };
-            Glyphs(layout, line, MathF.Round(left), MathF.Round(top + li * pitch), scale, color, grow);
+            Glyphs(layout, line, MathF.Round(left), MathF.Round(top + li * pitch), scale, shift, tex);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    private void Glyphs(TextLayout layout, TextLine line, float penX, float penY, float scale, RlColor color, float grow)
+    private void Glyphs(TextLayout layout, TextLine line, float penX, float penY, float scale, float shift, Texture2D tex)
     {
-        var tex = _font.Texture;
-        float pad = _font.Padding;
         var adv = _font.Advance;
         var offs = _font.Offset;
         var srcs = _font.Source;
+        float iw = 1f / tex.Width;
+        float ih = 1f / tex.Height;
         int space = layout.SpaceGlyph;
         for (int i = line.Start; i < line.Start + line.Count; i++)
         {
@@ -86,13 +73,22 @@ internal sealed class TextPainter
             var rec = srcs[g];
             if (rec.Width > 0)
             {
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rectangle(
-                    penX + (offs[g].X - pad) * scale - grow,
-                    penY + (offs[g].Y - pad) * scale - grow,
-                    (rec.Width + 2 * pad) * scale + 2 * grow,
-                    (rec.Height + 2 * pad) * scale + 2 * grow);
-                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
+                float x0 = penX + offs[g].X * scale;
+                float y0 = penY + offs[g].Y * scale;
+                float x1 = x0 + rec.Width * scale;
+                float y1 = y0 + rec.Height * scale;
+                float u0 = rec.X * iw + shift;
+                float v0 = rec.Y * ih;
+                float u1 = (rec.X + rec.Width) * iw + shift;
+                float v1 = (rec.Y + rec.Height) * ih;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
             }
             penX += adv[g] * scale;
         }

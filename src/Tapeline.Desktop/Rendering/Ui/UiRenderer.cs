@@ -120,7 +120,6 @@ internal sealed class UiRenderer : IUiVisitor
         {
             Owner = button.Transform,
             Scale = parent.Scale * s,
-            Centre = c,
             Offset = offset,
             Brighten = MathF.Max(parent.Brighten, 0.18f * pop),
             Dim = MathF.Max(parent.Dim, dim),

@@ -8,10 +8,8 @@ internal struct WidgetEffect
 {
     public Transform Owner;
 
-    /// <summary>Scale about <see cref="Centre"/>, already combined with outer effects.</summary>
+    /// <summary>Scale about the button's centre, already combined with outer effects.</summary>
     public float Scale;
-
-    public Vector2 Centre;
 
     /// <summary>Accumulated offset: a point p maps to p * Scale + Offset.</summary>
     public Vector2 Offset;

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tapeline.Desktop.Rendering.Ui;
+
+/// <summary>
+/// The one shader of the 2D pass, so panels, sprites and text share a batch. Texture
+/// coordinates in 0..1 draw a plain tinted texture; glyph quads shift theirs by +2 (plain
+/// distance-field text) or +4 (with outline and drop shadow), so the mode travels with the
+/// vertices and switching it never flushes the batch.
+/// </summary>
+internal sealed unsafe class UiShader : IDisposable
+{
+    /// <summary>Texture-coordinate shift that marks distance-field glyphs.</summary>
+    public const float SdfShift = 2f;
+
+    /// <summary>Shift for distance-field glyphs with an outline and shadow.</summary>
+    public const float OutlinedShift = 4f;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 shadowShift;   // atlas uv offset of the drop shadow
+        out vec4 finalColor;
+
+        const float OutlineEdge = 0.3;          // field value of the outline's outer edge
+        const vec3 OutlineColor = vec3(0.09, 0.09, 0.15);
+
+        vec4 over(vec4 top, vec4 below)
+        {
+            float a = top.a + below.a * (1.0 - top.a);
+            vec3 c = (top.rgb * top.a + below.rgb * below.a * (1.0 - top.a)) / max(a, 1e-5);
+            return vec4(c, a);
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            if (uv.x < 1.5)
+            {
+                finalColor = texture(texture0, uv) * fragColor;
+                return;
+            }
+            bool outlined = uv.x > 3.5;
+            uv.x -= outlined ? 4.0 : 2.0;
+            float d = texture(texture0, uv).r;
+            float aa = max(fwidth(d) * 0.7, 0.003);
+            vec4 c = vec4(fragColor.rgb, smoothstep(0.5 - aa, 0.5 + aa, d));
+            if (outlined)
+            {
+                float line = smoothstep(OutlineEdge - aa, OutlineEdge + aa, d);
+                float s = texture(texture0, uv - shadowShift).r;
+                float shadow = smoothstep(OutlineEdge - 0.18, OutlineEdge + 0.06, s) * 0.4;
+                c = over(c, over(vec4(OutlineColor, line * 0.95), vec4(0.03, 0.03, 0.08, shadow)));
+            }
+            finalColor = vec4(c.rgb, c.a * fragColor.a);
+        }
+        """;
+
+    public UiShader(FontAtlas font)
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the UI shader did not compile; see the raylib log above");
+        }
+        int loc = Raylib.GetShaderLocation(Shader, "shadowShift");
+        // About a twentieth of the line height down, a little to the right.
+        var shift = new Vector2(1.2f / font.Texture.Width, 3.2f / font.Texture.Height);
+        Raylib.SetShaderValue(Shader, loc, &shift, ShaderUniformDataType.Vec2);
+    }
+
+    public Shader Shader { get; }
+
+    public void Begin() => Raylib.BeginShaderMode(Shader);
+
+    public static void End() => Raylib.EndShaderMode();
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
