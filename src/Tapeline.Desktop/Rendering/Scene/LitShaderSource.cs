@@ -106,11 +106,11 @@ internal static class LitShaderSource
 
             float gloss = surface.x;
             vec3 h = normalize(lightDir + v);
-            float spec = pow(max(dot(n, h), 0.0), mix(10.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
+            float specular = pow(max(dot(n, h), 0.0), mix(10.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.08;
 
             vec3 color = albedo * (ambientColor * hemi + lightColor * diffuse) * ao
-                       + lightColor * spec
+                       + lightColor * specular
                        + albedo * surface.y
                        + rim * mix(albedo, vec3(1.0), 0.5);
 

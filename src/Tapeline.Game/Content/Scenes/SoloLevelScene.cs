@@ -91,42 +91,32 @@ public static class SoloLevelScene
     /// <summary>Children 0..3 are ambient effects; child 4 is the boost effect the screens switch.</summary>
     private static void CameraChildren(GameWorld world, GameObject cam)
     {
-        var sparkle = world.CreateObject("Sparkle", cam.Transform);
-        sparkle.Transform.LocalPosition = new Vector3(0, 1.5f, 12f);
-        var ambient = sparkle.AddComponent<ParticleSystem>();
-        ambient.Loop = true;
-        ambient.BurstCount = 2;
-        ambient.Lifetime = 2.5f;
-        ambient.Speed = 0.6f;
-        ambient.StartSize = 0.12f;
-        ambient.Spread = 1f;
-        ambient.Gravity = Vector3.Zero;
-        ambient.StartColor = new Color(1f, 1f, 1f, 0.6f);
-        var win = world.CreateObject("WinConfetti", cam.Transform);
-        win.Transform.LocalPosition = new Vector3(0, 1f, 9f);
-        var confetti = win.AddComponent<ParticleSystem>();
-        confetti.Loop = true;
-        confetti.BurstCount = 24;
-        confetti.Lifetime = 1.6f;
-        confetti.Speed = 6f;
-        confetti.StartSize = 0.25f;
-        confetti.Spread = 1f;
-        confetti.StartColor = Color.FromHex(0xFFD23F);
-        win.SetActive(false);
+        Effect(world, cam, "Sparkle", new Vector3(0, 1.5f, 12f), burst: 2, lifetime: 2.5f, speed: 0.6f, size: 0.12f,
+            Vector3.Zero, new Color(1f, 1f, 1f, 0.6f));
+        Effect(world, cam, "WinConfetti", new Vector3(0, 1f, 9f), burst: 24, lifetime: 1.6f, speed: 6f, size: 0.25f,
+            new Vector3(0, -4f, 0), Color.FromHex(0xFFD23F)).SetActive(false);
         world.CreateObject("CameraSlot2", cam.Transform);
         world.CreateObject("CameraSlot3", cam.Transform);
-        var boost = world.CreateObject("BoostEffect", cam.Transform);
-        boost.Transform.LocalPosition = new Vector3(0, -1f, 6f);
-        var streaks = boost.AddComponent<ParticleSystem>();
-        streaks.Loop = true;
-        streaks.BurstCount = 10;
-        streaks.Lifetime = 0.4f;
-        streaks.Speed = 9f;
-        streaks.StartSize = 0.18f;
-        streaks.Spread = 1f;
-        streaks.Gravity = new Vector3(0, 0, -30f);
-        streaks.StartColor = Color.FromHex(0x9BE7FF);
-        boost.SetActive(false);
+        Effect(world, cam, "BoostEffect", new Vector3(0, -1f, 6f), burst: 10, lifetime: 0.4f, speed: 9f, size: 0.18f,
+            new Vector3(0, 0, -30f), Color.FromHex(0x9BE7FF)).SetActive(false);
+    }
+
+    /// <summary>A looping particle effect riding on the camera.</summary>
+    private static GameObject Effect(GameWorld world, GameObject cam, string name, Vector3 at, int burst, float lifetime, float speed,
+        float size, Vector3 gravity, Color color)
+    {
+        var go = world.CreateObject(name, cam.Transform);
+        go.Transform.LocalPosition = at;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Loop = true;
+        ps.BurstCount = burst;
+        ps.Lifetime = lifetime;
+        ps.Speed = speed;
+        ps.StartSize = size;
+        ps.Spread = 1f;
+        ps.Gravity = gravity;
+        ps.StartColor = color;
+        return go;
     }
 
     private static GameObject TapeTemplate(GameWorld world)
