@@ -17,7 +17,7 @@ public sealed class ProbeWindow : IDisposable
         Raylib.InitWindow(540, 960, "Tapeline render probe");
         Raylib.SetTargetFPS(0);
         Host = GameHost.CreateHeadless(new HostOptions());
-        Host.Boot();
+        Host.LoadScene("Sandbox");
         Renderer = new DesktopRenderer();
     }
 
