@@ -33,10 +33,14 @@ public sealed class GameHost : IDisposable
         Content.Pictures.Pictures.Warm();
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
+        ServiceScreens = ServiceScreens.Create(World, Platform);
     }
 
     /// <summary>The pause overlay, made once and kept across scene loads.</summary>
     public PauseMenu PauseMenu { get; }
+
+    /// <summary>The desktop's leaderboard and rating cards.</summary>
+    public ServiceScreens ServiceScreens { get; }
 
     public bool IsPaused => PauseMenu.IsPaused;
 

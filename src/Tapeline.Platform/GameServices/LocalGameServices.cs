@@ -67,7 +67,18 @@ public sealed class LocalGameServices : IGameServices
         done(true);
     }
 
-    public void ShowLeaderboards() => LeaderboardScreensShown++;
+    /// <summary>Raised when the leaderboards or achievements screen is asked for, so the window can show one.</summary>
+    public event Action? ScreenRequested;
 
-    public void ShowAchievements() => AchievementScreensShown++;
+    public void ShowLeaderboards()
+    {
+        LeaderboardScreensShown++;
+        ScreenRequested?.Invoke();
+    }
+
+    public void ShowAchievements()
+    {
+        AchievementScreensShown++;
+        ScreenRequested?.Invoke();
+    }
 }

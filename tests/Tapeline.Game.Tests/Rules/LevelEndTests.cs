@@ -43,6 +43,10 @@ public class LevelEndTests
         Assert.True(f.Ui.GameoverPanel.ActiveSelf);
         Assert.Equal(score, f.Host.Platform.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
         Assert.Equal(1, f.Host.Platform.GameServices.LeaderboardScreensShown);
+        Assert.True(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
+        Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.BestScoreLine.Text, StringComparison.Ordinal);
+        f.Host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
+        Assert.False(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
         Assert.Equal(unlocked, f.Host.Platform.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
     }
 
@@ -125,5 +129,6 @@ public class LevelEndTests
         f.Host.RunFrames(1);
         Assert.Equal(1, f.Host.Platform.Rating.ShownCount);
         Assert.Equal(0, Rate.RateCounter);
+        Assert.True(f.Host.ServiceScreens.RatePanel.ActiveSelf);
     }
 }

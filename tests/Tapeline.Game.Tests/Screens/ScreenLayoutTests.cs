@@ -61,6 +61,8 @@ public class ScreenLayoutTests
         host.RunSeconds(1);
         UIManager.Instance!.Gameover();
         host.RunSeconds(2.5);
+        // The posted score opens the leaderboard card over the game; the player closes it first.
+        host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
 
         var over = Get(host, HudNames.GameoverPanel);
         var buttons = Buttons(host, over).Concat(Buttons(host, Get(host, HudNames.MissionPanel))).ToList();
