@@ -7,7 +7,7 @@ namespace Tapeline.Tools.RenderProbe;
 /// <summary>A 540x960 window with the headless host inside, as the game's shell will have it.</summary>
 public sealed class ProbeWindow : IDisposable
 {
-    public ProbeWindow()
+    public ProbeWindow(HostOptions? options = null, Action<GameHost>? beforeBoot = null)
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("PROBE_LOG") is null ? TraceLogLevel.Warning : TraceLogLevel.Info);
         if (Environment.GetEnvironmentVariable("PROBE_MSAA") is not null)
@@ -16,7 +16,8 @@ public sealed class ProbeWindow : IDisposable
         }
         Raylib.InitWindow(540, 960, "Tapeline render probe");
         Raylib.SetTargetFPS(0);
-        Host = GameHost.CreateHeadless(new HostOptions());
+        Host = GameHost.CreateHeadless(options ?? new HostOptions());
+        beforeBoot?.Invoke(Host);
         Host.Boot();
         Renderer = new DesktopRenderer();
     }
@@ -41,6 +42,15 @@ public sealed class ProbeWindow : IDisposable
         }
         Raylib.EndDrawing();
         return System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+    }
+
+    /// <summary>Runs and draws <paramref name="frames"/> frames.</summary>
+    public void Frames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
     }
 
     public void Dispose()
