@@ -4,13 +4,13 @@ using Tapeline.Engine.UI;
 namespace Tapeline.Desktop.Rendering.Ui;
 
 /// <summary>
-/// Draws a sprite's caption centred over the box the sprite fills, as large as fits in most of
-/// its width and a little over half its height. Captions are few and never change, so each
+/// Draws a sprite's caption centred over the box the sprite fills, as large as fits in three
+/// quarters of its width (inside a ribbon's body, clear of its tails) and 60 % of its height. Captions are few and never change, so each
 /// string is laid out once and kept.
 /// </summary>
 internal sealed class CaptionPainter
 {
-    private const float WidthShare = 0.8f;
+    private const float WidthShare = 0.75f;
     private const float HeightShare = 0.6f;
 
     private readonly Dictionary<string, TextLayout> _layouts = new(StringComparer.Ordinal);

@@ -159,7 +159,7 @@ internal sealed class UiRenderer : IUiVisitor
                 (c.R + (grey - c.R) * 0.6f) * 0.7f,
                 (c.G + (grey - c.G) * 0.6f) * 0.7f,
                 (c.B + (grey - c.B) * 0.6f) * 0.7f,
-                c.A * 0.75f);
+                c.A);
         }
         return Colors.ToRl(c);
     }
