@@ -111,7 +111,10 @@ public static class GameShots
         w.Frames(30);
         using (Autoplayer.Attach(w.Host))
         {
-            w.Frames(240);
+            w.Frames(120);
+            w.DrawAllocatedBytes = 0;
+            w.Frames(120);
+            Console.WriteLine($"{name}: {w.DrawAllocatedBytes} managed bytes allocated while drawing the last 120 frames");
             shot(name);
         }
     }

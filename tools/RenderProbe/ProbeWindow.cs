@@ -26,13 +26,18 @@ public sealed class ProbeWindow : IDisposable
 
     public DesktopRenderer Renderer { get; }
 
+    /// <summary>Managed bytes allocated inside the renderer's Draw since the window opened.</summary>
+    public long DrawAllocatedBytes { get; set; }
+
     /// <summary>Runs one game frame and draws it; returns the seconds spent drawing.</summary>
     public double Frame(string? screenshot = null)
     {
         Host.Step(1f / 60f);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         Renderer.Draw(Host.World);
+        DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         if (screenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();
