@@ -3,7 +3,7 @@ namespace Tapeline.Tools.RenderProbe;
 /// <summary>
 /// A throwaway window driver for the renderer: "shots DIR" saves screenshots of the sandbox
 /// with tape being laid; "bench N DIR" fills the view with N resting tape pieces and times
-/// 600 frames. Run under Xvfb.
+/// 600 frames; "gameshots DIR" walks the real game's screens. Run under Xvfb.
 /// </summary>
 public static class ProbeCommand
 {
@@ -12,6 +12,10 @@ public static class ProbeCommand
         if (args.Length >= 2 && args[0] == "shots")
         {
             return Shots.Run(args[1], showcase: false);
+        }
+        if (args.Length >= 2 && args[0] == "gameshots")
+        {
+            return GameShots.Run(args[1]);
         }
         if (args.Length >= 2 && args[0] == "showcase")
         {
@@ -32,7 +36,7 @@ public static class ProbeCommand
             Raylib_cs.Raylib.UnloadImage(image);
             return 0;
         }
-        Console.Error.WriteLine("usage: RenderProbe shots DIR | showcase DIR | bench PIECES DIR [FRAMES] | crop SRC X Y W H SCALE DST");
+        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR | showcase DIR | bench PIECES DIR [FRAMES] | crop SRC X Y W H SCALE DST");
         return 2;
     }
 }

@@ -7,7 +7,7 @@ namespace Tapeline.Tools.RenderProbe;
 /// <summary>A 540x960 window with the headless host inside, as the game's shell will have it.</summary>
 public sealed class ProbeWindow : IDisposable
 {
-    public ProbeWindow()
+    public ProbeWindow(HostOptions? options = null, Action<GameHost>? beforeBoot = null)
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("PROBE_LOG") is null ? TraceLogLevel.Warning : TraceLogLevel.Info);
         if (Environment.GetEnvironmentVariable("PROBE_MSAA") is not null)
@@ -16,8 +16,17 @@ public sealed class ProbeWindow : IDisposable
         }
         Raylib.InitWindow(540, 960, "Tapeline render probe");
         Raylib.SetTargetFPS(0);
-        Host = GameHost.CreateHeadless(new HostOptions());
-        Host.LoadScene("Sandbox");
+        Host = GameHost.CreateHeadless(options ?? new HostOptions());
+        beforeBoot?.Invoke(Host);
+        // The drawing checks use the sandbox scene; game shots boot like the app.
+        if (options is null)
+        {
+            Host.LoadScene("Sandbox");
+        }
+        else
+        {
+            Host.Boot();
+        }
         Renderer = new DesktopRenderer();
     }
 
@@ -25,13 +34,18 @@ public sealed class ProbeWindow : IDisposable
 
     public DesktopRenderer Renderer { get; }
 
+    /// <summary>Managed bytes allocated inside the renderer's Draw since the window opened.</summary>
+    public long DrawAllocatedBytes { get; set; }
+
     /// <summary>Runs one game frame and draws it; returns the seconds spent drawing.</summary>
     public double Frame(string? screenshot = null)
     {
         Host.Step(1f / 60f);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         Renderer.Draw(Host.World);
+        DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         if (screenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -41,6 +55,15 @@ public sealed class ProbeWindow : IDisposable
         }
         Raylib.EndDrawing();
         return System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+    }
+
+    /// <summary>Runs and draws <paramref name="frames"/> frames.</summary>
+    public void Frames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
     }
 
     public void Dispose()

@@ -26,6 +26,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly FontAtlas _font;
     private readonly TextCache _texts = new();
     private readonly TextPainter _painter;
+    private readonly CaptionPainter _captions;
     private readonly UiRenderer _ui;
     private readonly UiShader _uiShader;
 
@@ -40,7 +41,8 @@ public sealed class DesktopRenderer : IDisposable
         _font = new FontAtlas(fontPath ?? DefaultFontPath);
         _painter = new TextPainter(_font);
         _uiShader = new UiShader(_font);
-        _ui = new UiRenderer(_texts, _painter, new ShapePainter(_builtin), _textures, _builtin);
+        _captions = new CaptionPainter(_painter);
+        _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin);
     }
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
@@ -83,6 +85,7 @@ public sealed class DesktopRenderer : IDisposable
         if (camera is not null)
         {
             WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
+            ParticleCaptionDrawer.Draw(_scene, _view, _captions);
         }
         _ui.Draw(world, width, height);
         UiShader.End();

@@ -4,7 +4,10 @@ using Tapeline.Engine.Rendering;
 
 namespace Tapeline.Desktop.Rendering.Scene;
 
-/// <summary>Camera-facing quads for every live particle, fading out and shrinking a little with age.</summary>
+/// <summary>
+/// Camera-facing quads for every live particle, fading out and shrinking a little with age.
+/// A quad keeps its sprite's shape: the particle's size is its width.
+/// </summary>
 internal static class ParticleDrawer
 {
     public static int Draw(SceneCollector scene, SceneView view, TextureCache textures, Texture2D soft)
@@ -16,21 +19,20 @@ internal static class ParticleDrawer
         {
             var sprite = system.CurrentSprite;
             var tex = sprite is not null ? textures.Get(sprite.Texture) : soft;
+            float aspect = ParticleLook.Aspect(sprite);
             var particles = system.Particles;
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(tex.Id);
             for (int i = 0; i < particles.Count; i++)
             {
                 var p = particles[i];
-                float life = p.Lifetime > 0 ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
-                float fade = 1f - life * life;
-                float half = 0.5f * p.Size * (1f - 0.35f * life);
+                var (fade, half) = ParticleLook.Of(p);
                 if (fade <= 0.003f || half <= 0f || !view.SphereVisible(p.Position, half * 1.5f))
                 {
                     continue;
                 }
                 var r = right * half;
-                var u = up * half;
+                var u = up * (half * aspect);
                 var c = p.Color;
                 Rlgl.Color4ub(Colors.ToByte(c.R), Colors.ToByte(c.G), Colors.ToByte(c.B), Colors.ToByte(c.A * fade));
                 Vertex(p.Position - r + u, 0, 0);

@@ -28,6 +28,30 @@ internal sealed class TextPainter
             return;
         }
         float shift = !_font.IsSdf ? 0f : outline ? UiShader.OutlinedShift : UiShader.SdfShift;
+        Pass(layout, x, y, width, height, sizePx, align, color, shift);
+    }
+
+    /// <summary>Draws single-colour text with an outline of its own colour: the outline pass first, the fill over it.</summary>
+    public void Draw(TextLayout layout, float x, float y, float width, float height, float sizePx, TextAlign align,
+        RlColor fill, RlColor outline)
+    {
+        if (layout.GlyphCount == 0 || sizePx < 1f)
+        {
+            return;
+        }
+        if (_font.IsSdf && outline.A > 0)
+        {
+            Pass(layout, x, y, width, height, sizePx, align, outline, UiShader.OutlineOnlyShift);
+        }
+        if (fill.A > 0)
+        {
+            Pass(layout, x, y, width, height, sizePx, align, fill, _font.IsSdf ? UiShader.SdfShift : 0f);
+        }
+    }
+
+    private void Pass(TextLayout layout, float x, float y, float width, float height, float sizePx, TextAlign align,
+        RlColor color, float shift)
+    {
         float scale = sizePx / _font.BaseSize;
         var lines = layout.Lines;
         float pitch = sizePx * LineSpacing;

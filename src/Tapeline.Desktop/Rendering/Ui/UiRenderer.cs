@@ -18,16 +18,18 @@ internal sealed class UiRenderer : IUiVisitor
 
     private readonly TextCache _texts;
     private readonly TextPainter _painter;
+    private readonly CaptionPainter _captions;
     private readonly ShapePainter _shapes;
     private readonly TextureCache _textures;
     private readonly BuiltinTextures _builtin;
     private readonly List<WidgetEffect> _effects = new();
     private float _now;
 
-    public UiRenderer(TextCache texts, TextPainter painter, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
+    public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
     {
         _texts = texts;
         _painter = painter;
+        _captions = captions;
         _shapes = shapes;
         _textures = textures;
         _builtin = builtin;
@@ -157,7 +159,7 @@ internal sealed class UiRenderer : IUiVisitor
                 (c.R + (grey - c.R) * 0.6f) * 0.7f,
                 (c.G + (grey - c.G) * 0.6f) * 0.7f,
                 (c.B + (grey - c.B) * 0.6f) * 0.7f,
-                c.A * 0.75f);
+                c.A);
         }
         return Colors.ToRl(c);
     }
@@ -187,7 +189,7 @@ internal sealed class UiRenderer : IUiVisitor
                     _shapes.RoundedRect(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill, radius, color);
                     break;
                 case FillMethod.Radial when fill < 1f:
-                    ShapePainter.Radial(_builtin.White, r.X, r.Y, r.Width, r.Height, fill, color);
+                    RoundedPie.Draw(_builtin.White, r.X, r.Y, r.Width, r.Height, radius, fill, color);
                     break;
                 default:
                     _shapes.RoundedRect(r.X, r.Y, r.Width, r.Height, radius, color);
@@ -210,6 +212,10 @@ internal sealed class UiRenderer : IUiVisitor
             default:
                 ShapePainter.Sprite(tex, 0f, 0f, 1f, 1f, r.X, r.Y, r.Width, r.Height, color);
                 break;
+        }
+        if (fill >= 1f)
+        {
+            _captions.Draw(sprite, r.X, r.Y, r.Width, r.Height, color.A / 255f);
         }
     }
 

@@ -6,8 +6,9 @@ namespace Tapeline.Desktop.Rendering.Ui;
 /// <summary>
 /// The one shader of the 2D pass, so panels, sprites and text share a batch. Texture
 /// coordinates in 0..1 draw a plain tinted texture; glyph quads shift theirs by +2 (plain
-/// distance-field text) or +4 (with outline and drop shadow), so the mode travels with the
-/// vertices and switching it never flushes the batch.
+/// distance-field text), +4 (with outline and drop shadow) or +6 (outline and shadow alone, in
+/// the vertex colour, for a fill drawn over it), so the mode travels with the vertices and
+/// switching it never flushes the batch.
 /// </summary>
 internal sealed unsafe class UiShader : IDisposable
 {
@@ -16,6 +17,9 @@ internal sealed unsafe class UiShader : IDisposable
 
     /// <summary>Shift for distance-field glyphs with an outline and shadow.</summary>
     public const float OutlinedShift = 4f;
+
+    /// <summary>Shift for the outline and shadow only, coloured by the vertex colour.</summary>
+    public const float OutlineOnlyShift = 6f;
 
     private const string VertexSource = """
         #version 330
@@ -57,6 +61,18 @@ internal sealed unsafe class UiShader : IDisposable
             if (uv.x < 1.5)
             {
                 finalColor = texture(texture0, uv) * fragColor;
+                return;
+            }
+            if (uv.x > 5.5)
+            {
+                uv.x -= 6.0;
+                float od = texture(texture0, uv).r;
+                float oaa = max(fwidth(od) * 0.7, 0.003);
+                float ring = smoothstep(OutlineEdge - oaa, OutlineEdge + oaa, od);
+                float os = texture(texture0, uv - shadowShift).r;
+                float oshadow = smoothstep(OutlineEdge - 0.18, OutlineEdge + 0.06, os) * 0.4;
+                vec4 oc = over(vec4(fragColor.rgb, ring), vec4(0.03, 0.03, 0.08, oshadow));
+                finalColor = vec4(oc.rgb, oc.a * fragColor.a);
                 return;
             }
             bool outlined = uv.x > 3.5;

@@ -14,11 +14,15 @@ public static class Badges
     public const int BurstWidth = RibbonWidth;
     public const int BurstHeight = RibbonHeight;
 
+    /// <summary>Rows the ribbon is painted lower than drawn, so its body (not the tails) is centred under the caption.</summary>
+    private const int BodyCentring = 10;
+
     /// <summary>A banner with folded tails; the body spans the middle four fifths.</summary>
     public static Sprite Ribbon(string name, string caption, Color color, Action<PixelCanvas>? motif = null)
     {
         var c = PaintRibbon(color);
         motif?.Invoke(c);
+        c.ShiftDown(BodyCentring);
         return new Sprite(name, c.ToTexture(name)) { Caption = caption, CaptionColor = Color.White, CaptionOutline = color.Scale(0.45f) };
     }
 

@@ -21,6 +21,15 @@ public sealed class PixelCanvas
 
     public Texture ToTexture(string name) => new(name, Width, Height, (byte[])_rgba.Clone());
 
+    /// <summary>Moves the whole picture down by <paramref name="rows"/>, clearing the rows it leaves.</summary>
+    public void ShiftDown(int rows)
+    {
+        rows = Math.Clamp(rows, 0, Height);
+        int stride = Width * 4;
+        Array.Copy(_rgba, 0, _rgba, rows * stride, (Height - rows) * stride);
+        Array.Clear(_rgba, 0, rows * stride);
+    }
+
     /// <summary>Blends a colour over one pixel with extra coverage (0..1) for soft edges.</summary>
     public void Blend(int x, int y, Color c, float coverage = 1f)
     {

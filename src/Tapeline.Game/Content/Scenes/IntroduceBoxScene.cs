@@ -31,8 +31,9 @@ public static class IntroduceBoxScene
         CommonObjects.AppHolders(world);
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(0, 3.2f, -6f);
-        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(22, 0, 0));
+        // Far enough back that the box sits clear of the name pill above it.
+        cam.Transform.Position = new Vector3(0, 3.5f, -7.4f);
+        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(19, 0, 0));
         cam.AddComponent<Camera>().BackgroundColor = Color.FromHex(0xD7C6F4);
         CommonObjects.Sun(world);
         var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();

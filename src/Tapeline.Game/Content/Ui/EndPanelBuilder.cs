@@ -34,9 +34,9 @@ public static class EndPanelBuilder
         ui.BestScoreOnLevelComplete = Label(card, "CompleteBest", "Bestscore:0", Top, new Vector2(0, 262), new Vector2(800, 56), 42f, Theme.Muted);
         ui.CoinText = Stat(card, "CoinsEarned", "EARNED", Icons.Coin, new Vector2(-230, 336));
         ui.TotalCoinText = Stat(card, "CoinsTotal", "BALANCE", Icons.Coin, new Vector2(230, 336));
-        var trophy = Panel(card, "TrophyWon", Top, new Vector2(0, 512), new Vector2(340, 76), Theme.Gold, 38f, blocks: false).GameObject;
-        Icon(trophy, "TrophyWonIcon", Icons.Trophy, Left, new Vector2(6, -4), 84f);
-        Text(trophy, "TrophyWonText", "+1 TROPHY", Right, new Vector2(-22, 0), new Vector2(230, 76), 44f, Color.White);
+        var trophy = Panel(card, "TrophyWon", Top, new Vector2(0, 508), new Vector2(400, 84), Theme.Gold, 42f, blocks: false).GameObject;
+        Icon(trophy, "TrophyWonIcon", Icons.Trophy, Left, new Vector2(10, -4), 88f);
+        Text(trophy, "TrophyWonText", "+1 TROPHY", Right, new Vector2(-24, 0), new Vector2(290, 84), 44f, Color.White);
         trophy.AddComponent<PopIn>();
         trophy.SetActive(false);
         ui.winLevel = trophy;

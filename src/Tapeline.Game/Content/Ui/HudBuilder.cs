@@ -82,6 +82,8 @@ public static class HudBuilder
         Text(gauge, "BucketLabel", "WASTE", Top, new Vector2(0, 0), new Vector2(180, 56), 38f, Color.White);
     }
 
+    private static readonly Color BoostCoreColor = Color.FromHex(0x3A3C52);
+
     private static void Boost(GameObject hud, UIManager ui)
     {
         var at = new Vector2(-36, -190);
@@ -90,7 +92,8 @@ public static class HudBuilder
         charge.Fill = FillMethod.Radial;
         charge.FillAmount = 0f;
         ui.BoostIcon = charge;
-        Panel(dial, "BoostCore", Center, Vector2.Zero, new Vector2(150, 150), Theme.Chip, 75f, blocks: false);
+        // Opaque, so the charge reads as a ring around it rather than through it.
+        Panel(dial, "BoostCore", Center, Vector2.Zero, new Vector2(150, 150), BoostCoreColor, 75f, blocks: false);
         Icon(dial, "BoostDialIcon", Icons.Lightning, Center, Vector2.Zero, 96f).Color = new Color(1f, 1f, 1f, 0.45f);
 
         var boost = Button(hud, HudNames.Boost, "", BottomRight, at, new Vector2(190, 190), Theme.Primary, ui.BoostSpeed);

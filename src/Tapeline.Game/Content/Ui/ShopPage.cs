@@ -53,9 +53,9 @@ public static class ShopPage
     public static void Build(GameObject regularItems, UIManager ui)
     {
         var panel = regularItems.Transform.Parent!.GameObject;
-        var chip = Panel(panel, "ShopCoinChip", TopRight, new Vector2(-40, 36), new Vector2(230, 84), ChipColor, 42f, blocks: false);
-        var balance = Text(chip.GameObject, BalanceName, "0", Center, Vector2.Zero, new Vector2(210, 84), 56f, Gold);
-        var spent = Text(chip.GameObject, "ShopCoinSpent", "", Bottom, new Vector2(0, 64), new Vector2(210, 60), 44f, ShopFeedback.Refused);
+        var chip = Panel(panel, "ShopCoinChip", TopRight, new Vector2(-24, 36), new Vector2(190, 84), ChipColor, 42f, blocks: false);
+        var balance = Text(chip.GameObject, BalanceName, "0", Center, Vector2.Zero, new Vector2(180, 84), 56f, Gold);
+        var spent = Text(chip.GameObject, "ShopCoinSpent", "", Bottom, new Vector2(0, 64), new Vector2(180, 60), 44f, ShopFeedback.Refused);
         spent.GameObject.SetActive(false);
 
         var shop = regularItems.AddComponent<Shop>();

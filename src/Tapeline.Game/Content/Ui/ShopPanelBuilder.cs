@@ -14,7 +14,8 @@ public static class ShopPanelBuilder
         var (shop, frame) = Modal(root, HudNames.ShopPanel);
         ui.ShopPanel = shop;
         var card = Card(frame, "ShopCard", Center, new Vector2(0, 40), new Vector2(1000, 1560));
-        Banner(card, "ShopBanner", Banners.Shop, 600f, 70f);
+        // Narrow enough that its tails stay clear of the coin chip in the card's corner.
+        Banner(card, "ShopBanner", Banners.Shop, 520f, 62f);
         ui.RegularButton = Button(card, HudNames.RegularTab, "REGULAR", Top, new Vector2(-230, 150), new Vector2(420, 100), Theme.Secondary, ui.OnRegularItemButton, 48f);
         ui.LuxuryButton = Button(card, HudNames.LuxuryTab, "LUXURY", Top, new Vector2(230, 150), new Vector2(420, 100), Theme.Gold, ui.onLuxuryItemButton, 48f);
         Icon(ui.LuxuryButton.GameObject, "LuxuryStar", Icons.Star, Left, new Vector2(20, 0), 70f);
