@@ -37,14 +37,44 @@ public sealed class ServiceScreens : Component
 
     public void ShowLeaderboard()
     {
-        var services = _platform?.GameServices;
-        long best = services?.BestScores.GetValueOrDefault(GPGSIds.leaderboard_highscore) ?? 0;
-        long trophies = services?.BestScores.GetValueOrDefault(GPGSIds.leaderboard_trophy_leaderboard) ?? Store.GetInt(Core.StoredKeys.Trophy, 5);
-        BestScoreLine.Text = FormattableString.Invariant($"High score   {best}");
-        TrophyLine.Text = FormattableString.Invariant($"Trophies   {trophies}");
-        bool unlocked = services?.Achievements.ContainsKey(GPGSIds.achievement_500_points) ?? false;
-        AchievementLine.Text = unlocked ? "Achievement: 100 points reached" : "Achievement: score 100 in one run";
+        Refresh();
         Leaderboard.SetActive(true);
+    }
+
+    // The achievement is unlocked a moment after the score post that opens the card.
+    protected override void Update()
+    {
+        if (Leaderboard.ActiveSelf)
+        {
+            Refresh();
+        }
+    }
+
+    private long _shownBest = -1;
+    private long _shownTrophies = -1;
+    private bool? _shownUnlocked;
+
+    private void Refresh()
+    {
+        var services = _platform?.GameServices;
+        long best = services is not null && services.BestScores.TryGetValue(GPGSIds.leaderboard_highscore, out var b) ? b : Store.GetInt(Core.StoredKeys.BestScore, 0);
+        long trophies = services is not null && services.BestScores.TryGetValue(GPGSIds.leaderboard_trophy_leaderboard, out var t) ? t : Store.GetInt(Core.StoredKeys.Trophy, 5);
+        bool unlocked = services?.Achievements.ContainsKey(GPGSIds.achievement_500_points) ?? false;
+        if (best != _shownBest)
+        {
+            _shownBest = best;
+            BestScoreLine.Text = FormattableString.Invariant($"High score   {best}");
+        }
+        if (trophies != _shownTrophies)
+        {
+            _shownTrophies = trophies;
+            TrophyLine.Text = FormattableString.Invariant($"Trophies   {trophies}");
+        }
+        if (unlocked != _shownUnlocked)
+        {
+            _shownUnlocked = unlocked;
+            AchievementLine.Text = unlocked ? "Achievement unlocked: 100 points in a run" : "Achievement: score 100 in one run";
+        }
     }
 
     public void CloseLeaderboard() => Leaderboard.SetActive(false);

@@ -20,17 +20,17 @@ internal static class ServiceScreensBuilder
         var (board, boardFrame) = Modal(root, "LeaderboardOverlay");
         var card = Card(boardFrame, "LeaderboardCard", Center, Vector2.Zero, new Vector2(860, 820));
         Icon(card, "LeaderboardIcon", Icons.Podium, Top, new Vector2(0, 40), 150f);
-        Text(card, "LeaderboardTitle", "LEADERBOARD", Top, new Vector2(0, 200), new Vector2(800, 90), 72f, Theme.Ink);
-        screens.BestScoreLine = Text(card, "LeaderboardBest", "", Top, new Vector2(0, 320), new Vector2(760, 80), 56f, Theme.Ink);
-        screens.TrophyLine = Text(card, "LeaderboardTrophies", "", Top, new Vector2(0, 410), new Vector2(760, 80), 56f, Theme.Ink);
-        screens.AchievementLine = Text(card, "LeaderboardAchievement", "", Top, new Vector2(0, 500), new Vector2(760, 70), 40f, Theme.Slate);
+        Label(card, "LeaderboardTitle", "LEADERBOARD", Top, new Vector2(0, 200), new Vector2(800, 90), 72f, Theme.Ink);
+        screens.BestScoreLine = Label(card, "LeaderboardBest", "", Top, new Vector2(0, 320), new Vector2(760, 80), 56f, Theme.Ink);
+        screens.TrophyLine = Label(card, "LeaderboardTrophies", "", Top, new Vector2(0, 410), new Vector2(760, 80), 56f, Theme.Ink);
+        screens.AchievementLine = Label(card, "LeaderboardAchievement", "", Top, new Vector2(0, 500), new Vector2(760, 70), 40f, Theme.Slate);
         Button(card, ServiceScreens.CloseLeaderboardButton, "CLOSE", Bottom, new Vector2(0, -50), new Vector2(400, 120), Theme.Secondary, screens.CloseLeaderboard, 56f);
         board.SetActive(false);
         screens.Leaderboard = board;
 
         var (rate, rateFrame) = Modal(root, "RateOverlay");
         var rateCard = Card(rateFrame, "RateCard", Center, Vector2.Zero, new Vector2(860, 700));
-        Text(rateCard, "RateTitle", "Enjoying Tapeline?", Top, new Vector2(0, 60), new Vector2(800, 90), 66f, Theme.Ink);
+        Label(rateCard, "RateTitle", "Enjoying Tapeline?", Top, new Vector2(0, 60), new Vector2(800, 90), 66f, Theme.Ink);
         for (int i = 0; i < 5; i++)
         {
             Icon(rateCard, $"RateStar{i + 1}", Icons.Star, Top, new Vector2((i - 2) * 130, 200), 120f);
