@@ -32,6 +32,12 @@ public sealed class ServiceScreens : Component
         screens._platform = platform;
         platform.GameServices.ScreenRequested += screens.ShowLeaderboard;
         platform.Rating.Shown += screens.ShowRating;
+        // Moving on to another scene puts the cards away, as leaving the services' screen would.
+        world.SceneLoaded += _ =>
+        {
+            screens.CloseLeaderboard();
+            screens.CloseRating();
+        };
         return screens;
     }
 
@@ -73,7 +79,7 @@ public sealed class ServiceScreens : Component
         if (unlocked != _shownUnlocked)
         {
             _shownUnlocked = unlocked;
-            AchievementLine.Text = unlocked ? "Achievement unlocked: 100 points in a run" : "Achievement: score 100 in one run";
+            AchievementLine.Text = unlocked ? "Achievement unlocked: 100 points" : "Achievement: score 100 in one run";
         }
     }
 
