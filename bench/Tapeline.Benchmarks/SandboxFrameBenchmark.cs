@@ -21,7 +21,7 @@ public class SandboxFrameBenchmark
     public void Setup()
     {
         _host = GameHost.CreateHeadless(new HostOptions { Seed = 1 });
-        _host.Boot();
+        _host.LoadScene("Sandbox");
         _world = _host.World;
         var holder = _host.Find("TapeHolder") ?? throw new InvalidOperationException("the sandbox has no TapeHolder");
         _host.TouchDown();
