@@ -12,9 +12,7 @@ internal static class PauseMenuBuilder
 {
     public static PauseMenu Build(GameWorld world)
     {
-        var root = world.CreateObject(PauseMenu.ObjectName);
-        world.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().SortOrder = PauseMenu.SortOrder;
+        var root = PersistentCanvas(world, PauseMenu.ObjectName, PauseMenu.SortOrder);
         var menu = root.AddComponent<PauseMenu>();
 
         var (overlay, frame) = Modal(root, "PauseOverlay");

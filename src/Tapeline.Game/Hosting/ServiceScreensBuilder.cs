@@ -12,9 +12,7 @@ internal static class ServiceScreensBuilder
 {
     public static ServiceScreens Build(GameWorld world)
     {
-        var root = world.CreateObject(ServiceScreens.ObjectName);
-        world.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().SortOrder = ServiceScreens.SortOrder;
+        var root = PersistentCanvas(world, ServiceScreens.ObjectName, ServiceScreens.SortOrder);
         var screens = root.AddComponent<ServiceScreens>();
 
         var (board, boardFrame) = Modal(root, "LeaderboardOverlay");

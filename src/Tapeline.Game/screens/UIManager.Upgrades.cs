@@ -7,14 +7,10 @@ public sealed partial class UIManager
 {
     public void UpgradeSpeed()
     {
-        int balance = Store.GetInt(StoredKeys.Coin, 0);
-        if (balance < SpeedUpgradePrice)
+        if (!TryPay(SpeedUpgradePrice, "speed"))
         {
-            PurchaseRefused?.Invoke("speed");
             return;
         }
-        TotalCoin = balance - SpeedUpgradePrice;
-        Store.SetInt(StoredKeys.Coin, TotalCoin);
         GameManager.UpgradeSpeed += 2;
         Store.SetInt(StoredKeys.UpgradeSpeed, GameManager.UpgradeSpeed);
         int paid = SpeedUpgradePrice;
@@ -28,20 +24,15 @@ public sealed partial class UIManager
         SpeedLevelText.Text = "LVL " + Dec(SpeedLevel);
         Store.SetInt(StoredKeys.SpeedPrice, SpeedUpgradePrice);
         SpeedUpgratePriceText.Text = "$" + Dec(SpeedUpgradePrice);
-        CoinTextMainMenu.SetNumber(Store.GetInt(StoredKeys.Coin, 0));
-        CoinsSpent?.Invoke(paid);
+        Paid(paid);
     }
 
     public void UpgradeBucket()
     {
-        int balance = Store.GetInt(StoredKeys.Coin, 0);
-        if (balance < BucketUpgradePrice)
+        if (!TryPay(BucketUpgradePrice, "bucket"))
         {
-            PurchaseRefused?.Invoke("bucket");
             return;
         }
-        TotalCoin = balance - BucketUpgradePrice;
-        Store.SetInt(StoredKeys.Coin, TotalCoin);
         GameManager.Instance?.UpdateBucketSize();
         int paid = BucketUpgradePrice;
         BucketLevel += 1;
@@ -50,8 +41,27 @@ public sealed partial class UIManager
         Store.SetInt(StoredKeys.BucketUpgradePrice, BucketUpgradePrice);
         BucketLevelText.Text = "LVL " + Dec(BucketLevel);
         BucketUpgratePriceText.Text = "$" + Dec(BucketUpgradePrice);
+        Paid(paid);
+    }
+
+    /// <summary>Takes the price from the stored balance; a balance below it buys nothing and changes nothing.</summary>
+    private bool TryPay(int price, string what)
+    {
+        int balance = Store.GetInt(StoredKeys.Coin, 0);
+        if (balance < price)
+        {
+            PurchaseRefused?.Invoke(what);
+            return false;
+        }
+        TotalCoin = balance - price;
+        Store.SetInt(StoredKeys.Coin, TotalCoin);
+        return true;
+    }
+
+    private void Paid(int price)
+    {
         CoinTextMainMenu.SetNumber(Store.GetInt(StoredKeys.Coin, 0));
-        CoinsSpent?.Invoke(paid);
+        CoinsSpent?.Invoke(price);
     }
 
     /// <summary>Raised when a purchase is refused for want of coins, so the menu can show it.</summary>

@@ -21,6 +21,15 @@ public static class UiKit
     /// <summary>The portrait reference area, 1080 x 1920.</summary>
     public static readonly Vector2 ReferenceSize = new(1080f, 1920f);
 
+    /// <summary>A canvas root that outlives scene loads (overlays the host owns).</summary>
+    public static GameObject PersistentCanvas(GameWorld world, string name, int sortOrder)
+    {
+        var root = world.CreateObject(name);
+        world.DontDestroyOnLoad(root);
+        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        return root;
+    }
+
     public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = parent.World.CreateObject(name, parent.Transform);
