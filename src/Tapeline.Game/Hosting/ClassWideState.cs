@@ -14,6 +14,10 @@ public static class ClassWideState
         Screens.UIManager.ResetClassWide();
         Screens.AudioManager.ResetClassWide();
         Screens.AdContinueManager.ResetClassWide();
+        Versus.GameManagerIO.ResetClassWide();
+        Versus.UIManagerIO.ResetClassWide();
+        Versus.AdContinueManagerIO.ResetClassWide();
+        Versus.AiRaycast.ResetClassWide();
         Economy.QuestGiver.ResetClassWide();
         Economy.DailyMission.ResetClassWide();
         Economy.MIssionManager.ResetClassWide();

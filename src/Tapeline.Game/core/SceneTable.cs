@@ -1,9 +1,10 @@
 namespace Tapeline.Game.Core;
 
 /// <summary>
-/// What each scene index is. Solo levels run 1..<see cref="LastSoloLevel"/>; versus races take
-/// <see cref="FirstVersusLevel"/> and above; "Menu" and "IntroduceBox" are only ever found by
-/// name, so they sit after the last race and may move when races are added.
+/// What each scene index is. The solo sequence runs 1..<see cref="LastSoloLevel"/>, with boss
+/// races at <see cref="BossSlots"/>; versus races take <see cref="FirstVersusLevel"/> to
+/// <see cref="LastVersusLevel"/>; "IntroduceBox", "Menu" and "Sandbox" are only ever found by
+/// name, so they sit after the last race.
 /// </summary>
 public static class SceneTable
 {
@@ -12,17 +13,34 @@ public static class SceneTable
     public const int LastSoloLevel = 89;
     public const int FirstVersusLevel = 90;
     public const int FirstVersusLevelPlayed = 95;
+    public const int LastVersusLevel = 114;
 
     public static readonly int[] BonusLevels = { 2, 6, 10, 13, 17, 21, 26 };
     public static readonly int[] TimedLevels = { 5, 9, 14, 18, 22, 25 };
 
-    /// <summary>Kept for the boss races that versus mode brings; ordinary levels until then.</summary>
+    /// <summary>Boss races inside the solo sequence; each unlocks the next luxury skin.</summary>
     public static readonly int[] BossSlots = { 8, 16, 24, 32, 40, 48, 56, 64, 72 };
+
+    public static bool IsBossLevel(int index) => Array.IndexOf(BossSlots, index) >= 0;
+
+    /// <summary>An ordinary versus race, entered from the difficulty buttons.</summary>
+    public static bool IsVersusRace(int index) => index >= FirstVersusLevel && index <= LastVersusLevel;
+
+    /// <summary>A scene played as a race: the versus races and the boss levels.</summary>
+    public static bool IsRaceScene(int index) => IsVersusRace(index) || IsBossLevel(index);
+
+    /// <summary>
+    /// The race a stored "IOLevel" opens. Past the last race (every race won) or outside the race
+    /// range (an edited save) the races start over at <see cref="FirstVersusLevel"/>, so the
+    /// difficulty buttons never open a missing scene or a scene of another kind.
+    /// </summary>
+    public static int NextVersusScene(int index) => IsVersusRace(index) ? index : FirstVersusLevel;
 
     public static bool IsBonusLevel(int index) => Array.IndexOf(BonusLevels, index) >= 0;
 
     public static bool IsTimedLevel(int index) => Array.IndexOf(TimedLevels, index) >= 0;
 
+    /// <summary>A scene of the solo sequence; the boss levels among them are races.</summary>
     public static bool IsSoloLevel(int index) => index >= Tutorial && index <= LastSoloLevel;
 
     /// <summary>Where the solo sequence starts over once the last solo level is done.</summary>

@@ -32,7 +32,8 @@ public sealed partial class UIManager
         return labels;
     }
 
-    private static string MultiplierLabel(int xSpeed) =>
+    /// <summary>"x" and the multiplier; the race screens show it the same way.</summary>
+    internal static string MultiplierLabel(int xSpeed) =>
         xSpeed >= 0 && xSpeed < MultiplierLabels.Length ? MultiplierLabels[xSpeed] : "x" + Dec(xSpeed);
 
     public void UpdateWasteBucket(float Value) => FillBucketSprite.FillAmount = Value;
@@ -168,19 +169,6 @@ public sealed partial class UIManager
         {
             Store.SetInt(key, key == chosen ? 1 : 0);
         }
-        int versus = Store.GetInt(StoredKeys.IOLevel, 95);
-        if (versus >= 0 && versus < World.SceneCount)
-        {
-            World.LoadScene(versus);
-        }
-        else
-        {
-            // Versus races are not in this build yet: say so instead of loading nothing.
-            Log.Info("Versus races are coming soon");
-            VersusUnavailable?.Invoke();
-        }
+        World.LoadScene(SceneTable.NextVersusScene(Store.GetInt(StoredKeys.IOLevel, SceneTable.FirstVersusLevelPlayed)));
     }
-
-    /// <summary>Raised when a race was chosen but this build has no race scenes.</summary>
-    public event Action? VersusUnavailable;
 }

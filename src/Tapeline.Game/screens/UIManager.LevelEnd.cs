@@ -104,8 +104,10 @@ public sealed partial class UIManager
         {
             World.LoadScene("IntroduceBox");
         }
-        else if (NumberOfLevel == 5)
+        else if (NumberOfLevel >= 5)
         {
+            // At least, not exactly: a boss claim also counts, and may carry the counter past 5
+            // before the next solo completion, which would end the introductions for good.
             NumberOfLevel = 0;
             Store.SetInt(StoredKeys.NumberOfLevel, 0);
             World.LoadScene("IntroduceBox");

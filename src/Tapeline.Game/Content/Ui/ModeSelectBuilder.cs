@@ -24,14 +24,6 @@ public static class ModeSelectBuilder
         Difficulty(card, HudNames.Mid, "MEDIUM", 2, 440, Theme.Gold, ui.MidMode);
         Difficulty(card, HudNames.Hard, "HARD", 3, 610, Theme.Bad, ui.HardMode);
         Button(card, HudNames.VersusBack, "BACK", Bottom, new Vector2(0, -44), new Vector2(380, 110), Theme.Slate, ui.Homescreen, 52f);
-        var soon = Text(card, "VersusComingSoon", "Races are coming soon!", Bottom, new Vector2(0, -170), new Vector2(800, 70), 48f, Theme.Bad);
-        soon.GameObject.SetActive(false);
-        ui.VersusUnavailable += () =>
-        {
-            // Keep the panel up and say why nothing started.
-            mode.SetActive(true);
-            soon.GameObject.SetActive(true);
-        };
         mode.SetActive(false);
     }
 
