@@ -167,22 +167,22 @@ public sealed class PlayerForIO : Component
         if (Store.GetInt(StoredKeys.Easy, 0) == 1)
         {
             ui.easyMode?.SetActive(true);
-            PayTrophies(1);
+            PayTrophies(UIManagerIO.EasyTrophies);
         }
         if (Store.GetInt(StoredKeys.Mid, 0) == 1)
         {
             ui.midMode?.SetActive(true);
-            PayTrophies(3);
+            PayTrophies(UIManagerIO.MidTrophies);
         }
         if (Store.GetInt(StoredKeys.Hard, 0) == 1)
         {
             ui.hardMode?.SetActive(true);
-            PayTrophies(5);
+            PayTrophies(UIManagerIO.HardTrophies);
         }
         else
         {
             ui.midMode?.SetActive(true);
-            PayTrophies(3);
+            PayTrophies(UIManagerIO.MidTrophies);
         }
         ui.fail = true;
     }

@@ -14,6 +14,11 @@ public sealed partial class UIManagerIO
 
     public const int ClaimCoins = 25;
 
+    /// <summary>Trophies each difficulty flag puts at stake, won (by the roll) or lost (here).</summary>
+    public const int EasyTrophies = 1;
+    public const int MidTrophies = 3;
+    public const int HardTrophies = 5;
+
     public void LevelComplete()
     {
         GameManagerIO.onTap = false;
@@ -76,17 +81,17 @@ public sealed partial class UIManagerIO
             if (Store.GetInt(StoredKeys.Easy, 0) == 1)
             {
                 easyModeFail?.SetActive(true);
-                TakeTrophies(1);
+                TakeTrophies(EasyTrophies);
             }
             if (Store.GetInt(StoredKeys.Mid, 0) == 1)
             {
                 midModeFail?.SetActive(true);
-                TakeTrophies(3);
+                TakeTrophies(MidTrophies);
             }
             if (Store.GetInt(StoredKeys.Hard, 0) == 1)
             {
                 hardModeFail?.SetActive(true);
-                TakeTrophies(5);
+                TakeTrophies(HardTrophies);
             }
             fail = true;
         }

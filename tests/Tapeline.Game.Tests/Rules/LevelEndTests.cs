@@ -61,6 +61,19 @@ public class LevelEndTests
         {
             Assert.True(SceneTable.IsSoloLevel(host.ActiveSceneIndex), host.ActiveSceneName);
             visited.Add(host.ActiveSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (SceneTable.IsBossLevel(host.ActiveSceneIndex))
+            {
+                // A boss win counts as a completion too; its claim returns to the menu, whose play button goes on.
+                Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+                host.RunSeconds(2.1);
+                host.Press(RaceNames.HideUnlock);
+                host.Press(RaceNames.Claim);
+                host.RunSeconds(1.1);
+                Assert.Equal("Menu", host.ActiveSceneName);
+                host.Press(Tapeline.Game.Content.Scenes.MenuScene.PlayButton);
+                host.RunFrames(2);
+                continue;
+            }
             Tapeline.Game.Screens.UIManager.Instance!.LevelComplete();
             host.RunSeconds(2.1);
             host.Press(HudNames.NextLevel);
@@ -73,6 +86,30 @@ public class LevelEndTests
             }
         }
         Assert.Equal("1,Intro,2,3,4,5,Intro,6,7,8,9,10,Intro", string.Join(",", visited));
+    }
+
+    [Fact]
+    public void A_boss_claim_that_carries_the_counter_past_five_still_leads_to_the_introduction()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        host.Store.SetInt(StoredKeys.NumberOfLevel, 4);
+        host.LoadScene(16);
+        host.RunFrames(2);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        host.RunSeconds(2.1);
+        host.Press(RaceNames.HideUnlock);
+        host.Press(RaceNames.Claim);
+        host.RunSeconds(1.1);
+        Assert.Equal(5, host.Store.GetInt(StoredKeys.NumberOfLevel, 0));
+        host.Press(Tapeline.Game.Content.Scenes.MenuScene.PlayButton);
+        host.RunFrames(2);
+        Assert.Equal(17, host.ActiveSceneIndex);
+        Tapeline.Game.Screens.UIManager.Instance!.LevelComplete();
+        host.RunSeconds(2.1);
+        host.Press(HudNames.NextLevel);
+        host.RunFrames(2);
+        Assert.Equal("IntroduceBox", host.ActiveSceneName);
+        Assert.Equal(0, host.Store.GetInt(StoredKeys.NumberOfLevel, -1));
     }
 
     [Fact]

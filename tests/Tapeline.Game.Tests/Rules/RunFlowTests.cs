@@ -327,14 +327,13 @@ public class RunFlowTests
     }
 
     [Fact]
-    public void Choosing_a_race_stores_one_difficulty_and_says_races_are_not_here_yet()
+    public void Choosing_a_race_stores_one_difficulty_and_opens_the_first_race()
     {
         using var f = new LevelFixture(3);
         f.Host.Press(HudNames.Versus);
         f.Host.Press(HudNames.Mid);
         Assert.Equal((0, 1, 0), (f.Host.Store.GetInt("easy"), f.Host.Store.GetInt("mid"), f.Host.Store.GetInt("hard")));
         f.Host.RunFrames(2);
-        Assert.Equal(3, f.Host.ActiveSceneIndex);
-        Assert.True(f.World.Find("VersusComingSoon")?.ActiveInHierarchy);
+        Assert.Equal(95, f.Host.ActiveSceneIndex);
     }
 }

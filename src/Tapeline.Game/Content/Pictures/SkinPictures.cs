@@ -57,6 +57,9 @@ public static class SkinPictures
     /// <summary>The regular skins' pictures, in shop order.</summary>
     public static List<Sprite> Regular() => SkinCatalog.Regular.Select(For).ToList();
 
+    /// <summary>The luxury skins' pictures, in luxury page order.</summary>
+    public static List<Sprite> Luxury() => SkinCatalog.Luxury.Select(For).ToList();
+
     /// <summary>A skin not bought yet: the roll's shape in slate with a question mark over it.</summary>
     public static Sprite Locked => LockedLazy.Value;
 
