@@ -18,7 +18,7 @@ public sealed class GameManager : Component
     public static int TotalBoxes;
     public static int TapeUse;
     public static float BonusSliderValue;
-    public static int XSpeed = 1;
+    public static int XSpeed;
     public static int Score;
     public static int BestScore;
     public static bool isLevelStart;
@@ -26,10 +26,10 @@ public sealed class GameManager : Component
     public static bool isLevelWin;
     public static bool isGameover;
     public static bool onTap;
-    public static bool IsDicrease = true;
+    public static bool IsDicrease;
     public static int UpgradeSpeed;
-    public static float BucketSize = 0.1f;
-    public static float MaxBucket = 1f;
+    public static float BucketSize;
+    public static float MaxBucket;
     public static float wasteTape;
     public static float TapeValue;
 
@@ -48,7 +48,9 @@ public sealed class GameManager : Component
 
     private int UnlockLuxuryPlayerIndex = -1;
 
-    /// <summary>Program-start values of the class-wide fields.</summary>
+    static GameManager() => ResetClassWide();
+
+    /// <summary>Program-start values of the class-wide fields; the one place they are written.</summary>
     public static void ResetClassWide()
     {
         Instance = null;

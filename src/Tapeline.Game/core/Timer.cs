@@ -10,6 +10,8 @@ public sealed class Timer : Component
 
     public int CountDown = 60;
 
+    public static void ResetClassWide() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start() => Time_Count();
