@@ -188,14 +188,8 @@ internal sealed class TrackMap
     /// <summary>What a tag means in this scene; bonus boxes of another scene only refresh the slider, so they are neither good nor bad.</summary>
     private SpanKind? Classify(string tag) => tag switch
     {
-        "Box" or "BonusBox" or "BonusBoxes" => SpanKind.Score,
-        "BonusBoxes610" => _scene is 6 or 10 ? SpanKind.Score : null,
-        "BonusBoxes13" => _scene == 13 ? SpanKind.Score : null,
-        "BonusBoxes17" => _scene == 17 ? SpanKind.Score : null,
-        "BonusBoxes21" => _scene == 21 ? SpanKind.Score : null,
-        "BonusBoxes26" => _scene == 26 ? SpanKind.Score : null,
         "Obstacle" or "WrongBox" => SpanKind.Hazard,
         "Start" => SpanKind.Marker,
-        _ => null,
+        _ => ContactRules.Scores(tag, _scene) ? SpanKind.Score : null,
     };
 }

@@ -15,7 +15,19 @@ public static class SceneTable
     public const int FirstVersusLevelPlayed = 95;
     public const int LastVersusLevel = 114;
 
-    public static readonly int[] BonusLevels = { 2, 6, 10, 13, 17, 21, 26 };
+    /// <summary>Each bonus-box tag and the bonus levels whose boxes carry it; a bonus box scores as such only there.</summary>
+    private static readonly (string Tag, int[] Scenes)[] BonusBoxTags =
+    {
+        ("BonusBoxes", new[] { 2 }),
+        ("BonusBoxes610", new[] { 6, 10 }),
+        ("BonusBoxes13", new[] { 13 }),
+        ("BonusBoxes17", new[] { 17 }),
+        ("BonusBoxes21", new[] { 21 }),
+        ("BonusBoxes26", new[] { 26 }),
+    };
+
+    public static readonly int[] BonusLevels = BonusBoxTags.SelectMany(b => b.Scenes).Order().ToArray();
+
     public static readonly int[] TimedLevels = { 5, 9, 14, 18, 22, 25 };
 
     /// <summary>Boss races inside the solo sequence; each unlocks the next luxury skin.</summary>
@@ -62,16 +74,19 @@ public static class SceneTable
     }
 
     /// <summary>The bonus-box tag a bonus level's boxes carry.</summary>
-    public static string? BonusTagFor(int index) => index switch
+    public static string? BonusTagFor(int index)
     {
-        2 => "BonusBoxes",
-        6 or 10 => "BonusBoxes610",
-        13 => "BonusBoxes13",
-        17 => "BonusBoxes17",
-        21 => "BonusBoxes21",
-        26 => "BonusBoxes26",
-        _ => null,
-    };
+        foreach (var (tag, scenes) in BonusBoxTags)
+        {
+            if (Array.IndexOf(scenes, index) >= 0)
+            {
+                return tag;
+            }
+        }
+        return null;
+    }
+
+    public static bool IsBonusTag(string tag) => Array.Exists(BonusBoxTags, b => b.Tag == tag);
 
     /// <summary>Entry of the bonus pictures a bonus level's slider shows.</summary>
     public static int BonusImageFor(int index) => index switch

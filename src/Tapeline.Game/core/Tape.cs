@@ -20,39 +20,19 @@ public sealed class Tape : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        int scene = World.ActiveSceneIndex;
-        switch (collision.Tag)
+        switch (ContactRules.ForCollision(collision.Tag, World.ActiveSceneIndex))
         {
-            case "Box":
+            case ContactRule.Box:
                 BoxRule();
                 break;
-            case "BonusBoxes":
-                if (scene == 2)
-                {
-                    BonusRule();
-                }
-                else
-                {
-                    BoxRule();
-                }
+            case ContactRule.Bonus:
+                BonusRule();
                 break;
-            case "BonusBoxes610":
-                BonusOrRefresh(scene == 6 || scene == 10);
-                break;
-            case "BonusBoxes13":
-                BonusOrRefresh(scene == 13);
-                break;
-            case "BonusBoxes17":
-                BonusOrRefresh(scene == 17);
-                break;
-            case "BonusBoxes21":
-                BonusOrRefresh(scene == 21);
-                break;
-            case "BonusBoxes26":
-                BonusOrRefresh(scene == 26);
-                break;
-            case "BonusBox":
+            case ContactRule.FixedBonus:
                 FixedBonusRule();
+                break;
+            case ContactRule.SliderRefresh:
+                RefreshSlider();
                 break;
         }
     }
@@ -69,13 +49,9 @@ public sealed class Tape : Component
         }
     }
 
-    private void BonusOrRefresh(bool ownScene)
+    private static void RefreshSlider()
     {
-        if (ownScene)
-        {
-            BonusRule();
-        }
-        else if (UIManager.Instance?.LevelSlider is { } slider)
+        if (UIManager.Instance?.LevelSlider is { } slider)
         {
             slider.Value = GameManager.TapeUse;
         }
