@@ -60,7 +60,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// damaged or foreign file is renamed aside and a fresh store starts; a folder that cannot
     /// be written gives an in-memory store. In both cases the notice tells the player. Never throws.
     /// </summary>
+#pragma warning disable RS0030 // the store names a damaged file it moves aside by the wall-clock time
     public static StoreOpenResult OpenOrRecover(string dataDirectory) => StoreOpener.OpenOrRecover(dataDirectory, DateTime.Now);
+#pragma warning restore RS0030
 
     /// <summary>Wraps a checked connection whose table is in place, with the values read from it.</summary>
     internal static SqliteSettingsStore Attach(SqliteConnection connection, string path, List<StoredValue> values) =>

@@ -47,7 +47,9 @@ public sealed class LogFile : IDisposable
 
     /// <summary>Opens (appending) the log in the data folder; null with the reason when that is impossible.</summary>
     public static LogFile? TryOpen(string dataDirectory, out string? problem) =>
+#pragma warning disable RS0030 // the host stamps log lines with the wall-clock time
         TryOpen(dataDirectory, DefaultMaxBytes, () => DateTimeOffset.Now, out problem);
+#pragma warning restore RS0030
 
     internal static LogFile? TryOpen(string dataDirectory, long maxBytes, Func<DateTimeOffset> now, out string? problem)
     {

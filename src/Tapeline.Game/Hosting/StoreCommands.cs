@@ -60,7 +60,9 @@ public static class StoreCommands
         {
             try
             {
+#pragma warning disable RS0030 // the host names the store it moves aside by the wall-clock time
                 string aside = StoreFiles.MoveAside(dir, ResetLabel, DateTime.Now);
+#pragma warning restore RS0030
                 output.WriteLine($"Stored progress moved to {aside}; the next start begins fresh.");
                 return 0;
             }
