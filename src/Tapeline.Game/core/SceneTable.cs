@@ -62,11 +62,12 @@ public static class SceneTable
     /// The scene a stored next-level index opens. Past the last solo level (the player finished
     /// level 89, or an old save points into the versus range) the sequence starts over at
     /// <see cref="LoopStart"/>, so the game goes on and a versus race is never opened as a solo
-    /// level. Negative values start at the tutorial; 0 is the start-up scene, which routes on.
+    /// level. 0 and below open the tutorial: the start-up scene opened for a stored 0 would read
+    /// the same 0 and load itself again every frame, one more persistent frame-rate holder each time.
     /// </summary>
     public static int NextSoloScene(int index)
     {
-        if (index < 0)
+        if (index <= StartUp)
         {
             return Tutorial;
         }

@@ -133,13 +133,28 @@ public class LevelEndTests
     [InlineData(90, 2)]
     [InlineData(500, 2)]
     [InlineData(37, 37)]
-    public void A_stored_level_past_the_solo_sequence_starts_it_over(int stored, int expected)
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void A_stored_level_outside_the_solo_sequence_opens_a_solo_level(int stored, int expected)
     {
         using var host = GameHost.CreateHeadless(new HostOptions());
         host.Store.SetInt("Level", stored);
         host.Boot();
         host.RunFrames(2);
         Assert.Equal(expected, host.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_stored_level_of_zero_opens_the_tutorial_once_and_keeps_one_frame_rate_holder()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        host.Store.SetInt("Level", 0);
+        var loaded = new List<int>();
+        host.World.SceneLoaded += scene => loaded.Add(scene.Index);
+        host.Boot();
+        host.RunFrames(30);
+        Assert.Equal([0, 1], loaded);
+        Assert.Single(host.World.PersistentScene.AllObjects, o => o.GetComponent<TargetFrameRate>() is not null);
     }
 
     [Fact]
