@@ -102,9 +102,11 @@ public sealed class AdContinueManager : Component
         ContinueUI?.SetActive(false);
         if (Store.GetInt(StoredKeys.Failed) != 0)
         {
-            // The boost's shield held: roll on rather than leave the run halted with no way out.
+            // The boost's shield held: roll on rather than leave the run halted with no way out,
+            // with the rolling sound the offer stopped, as a watched video resumes it.
             GameManager.isGameover = false;
             GameManager.isLevelStart = true;
+            AudioManager.Instance?.RollSound?.Play();
             return;
         }
         UIManager.Instance?.Gameover();

@@ -292,6 +292,25 @@ public class RunFlowTests
     }
 
     [Fact]
+    public void An_offer_running_out_under_the_boost_protection_resumes_the_run_with_its_rolling_sound()
+    {
+        using var f = new LevelFixture(3);
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.Store.SetInt("failed", 1);
+        var roll = AudioManager.Instance!.RollSound;
+        roll.Play();
+        AdContinueManager.instance!.ActivateContinue();
+        Assert.False(roll.IsPlaying);
+        f.Host.RunSeconds(8.1);
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.False(GameManager.isGameover);
+        Assert.True(GameManager.isLevelStart);
+        Assert.True(roll.IsPlaying);
+        f.Host.RunSeconds(2.1);
+        Assert.False(f.Ui.GameoverPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Sound_off_mutes_the_roll_sounds_and_lasts_across_levels_until_relaunch()
     {
         using (var f = new LevelFixture(0))
