@@ -121,7 +121,7 @@ public sealed class GameManager : Component
                 SetTemplateMaterial(roll.Material);
             }
         }
-        GooglePlayGamesManager.Instance.LogInGoogleAccount();
+        GooglePlayGamesManager.Instance?.LogInGoogleAccount();
     }
 
     private void SetTemplateMaterial(Material material)

@@ -88,11 +88,11 @@ public sealed partial class UIManager
         {
             GameManager.BestScore = GameManager.Score;
         }
-        GooglePlayGamesManager.Instance.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, GameManager.Score);
+        GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, GameManager.Score);
         yield return new WaitForSeconds(1f);
         if (GameManager.Score >= 100)
         {
-            GooglePlayGamesManager.Instance.UnlockAchievement(GPGSIds.achievement_500_points);
+            GooglePlayGamesManager.Instance?.UnlockAchievement(GPGSIds.achievement_500_points);
         }
         GameoverPanel.SetActive(true);
     }

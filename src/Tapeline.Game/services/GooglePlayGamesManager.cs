@@ -20,14 +20,20 @@ public sealed class GooglePlayGamesManager : Component
         AlreadyCalled = false;
     }
 
-    /// <summary>The live manager, created on demand on an object named "MyGoogleAPI".</summary>
-    public static GooglePlayGamesManager Instance
+    /// <summary>
+    /// The live manager, created on demand on an object named "MyGoogleAPI"; null while no world
+    /// runs, since there is nothing to create it in and the services never stop play.
+    /// </summary>
+    public static GooglePlayGamesManager? Instance
     {
         get
         {
             if (instance is null || instance.IsDestroyed)
             {
-                var world = RunningWorld.Current ?? throw new InvalidOperationException("no running world");
+                if (RunningWorld.Current is not { } world)
+                {
+                    return null;
+                }
                 var go = world.CreateObject("MyGoogleAPI");
                 instance = go.AddComponent<GooglePlayGamesManager>();
             }
@@ -112,7 +118,7 @@ public sealed class GooglePlayGamesManager : Component
         {
             if (ok)
             {
-                Sdk.ShowLeaderboards();
+                Sdk.ShowLeaderboard(LeaderboardID);
             }
             else
             {
@@ -121,7 +127,7 @@ public sealed class GooglePlayGamesManager : Component
         });
     }
 
-    public void ShowSpecificLeaderBoard(string LeaderboardID) => WhenSignedIn(Sdk.ShowLeaderboards);
+    public void ShowSpecificLeaderBoard(string LeaderboardID) => WhenSignedIn(() => Sdk.ShowLeaderboard(LeaderboardID));
 
     public void ShowLeaderBoardUI() => WhenSignedIn(Sdk.ShowLeaderboards);
 

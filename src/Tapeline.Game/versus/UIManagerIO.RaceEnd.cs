@@ -54,7 +54,7 @@ public sealed partial class UIManagerIO
         yield return new WaitForSeconds(1f);
         if (trophies > 0)
         {
-            GooglePlayGamesManager.Instance.LeaderBoardPostScore(GPGSIds.leaderboard_trophy_leaderboard, trophies);
+            GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_trophy_leaderboard, trophies);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed partial class UIManagerIO
         int trophies = Store.GetInt(StoredKeys.Trophy, 5);
         yield return new WaitForSeconds(1f);
         // Posted whatever its sign: a losing streak shows on the board too.
-        GooglePlayGamesManager.Instance.LeaderBoardPostScore(GPGSIds.leaderboard_trophy_leaderboard, trophies);
+        GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_trophy_leaderboard, trophies);
         yield return new WaitForSeconds(2f);
     }
 

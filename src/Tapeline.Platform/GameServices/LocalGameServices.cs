@@ -8,6 +8,7 @@ public sealed class LocalGameServices : IGameServices
 {
     private readonly Dictionary<string, long> _bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> _achievements = new(StringComparer.Ordinal);
+    private readonly List<string> _leaderboardsShown = new();
 
     public bool SignInSucceeds { get; set; } = true;
 
@@ -15,7 +16,11 @@ public sealed class LocalGameServices : IGameServices
 
     public bool Activated { get; private set; }
 
+    /// <summary>How often the screen of all leaderboards was asked for.</summary>
     public int LeaderboardScreensShown { get; private set; }
+
+    /// <summary>The single leaderboards whose screen was asked for, in order.</summary>
+    public IReadOnlyList<string> LeaderboardsShown => _leaderboardsShown;
 
     public int AchievementScreensShown { get; private set; }
 
@@ -73,6 +78,12 @@ public sealed class LocalGameServices : IGameServices
     public void ShowLeaderboards()
     {
         LeaderboardScreensShown++;
+        ScreenRequested?.Invoke();
+    }
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        _leaderboardsShown.Add(leaderboardId);
         ScreenRequested?.Invoke();
     }
 

@@ -42,7 +42,8 @@ public class LevelEndTests
         f.Host.RunSeconds(2.1);
         Assert.True(f.Ui.GameoverPanel.ActiveSelf);
         Assert.Equal(score, f.Host.Platform.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
-        Assert.Equal(1, f.Host.Platform.GameServices.LeaderboardScreensShown);
+        Assert.Equal([GPGSIds.leaderboard_highscore], f.Host.Platform.GameServices.LeaderboardsShown);
+        Assert.Equal(0, f.Host.Platform.GameServices.LeaderboardScreensShown);
         Assert.True(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
         Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.BestScoreLine.Text, StringComparison.Ordinal);
         f.Host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
