@@ -24,7 +24,7 @@ public sealed class HouseBanner : Component
     public UIImage Picture = null!;
     public UIText Caption = null!;
     public UIText Line = null!;
-    public GameObject FigurePill = null!;
+    public UIImage FigurePill = null!;
     public GameObject FigureCoin = null!;
     public UIText Figure = null!;
 
@@ -86,7 +86,8 @@ public sealed class HouseBanner : Component
         Caption.Text = line.Caption;
         Line.Text = line.Text;
         Figure.Text = line.Figure;
-        FigurePill.SetActive(line.Figure.Length > 0);
+        FigurePill.GameObject.SetActive(line.Figure.Length > 0);
+        FigurePill.Color = line.Price ? Theme.Primary : Theme.Secondary;
         FigureCoin.SetActive(line.Price);
     }
 }

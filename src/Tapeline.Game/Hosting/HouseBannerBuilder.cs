@@ -25,8 +25,8 @@ internal static class HouseBannerBuilder
         banner.Picture = Image(strip, "HouseBannerPicture", Left, new Vector2(12, 0), new Vector2(height - 12f, height - 12f), Icons.Star);
         banner.Caption = Label(strip, "HouseBannerCaption", "", TopLeft, new Vector2(126, 10), new Vector2(600, 36), 28f, Theme.Gold, TextAlign.Left);
         banner.Line = Label(strip, "HouseBannerLine", "", BottomLeft, new Vector2(126, -10), new Vector2(620, 58), 44f, Color.White, TextAlign.Left);
-        var pill = Panel(strip, "HouseBannerFigurePill", Right, new Vector2(-16, 0), new Vector2(220, 80), Theme.Primary, 40f, blocks: false).GameObject;
-        banner.FigurePill = pill;
+        banner.FigurePill = Panel(strip, "HouseBannerFigurePill", Right, new Vector2(-16, 0), new Vector2(220, 80), Theme.Primary, 40f, blocks: false);
+        var pill = banner.FigurePill.GameObject;
         banner.FigureCoin = Icon(pill, "HouseBannerFigureCoin", Icons.Coin, Left, new Vector2(6, 0), 68f).GameObject;
         banner.Figure = Label(pill, "HouseBannerFigure", "", Right, new Vector2(-20, 0), new Vector2(150, 80), 44f, Color.White, TextAlign.Right);
         strip.SetActive(false);

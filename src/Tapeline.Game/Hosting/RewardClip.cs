@@ -1,6 +1,5 @@
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
-using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
 using Tapeline.Game.Services;
 using Tapeline.Platform.Ads;
@@ -28,8 +27,13 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
 
     public GameObject Overlay = null!;
     public GameObject CloseButton = null!;
+    public UIText CloseSoon = null!;
     public UIText Countdown = null!;
     public UISlider Progress = null!;
+
+    // "Close in 2", "Close in 1": made once, as the text is set every frame.
+    private static readonly string[] CloseInText = Enumerable.Range(0, (int)CloseAfter + 1)
+        .Select(n => "Close in " + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     private PauseMenu? _pause;
     private Action<AdResult>? _ended;
@@ -68,6 +72,8 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         AudioManager.Instance?.SetMuted(true);
         Fill();
         Overlay.SetActive(true);
+        CloseButton.SetActive(false);
+        CloseSoon.GameObject.SetActive(true);
         Show(0);
         Log.Info("Reward video started");
     }
@@ -132,6 +138,11 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         if (CloseButton.ActiveSelf != closable)
         {
             CloseButton.SetActive(closable);
+            CloseSoon.GameObject.SetActive(!closable);
+        }
+        if (!closable)
+        {
+            CloseSoon.Text = CloseInText[(int)Math.Ceiling(CloseAfter - t - Slack)];
         }
         Animate((float)t);
     }

@@ -35,7 +35,7 @@ internal static class RewardClipBuilder
         clip.MissionAct = MissionAct(surface, clip);
         clip.MissionAct.SetActive(false);
 
-        Label(frame, "RewardClipHint", "Your run goes on when the video ends", Top, new Vector2(0, 1700), new Vector2(1000, 60), 40f, Soft);
+        Label(frame, "RewardClipHint", "REWARD VIDEO: your run goes on when it ends", Top, new Vector2(0, 1700), new Vector2(1000, 60), 40f, Soft);
         clip.Progress = Slider(frame, "RewardClipProgress", Top, new Vector2(0, 1790), new Vector2(1000, 22), Theme.Primary);
         clip.Progress.BackgroundColor = Bar;
         overlay.SetActive(false);
@@ -47,7 +47,7 @@ internal static class RewardClipBuilder
         var close = Button(frame, RewardClip.CloseButtonName, "CLOSE", TopLeft, new Vector2(40, 60), new Vector2(240, 110), Theme.Slate, clip.Close, 50f);
         close.GameObject.SetActive(false);
         clip.CloseButton = close.GameObject;
-        Label(frame, "RewardClipTitle", "REWARD VIDEO", Top, new Vector2(0, 80), new Vector2(520, 80), 50f, Soft);
+        clip.CloseSoon = Label(frame, "RewardClipCloseSoon", "", TopLeft, new Vector2(50, 90), new Vector2(300, 60), 38f, Soft, TextAlign.Left);
         Label(frame, "RewardClipRewardIn", "Reward in", TopRight, new Vector2(-200, 90), new Vector2(240, 60), 38f, Soft, TextAlign.Right);
         var ring = Image(frame, "RewardClipRing", TopRight, new Vector2(-40, 50), new Vector2(140, 140), Icons.Disc, Theme.Primary).GameObject;
         Image(ring, "RewardClipRingCore", Center, new Vector2(0, -2), new Vector2(112, 112), Icons.Disc, Color.White);
@@ -60,8 +60,9 @@ internal static class RewardClipBuilder
         clip.SkinHeading = Text(act, "RewardClipSkinHeading", "", Top, new Vector2(0, 70), new Vector2(940, 110), 84f, Theme.Gold);
         clip.SkinGlow = Image(act, "RewardClipSkinGlow", Center, new Vector2(0, -60), new Vector2(780, 780), Icons.Disc, Theme.Gold.WithAlpha(0.3f));
         clip.SkinGlow.GameObject.AddComponent<Pulse>().Amount = 0.05f;
-        Panel(act, "RewardClipStandShadow", Center, new Vector2(0, 262), new Vector2(580, 80), Color.Black.WithAlpha(0.35f), 40f, blocks: false);
-        Panel(act, "RewardClipStand", Center, new Vector2(0, 236), new Vector2(520, 64), Stand, 32f, blocks: false);
+        // The picture's roll stands on the top of the stand: its floor shadow lies at four fifths of its height.
+        Panel(act, "RewardClipStandShadow", Center, new Vector2(0, 200), new Vector2(580, 80), Color.Black.WithAlpha(0.35f), 40f, blocks: false);
+        Panel(act, "RewardClipStand", Center, new Vector2(0, 172), new Vector2(520, 64), Stand, 32f, blocks: false);
         clip.SkinPicture = Image(act, "RewardClipSkinPicture", Center, new Vector2(0, -40), new Vector2(RewardClip.PictureSize, RewardClip.PictureSize), null);
         clip.SkinName = Text(act, "RewardClipSkinName", "", Center, new Vector2(0, 390), new Vector2(900, 130), 116f, Color.White);
         clip.SkinLine = Label(act, "RewardClipSkinLine", "", Center, new Vector2(0, 500), new Vector2(940, 70), 46f, Soft);

@@ -9,7 +9,7 @@ public sealed partial class UIManager
     {
         SoundImage.Sprite = AudioManager.isSoundOn ? SoundOnSprite : SoundOffSprite;
         VibrationImage.Sprite = AudioManager.isVibrationOn ? VibrationOnSprite : VibrationOffSprite;
-        VideosImage.Sprite = RewardVideoSetting.IsOn(Store) ? VideosOnSprite : VideosOffSprite;
+        ShowVideos(RewardVideoSetting.IsOn(Store));
         SettingsPanel.SetActive(true);
     }
 
@@ -29,5 +29,11 @@ public sealed partial class UIManager
     }
 
     /// <summary>Turns the reward clips on or off; off, no video is ever ready, so a full bucket ends the run.</summary>
-    public void OnVideos() => VideosImage.Sprite = RewardVideoSetting.Toggle(Store) ? VideosOnSprite : VideosOffSprite;
+    public void OnVideos() => ShowVideos(RewardVideoSetting.Toggle(Store));
+
+    private void ShowVideos(bool on)
+    {
+        VideosImage.Sprite = on ? VideosOnSprite : VideosOffSprite;
+        VideosNote.Text = RewardVideoSetting.Explain(on);
+    }
 }

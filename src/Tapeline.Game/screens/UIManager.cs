@@ -62,6 +62,7 @@ public sealed partial class UIManager : Component
     public UIImage VideosImage = null!;
     public Sprite VideosOnSprite = null!;
     public Sprite VideosOffSprite = null!;
+    public UIText VideosNote = null!;
     public GameObject boostImage = null!;
     public GameObject Tutorial = null!;
     public GameObject? mainCamera;

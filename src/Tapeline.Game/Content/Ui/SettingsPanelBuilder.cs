@@ -25,7 +25,7 @@ public static class SettingsPanelBuilder
         ui.VibrationOffSprite = SwitchPictures.VibrationOff;
         ui.VideosOnSprite = SwitchPictures.VideosOn;
         ui.VideosOffSprite = SwitchPictures.VideosOff;
-        Label(card, "VideosNote", "Videos off: a full bucket ends the run", Top, new Vector2(0, 470), new Vector2(820, 50), 36f, Theme.Muted);
+        ui.VideosNote = Label(card, "VideosNote", "", Top, new Vector2(0, 470), new Vector2(840, 50), 36f, Theme.Muted);
         Button(card, HudNames.CloseSettings, "DONE", Bottom, new Vector2(0, -50), new Vector2(400, 120), Theme.Good, ui.CloseSettings, 56f);
     }
 
