@@ -22,9 +22,6 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
     public const float Seconds = 5f;
     public const float CloseAfter = 2f;
 
-    // Frame lengths are floats; 300 of 1/60 s add up to a hair under 5 s.
-    private const double Slack = GameClock.DueTolerance;
-
     public GameObject Overlay = null!;
     public GameObject CloseButton = null!;
     public UIText CloseSoon = null!;
@@ -85,7 +82,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
             return;
         }
         _elapsed += Time.UnscaledDeltaTime;
-        if (_elapsed + Slack >= Seconds)
+        if (_elapsed >= Seconds)
         {
             End(AdResult.Finished);
             return;
@@ -96,7 +93,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
     /// <summary>The close button: ends the clip early, which the network reports as skipped.</summary>
     public void Close()
     {
-        if (IsPlaying && _elapsed + Slack >= CloseAfter)
+        if (IsPlaying && _elapsed >= CloseAfter)
         {
             End(AdResult.Skipped);
         }
@@ -132,9 +129,9 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
 
     private void Show(double t)
     {
-        Countdown.SetNumber((int)Math.Ceiling(Seconds - t - Slack));
+        Countdown.SetNumber((int)Math.Ceiling(Seconds - t));
         Progress.Value = (float)(t / Seconds);
-        bool closable = t + Slack >= CloseAfter;
+        bool closable = t >= CloseAfter;
         if (CloseButton.ActiveSelf != closable)
         {
             CloseButton.SetActive(closable);
@@ -142,7 +139,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         }
         if (!closable)
         {
-            CloseSoon.Text = CloseInText[(int)Math.Ceiling(CloseAfter - t - Slack)];
+            CloseSoon.Text = CloseInText[(int)Math.Ceiling(CloseAfter - t)];
         }
         Animate((float)t);
     }

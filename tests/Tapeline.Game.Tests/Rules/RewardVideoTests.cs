@@ -82,6 +82,8 @@ public class RewardVideoTests
         f.Host.Press(HudNames.WatchVideo);
         f.Host.RunSeconds(RewardClip.CloseAfter - 0.1);
         Assert.False(f.Host.TryPress(RewardClip.CloseButtonName));
+        f.Host.RewardClip.Close();
+        Assert.True(f.Host.RewardClip.IsPlaying);
         f.Host.RunSeconds(0.2);
         f.Host.Press(RewardClip.CloseButtonName);
 
@@ -158,7 +160,7 @@ public class RewardVideoTests
             host.RunFrames(1);
         }
 
-        using var f = new LevelFixture(3, dataDirectory: folder.Path);
+        using var f = new LevelFixture(3, options: new HostOptions { DataDirectory = folder.Path, Seed = 11 });
         f.Host.Press(HudNames.TapToPlay);
         f.Host.RunSeconds(0.5);
         GameManager.TapeValue = 1f;
@@ -186,8 +188,14 @@ public class RewardVideoTests
         host.RunSeconds(1);
         Assert.Equal(1, bot.Stats.VideosWatched);
         Assert.True(host.RewardClip.IsPlaying);
-        host.RunSeconds(RewardClip.Seconds);
+        int touches = bot.Stats.Touches;
+        for (int i = 0; i < 60 * RewardClip.Seconds && host.RewardClip.IsPlaying; i++)
+        {
+            host.RunFrames(1);
+        }
         Assert.Equal(new[] { AdResult.Finished }, results);
+        // Hands off while the clip plays: a touch could land on its close button.
+        Assert.Equal(touches, bot.Stats.Touches);
         host.RunSeconds(1);
         Assert.True(GameManager.isLevelStart);
         Assert.False(GameManager.isGameover);
