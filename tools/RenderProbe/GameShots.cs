@@ -126,6 +126,11 @@ public static class GameShots
         shot("17-reward-clip-missions");
         w.Frames(180);
         shot("18-after-the-clip");
+
+        // The banner's second line, a few seconds after the game-over panel came up.
+        UIManager.Instance!.Gameover();
+        w.Frames(150 + 60 * (int)HouseBanner.SecondsPerLine);
+        shot("19-banner-next-roll");
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)

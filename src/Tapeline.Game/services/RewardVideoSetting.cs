@@ -9,7 +9,7 @@ public static class RewardVideoSetting
     public static bool IsOn(ISettingsStore store) => store.GetInt(StoredKeys.RewardVideos, 1) != 0;
 
     /// <summary>What the switch means for the player, shown beside it.</summary>
-    public static string Explain(bool on) => on ? "Videos on: watch one to go on after a full bucket" : "Videos off: a full bucket ends the run";
+    public static string Explain(bool on) => on ? "Videos on: a video can save your run" : "Videos off: a full bucket ends the run";
 
     /// <summary>Flips the switch and returns the new state.</summary>
     public static bool Toggle(ISettingsStore store)
