@@ -94,6 +94,8 @@ public static class GameShots
             Shot("13-boost-dial-third");
             ui.BoostIcon.FillAmount = 0.66f;
             Shot("14-boost-dial-two-thirds");
+
+            ContinueAndClip(w, Shot);
             return 0;
         }
         finally
@@ -103,6 +105,32 @@ public static class GameShots
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    // A full bucket's continue offer, then the reward clip it plays: both acts, and the run after it.
+    private static void ContinueAndClip(ProbeWindow w, Func<string, string> shot)
+    {
+        var host = w.Host;
+        host.LoadScene(3);
+        w.Frames(30);
+        host.Press(HudNames.TapToPlay);
+        w.Frames(90);
+        Tapeline.Game.Core.GameManager.TapeValue = 1f;
+        AdContinueManager.instance!.ActivateContinue();
+        w.Frames(60);
+        shot("15-continue-offer");
+        host.Press(HudNames.WatchVideo);
+        w.Frames(60);
+        shot("16-reward-clip-skin");
+        w.Frames(120);
+        shot("17-reward-clip-missions");
+        w.Frames(180);
+        shot("18-after-the-clip");
+
+        // The banner's second line, a few seconds after the game-over panel came up.
+        UIManager.Instance!.Gameover();
+        w.Frames(150 + 60 * (int)HouseBanner.SecondsPerLine);
+        shot("19-banner-next-roll");
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)

@@ -19,9 +19,12 @@ public sealed class AutoplayStats
 
     public int SkinsBought { get; internal set; }
 
+    /// <summary>Continue offers taken by watching the reward video.</summary>
+    public int VideosWatched { get; internal set; }
+
     /// <summary>Presses and releases of touch 0 during runs.</summary>
     public int Touches { get; internal set; }
 
     public override string ToString() => FormattableString.Invariant(
-        $"{LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} introductions, {Perfects} perfects, {MissionsCollected} missions collected, {UpgradesBought} upgrades and {SkinsBought} skins bought");
+        $"{LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} introductions, {Perfects} perfects, {MissionsCollected} missions collected, {UpgradesBought} upgrades and {SkinsBought} skins bought, {VideosWatched} videos watched");
 }

@@ -10,7 +10,8 @@ namespace Tapeline.Game.Autoplay;
 /// <summary>
 /// Plays the solo game through a <see cref="GameHost"/> as a skilled player would: taps to play,
 /// lays tape over boxes and lets go before hazards, times its touches for perfects, and moves on
-/// through level-complete, game-over, the new-box introduction and the menu. It reads the world
+/// through level-complete, game-over, the new-box introduction and the menu. Offered a continue,
+/// it watches the reward video to its end, so the run goes on. It reads the world
 /// after each frame and sets touch 0 for the next one; it has no randomness of its own, so a run
 /// is as repeatable as the world's seed.
 /// </summary>
@@ -31,6 +32,7 @@ public sealed class Autoplayer : IDisposable
     private bool _endCounted;
     private bool _attached;
     private int _panelFrames;
+    private int _offerFrames;
 
     private Autoplayer(GameHost host, AutoplayOptions options)
     {
@@ -98,6 +100,10 @@ public sealed class Autoplayer : IDisposable
             SetHeld(false);
             return;
         }
+        if (ContinueStep())
+        {
+            return;
+        }
         switch (_kind)
         {
             case SceneKind.Solo:
@@ -124,6 +130,7 @@ public sealed class Autoplayer : IDisposable
         _runCounted = false;
         _endCounted = false;
         _panelFrames = 0;
+        _offerFrames = 0;
         RunStartedAt = double.NaN;
         RunFinishedAt = double.NaN;
         _economy.OnSceneStart();
@@ -200,6 +207,32 @@ public sealed class Autoplayer : IDisposable
         }
         _map.Refresh(world, _steering.RollZ - 4f);
         SetHeld(_steering.Decide(world, _map, _held, _options.FrameSeconds));
+    }
+
+    /// <summary>
+    /// Handles the continue offer of either mode and the reward video it leads to; true while
+    /// either holds the run. The video's close button is never pressed: a touch while it plays
+    /// could land on it, so hands stay off until it ends.
+    /// </summary>
+    private bool ContinueStep()
+    {
+        if (_host.RewardClip.IsPlaying)
+        {
+            SetHeld(false);
+            return true;
+        }
+        if (!AdContinueManager.continueActivated && !Versus.AdContinueManagerIO.continueActivated)
+        {
+            _offerFrames = 0;
+            return false;
+        }
+        SetHeld(false);
+        if (++_offerFrames >= _options.ReactionFrames && _host.TryPress(HudNames.WatchVideo))
+        {
+            _offerFrames = 0;
+            Stats.VideosWatched++;
+        }
+        return true;
     }
 
     private bool Bind(GameWorld world)

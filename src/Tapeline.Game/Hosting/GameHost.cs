@@ -2,6 +2,7 @@ using Tapeline.Engine;
 using Tapeline.Engine.Storage;
 using Tapeline.Engine.UI;
 using Tapeline.Platform;
+using Tapeline.Platform.Ads;
 
 namespace Tapeline.Game.Hosting;
 
@@ -16,6 +17,8 @@ public sealed class GameHost : IDisposable
     private GameHost(HostOptions options, ISettingsStore store, string? storeNotice)
     {
         Options = options;
+        Platform = options.Platform ?? new PlatformServices();
+        Local = new LocalPlatform(Platform);
         Store = store;
         StoreNotice = storeNotice;
         ClassWideState.ResetAll();
@@ -34,6 +37,13 @@ public sealed class GameHost : IDisposable
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
         ServiceScreens = ServiceScreens.Create(World, Platform);
+        RewardClip = RewardClip.Create(World, PauseMenu);
+        var localAds = Platform.Ads as LocalAdsService;
+        if (localAds is not null)
+        {
+            localAds.ClipPlayer = RewardClip;
+        }
+        HouseBanner = HouseBanner.Create(World, localAds);
     }
 
     /// <summary>The pause overlay, made once and kept across scene loads.</summary>
@@ -41,6 +51,12 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The desktop's leaderboard and rating cards.</summary>
     public ServiceScreens ServiceScreens { get; }
+
+    /// <summary>The desktop's reward video, played for the local ads stand-in.</summary>
+    public RewardClip RewardClip { get; }
+
+    /// <summary>The desktop's bottom banner, drawn for the local ads stand-in.</summary>
+    public HouseBanner HouseBanner { get; }
 
     public bool IsPaused => PauseMenu.IsPaused;
 
@@ -66,7 +82,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Set when the stored progress could not be opened and was moved aside.</summary>
     public string? StoreNotice { get; }
 
-    public PlatformServices Platform { get; } = new();
+    /// <summary>The outside services, as the game sees them: the options' own, or the local stand-ins.</summary>
+    public PlatformServices Platform { get; }
+
+    /// <summary>The local stand-ins, typed, to steer and read in tests and tools (<c>host.Local.Ads.RewardVideoReady = false</c>).</summary>
+    public LocalPlatform Local { get; }
 
     public EngineLog Log => World.Log;
 

@@ -59,6 +59,10 @@ public sealed partial class UIManager : Component
     public Sprite SoundOffSprite = null!;
     public Sprite VibrationOnSprite = null!;
     public Sprite VibrationOffSprite = null!;
+    public UIImage VideosImage = null!;
+    public Sprite VideosOnSprite = null!;
+    public Sprite VideosOffSprite = null!;
+    public UIText VideosNote = null!;
     public GameObject boostImage = null!;
     public GameObject Tutorial = null!;
     public GameObject? mainCamera;

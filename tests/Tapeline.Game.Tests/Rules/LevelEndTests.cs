@@ -41,14 +41,14 @@ public class LevelEndTests
         f.Ui.Gameover();
         f.Host.RunSeconds(2.1);
         Assert.True(f.Ui.GameoverPanel.ActiveSelf);
-        Assert.Equal(score, f.Host.Platform.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
-        Assert.Equal([GPGSIds.leaderboard_highscore], f.Host.Platform.GameServices.LeaderboardsShown);
-        Assert.Equal(0, f.Host.Platform.GameServices.LeaderboardScreensShown);
+        Assert.Equal(score, f.Host.Local.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
+        Assert.Equal([GPGSIds.leaderboard_highscore], f.Host.Local.GameServices.LeaderboardsShown);
+        Assert.Equal(0, f.Host.Local.GameServices.LeaderboardScreensShown);
         Assert.True(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
         Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.BestScoreLine.Text, StringComparison.Ordinal);
         f.Host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
         Assert.False(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
-        Assert.Equal(unlocked, f.Host.Platform.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
+        Assert.Equal(unlocked, f.Host.Local.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
     }
 
     [Fact]
@@ -177,10 +177,10 @@ public class LevelEndTests
         using var f = new LevelFixture(3);
         Rate.RateCounter = 2;
         f.Host.RunFrames(1);
-        Assert.Equal(0, f.Host.Platform.Rating.ShownCount);
+        Assert.Equal(0, f.Host.Local.Rating.ShownCount);
         Rate.RateCounter++;
         f.Host.RunFrames(1);
-        Assert.Equal(1, f.Host.Platform.Rating.ShownCount);
+        Assert.Equal(1, f.Host.Local.Rating.ShownCount);
         Assert.Equal(0, Rate.RateCounter);
         Assert.True(f.Host.ServiceScreens.RatePanel.ActiveSelf);
     }

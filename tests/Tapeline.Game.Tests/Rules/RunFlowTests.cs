@@ -269,7 +269,7 @@ public class RunFlowTests
     public void Continue_offer_resumes_with_an_empty_bucket_or_ends_the_run_when_it_runs_out()
     {
         using var f = new LevelFixture(3, h => h.Store.SetFloat("BucketSize", 0.12f));
-        f.Host.Platform.Ads.RewardVideoReady = true;
+        f.Host.Local.Ads.RewardVideoReady = true;
         GameManager.wasteTape = 0.12f;
         GameManager.TapeValue = 1f;
         AdContinueManager.instance!.ActivateContinue();
@@ -279,9 +279,12 @@ public class RunFlowTests
         Assert.True(GameManager.isLevelStart);
         Assert.Equal(0f, GameManager.TapeValue);
         Assert.Equal(0.12f, GameManager.BucketSize);
-        Assert.Equal(1, f.Host.Platform.Ads.ShowCount);
+        Assert.Equal(1, f.Host.Local.Ads.ShowCount);
+        Assert.True(f.Host.RewardClip.IsPlaying);
+        f.Host.RunSeconds(RewardClip.Seconds);
+        Assert.False(f.Host.RewardClip.IsPlaying);
 
-        f.Host.Platform.Ads.RewardVideoReady = false;
+        f.Host.Local.Ads.RewardVideoReady = false;
         AdContinueManager.instance!.ActivateContinue();
         f.Host.RunSeconds(8.1);
         Assert.False(AdContinueManager.continueActivated);

@@ -21,7 +21,7 @@ public class GameServicesTests
         host.LoadScene(3);
         host.RunFrames(2);
         GooglePlayGamesManager.Instance!.LeaderBoardPostScore(board, 42.9f);
-        var services = host.Platform.GameServices;
+        var services = host.Local.GameServices;
         Assert.Equal(42, services.BestScores[board]);
         Assert.Equal([board], services.LeaderboardsShown);
         Assert.Equal(0, services.LeaderboardScreensShown);
@@ -37,7 +37,7 @@ public class GameServicesTests
         var manager = GooglePlayGamesManager.Instance!;
         manager.ShowLeaderBoardUI();
         manager.ShowSpecificLeaderBoard(GPGSIds.leaderboard_trophy_leaderboard);
-        var services = host.Platform.GameServices;
+        var services = host.Local.GameServices;
         Assert.Equal(1, services.LeaderboardScreensShown);
         Assert.Equal([GPGSIds.leaderboard_trophy_leaderboard], services.LeaderboardsShown);
     }
@@ -46,12 +46,12 @@ public class GameServicesTests
     public void A_post_that_cannot_sign_in_opens_nothing_and_only_logs()
     {
         using var host = GameHost.CreateHeadless(new HostOptions());
-        host.Platform.GameServices.SignInSucceeds = false;
+        host.Local.GameServices.SignInSucceeds = false;
         host.LoadScene(3);
         host.RunFrames(2);
         GooglePlayGamesManager.Instance!.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, 10f);
-        Assert.Empty(host.Platform.GameServices.LeaderboardsShown);
-        Assert.Empty(host.Platform.GameServices.BestScores);
+        Assert.Empty(host.Local.GameServices.LeaderboardsShown);
+        Assert.Empty(host.Local.GameServices.BestScores);
         Assert.Equal(1, host.Log.Count("error"));
     }
 }

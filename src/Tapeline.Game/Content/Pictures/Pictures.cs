@@ -63,7 +63,9 @@ public static class Pictures
             () => _ = SwitchPictures.SoundOn,
             () => _ = SwitchPictures.SoundOff,
             () => _ = SwitchPictures.VibrationOn,
-            () => _ = SwitchPictures.VibrationOff);
+            () => _ = SwitchPictures.VibrationOff,
+            () => _ = SwitchPictures.VideosOn,
+            () => _ = SwitchPictures.VideosOff);
     }
 
     /// <summary>A word on a transparent ground, drawn by the window's font.</summary>
