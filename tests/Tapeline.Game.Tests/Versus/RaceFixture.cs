@@ -44,7 +44,7 @@ internal sealed class RaceFixture : IDisposable
 
     public AdContinueManagerIO Continue => AdContinueManagerIO.instance!;
 
-    public GameObject ContinuePanel => World.Find(HudNames.ContinueUI)!;
+    public GameObject ContinuePanel => Continue.ContinueUI!;
 
     /// <summary>Scores posted to the trophy leaderboard, in order.</summary>
     public IEnumerable<long> TrophyPosts =>
