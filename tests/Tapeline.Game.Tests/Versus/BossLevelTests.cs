@@ -173,4 +173,63 @@ public class BossLevelTests
         f.Host.RunFrames(3);
         Assert.Equal(9, f.Host.ActiveSceneIndex);
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(5, 6)]
+    [InlineData(8, 8)]
+    public void The_solo_run_state_unlocks_the_same_way_and_logs_the_index(int? before, int after)
+    {
+        using var f = new Tapeline.Game.Tests.Rules.LevelFixture(3, h => StoreLuxuryIndex(h.Store, before));
+        GameManager.Instance!.UnlockLuxuryItem();
+        Assert.Equal(after, f.Host.Store.GetInt(StoredKeys.LuxuryIndex, -1));
+        Assert.Equal((before ?? -1) < after ? 1 : 0, f.Host.Store.GetInt(StoredKeys.LuxuryPlayer(after), 0));
+        Assert.Equal(1, f.Host.Log.Count("LuxuryIndex" + after.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
+    [InlineData("easy", true)]
+    [InlineData("hard", true)]
+    [InlineData("hard", false)]
+    public void A_boss_races_for_the_boss_stakes_whatever_difficulty_was_chosen_last(string flag, bool win)
+    {
+        // Reached from the menu straight after a race, or at start-up, the last difficulty is still stored.
+        using var f = RaceFixture.With(8, s => s.SetInt(flag, 1));
+        Assert.Equal(0, f.Store.GetInt(flag, 0));
+        f.Start();
+        if (win)
+        {
+            f.PlayerFinishes();
+        }
+        else
+        {
+            f.WrongBox();
+        }
+        f.Host.RunSeconds(2.5);
+        Assert.Equal(win ? 8 : 5, f.Trophies);
+        Assert.Equal(win, f.Ui.midMode!.ActiveSelf);
+        Assert.False(f.Ui.hardMode!.ActiveSelf || f.Ui.easyMode!.ActiveSelf || f.Ui.hardModeFail!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_boss_reached_through_the_menu_after_a_hard_race_keeps_the_boss_stakes()
+    {
+        using var f = RaceFixture.With(7, s => s.SetInt(StoredKeys.Level, 8));
+        f.Host.Press(HudNames.Versus);
+        f.Host.Press(HudNames.Hard);
+        f.Host.RunFrames(2);
+        f.Start();
+        f.PlayerFinishes();
+        f.Host.RunSeconds(1.1);
+        Assert.Equal(10, f.Trophies);
+        f.Host.Press(RaceNames.Claim);
+        f.Host.RunSeconds(1.1);
+        f.Host.Press(MenuScene.PlayButton);
+        f.Host.RunFrames(2);
+        Assert.Equal(8, f.Host.ActiveSceneIndex);
+        f.Start();
+        f.WrongBox();
+        f.Host.RunSeconds(2.5);
+        Assert.Equal(10, f.Trophies);
+    }
 }
