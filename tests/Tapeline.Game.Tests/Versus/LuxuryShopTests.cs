@@ -1,60 +1,11 @@
-using System.Globalization;
-using Tapeline.Engine;
-using Tapeline.Engine.Rendering;
 using Tapeline.Engine.Storage;
-using Tapeline.Engine.UI;
-using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Core;
-using Tapeline.Game.Economy;
 
 namespace Tapeline.Game.Tests.Versus;
 
-/// <summary>The luxury page's logic on a bare page of nine items: mark, frame, picture.</summary>
 public class LuxuryShopTests
 {
-    private const int Items = 9;
-
-    private sealed class Page : IDisposable
-    {
-        private readonly RaceFixture _race;
-
-        public Page(Action<ISettingsStore>? stored = null)
-        {
-            _race = new RaceFixture(95, h => stored?.Invoke(h.Store));
-            Container = _race.World.CreateObject("LuxuryItems");
-            Container.SetActive(false);
-            for (int i = 0; i < Items; i++)
-            {
-                var item = _race.World.CreateObject("LuxuryItem" + i.ToString(CultureInfo.InvariantCulture), Container.Transform);
-                // Authored look: item 1's mark happens to be on, every picture is the locked one.
-                _race.World.CreateObject("Mark", item.Transform).SetActive(i == 1);
-                _race.World.CreateObject("Frame", item.Transform);
-                _race.World.CreateObject("Picture", item.Transform).AddComponent<UIImage>().Sprite = SkinPictures.Locked;
-            }
-            Shop = Container.AddComponent<LuxuryShop>();
-            Shop.ShopCharacter = SkinPictures.Luxury();
-            Container.SetActive(true);
-        }
-
-        public GameObject Container { get; }
-
-        public LuxuryShop Shop { get; }
-
-        public ISettingsStore Store => _race.Store;
-
-        public EngineLog Log => _race.Host.Log;
-
-        public bool Marked(int i) => Container.Transform.GetChild(i).GetChild(0).GameObject.ActiveSelf;
-
-        public Sprite? Picture(int i) => Container.Transform.GetChild(i).GetChild(2).GameObject.GetComponent<UIImage>()!.Sprite;
-
-        public string Marks => string.Concat(Enumerable.Range(0, Items).Select(i => Marked(i) ? "x" : "."));
-
-        public string Pictures => string.Concat(Enumerable.Range(0, Items).Select(i =>
-            Picture(i) == SkinPictures.Locked ? "." : Picture(i) == Shop.ShopCharacter[i] ? "p" : "?"));
-
-        public void Dispose() => _race.Dispose();
-    }
+    private const int Items = LuxuryPage.Items;
 
     private static Action<ISettingsStore> Unlocked(int upTo, int? chosen = null) => s =>
     {
@@ -75,7 +26,7 @@ public class LuxuryShopTests
     [Fact]
     public void On_a_first_start_every_item_keeps_its_authored_look()
     {
-        using var page = new Page();
+        using var page = new LuxuryPage();
         Assert.Equal(".x.......", page.Marks);
         Assert.Equal(".........", page.Pictures);
         Assert.Equal(Items, page.Shop.Item.Count);
@@ -91,7 +42,7 @@ public class LuxuryShopTests
     [InlineData(2, 5, "ppp..p...")]      // a chosen index the save has not unlocked is drawn too
     public void Unlocked_items_show_their_picture_and_only_the_chosen_one_its_mark(int upTo, int? chosen, string pictures)
     {
-        using var page = new Page(Unlocked(upTo, chosen));
+        using var page = new LuxuryPage(Unlocked(upTo, chosen));
         Assert.Equal(pictures, page.Pictures);
         Assert.Equal(upTo, page.Shop.UnlockedUpTo);
         for (int i = 0; i < Items; i++)
@@ -106,7 +57,7 @@ public class LuxuryShopTests
     [Fact]
     public void Choosing_an_unlocked_skin_moves_the_mark_to_it()
     {
-        using var page = new Page(Unlocked(3, 0));
+        using var page = new LuxuryPage(Unlocked(3, 0));
         Assert.Equal("x...", page.Marks[..4]);
         page.Shop.SelectCharacter(2);
         Assert.Equal(2, page.Store.GetInt(StoredKeys.LuxurySelectedPlayer, -1));
@@ -117,7 +68,7 @@ public class LuxuryShopTests
     [Fact]
     public void Pressing_a_locked_skin_does_nothing()
     {
-        using var page = new Page(Unlocked(1, 1));
+        using var page = new LuxuryPage(Unlocked(1, 1));
         string marks = page.Marks;
         int lines = page.Log.Lines.Count;
         int? pressed = null;
@@ -133,7 +84,7 @@ public class LuxuryShopTests
     [Fact]
     public void Showing_the_page_again_logs_Enable_and_shows_skins_unlocked_meanwhile()
     {
-        using var page = new Page(Unlocked(0));
+        using var page = new LuxuryPage(Unlocked(0));
         page.Container.SetActive(false);
         Unlocked(2)(page.Store);
         Assert.Equal("p........", page.Pictures);

@@ -1,6 +1,5 @@
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
-using Tapeline.Game.Hosting;
 using Tapeline.Game.Versus;
 
 namespace Tapeline.Game.Tests.Versus;

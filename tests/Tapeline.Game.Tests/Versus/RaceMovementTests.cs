@@ -9,36 +9,28 @@ namespace Tapeline.Game.Tests.Versus;
 
 public class RaceMovementTests
 {
-    public enum Moment
-    {
-        BeforeTapToPlay,
-        AfterWin,
-        AfterWrongBox,
-        AfterRivalFinished,
-    }
-
     [Theory]
-    [InlineData(Moment.BeforeTapToPlay, true)]
-    [InlineData(Moment.AfterWin, false)]
-    [InlineData(Moment.AfterWrongBox, true)]
-    [InlineData(Moment.AfterRivalFinished, true)]
-    public void Neither_racer_moves_outside_a_running_race_and_tape_is_laid_unless_the_race_is_won(Moment moment, bool laysTape)
+    [InlineData(RaceMoment.BeforeTapToPlay, true)]
+    [InlineData(RaceMoment.AfterWin, false)]
+    [InlineData(RaceMoment.AfterWrongBox, true)]
+    [InlineData(RaceMoment.AfterRivalFinished, true)]
+    public void Neither_racer_moves_outside_a_running_race_and_tape_is_laid_unless_the_race_is_won(RaceMoment moment, bool laysTape)
     {
         using var f = new RaceFixture();
-        if (moment != Moment.BeforeTapToPlay)
+        if (moment != RaceMoment.BeforeTapToPlay)
         {
             f.Start();
             f.Host.RunSeconds(0.5);
         }
         switch (moment)
         {
-            case Moment.AfterWin:
+            case RaceMoment.AfterWin:
                 f.PlayerFinishes();
                 break;
-            case Moment.AfterWrongBox:
+            case RaceMoment.AfterWrongBox:
                 f.WrongBox();
                 break;
-            case Moment.AfterRivalFinished:
+            case RaceMoment.AfterRivalFinished:
                 f.RivalFinishes();
                 break;
         }
