@@ -68,6 +68,11 @@ public sealed partial class UIManagerIO : Component
         {
             MatchingBossPlayer.SetActive(true);
             Store.SetInt(StoredKeys.BossLevel, 1);
+            // A boss belongs to the solo sequence, whose screens clear the difficulty: a hard race
+            // played just before (or in the last session) must not set a boss race's stakes.
+            Store.SetInt(StoredKeys.Easy, 0);
+            Store.SetInt(StoredKeys.Mid, 0);
+            Store.SetInt(StoredKeys.Hard, 0);
         }
         else
         {

@@ -9,6 +9,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly Dictionary<string, long> _bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> _achievements = new(StringComparer.Ordinal);
     private readonly List<string> _leaderboardsShown = new();
+    private readonly List<(string Leaderboard, long Score)> _reports = new();
 
     public bool SignInSucceeds { get; set; } = true;
 
@@ -28,6 +29,9 @@ public sealed class LocalGameServices : IGameServices
 
     public IReadOnlyDictionary<string, double> Achievements => _achievements;
 
+    /// <summary>Every score accepted, in order, lower ones included (a leaderboard keeps only the best).</summary>
+    public IReadOnlyList<(string Leaderboard, long Score)> Reports => _reports;
+
     public void Activate() => Activated = true;
 
     public void SignIn(Action<bool> done)
@@ -43,6 +47,7 @@ public sealed class LocalGameServices : IGameServices
             done(false);
             return;
         }
+        _reports.Add((leaderboardId, score));
         if (!_bestScores.TryGetValue(leaderboardId, out var best) || score > best)
         {
             _bestScores[leaderboardId] = score;
