@@ -89,6 +89,7 @@ public class LuxuryPageTests
         Assert.True(feedback.IsShaking(pressed));
         Assert.NotEqual(home, card.Position);
         Assert.True(feedback.Notice.ActiveInHierarchy);
+        Assert.False(feedback.Hint!.ActiveInHierarchy);
         Assert.Equal($"Win boss {pressed + 1} to unlock", feedback.NoticeText.Text);
         Assert.Contains(Tapeline.Game.Content.Versus.Racers.Bosses[pressed].Title, feedback.GuardText.Text, StringComparison.Ordinal);
 
@@ -96,6 +97,7 @@ public class LuxuryPageTests
         Assert.False(feedback.IsShaking(pressed));
         Assert.Equal(home, card.Position);
         Assert.False(feedback.Notice.ActiveInHierarchy);
+        Assert.True(feedback.Hint.ActiveInHierarchy);
     }
 
     [Fact]

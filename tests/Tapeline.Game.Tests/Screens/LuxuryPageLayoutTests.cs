@@ -29,6 +29,8 @@ public class LuxuryPageLayoutTests
         host.RunSeconds(0.6);
 
         var card = RectOf(host, Get(host, "ShopCard"));
+        var hint = RectOf(host, host.World.FindObjectOfType<LuxuryFeedback>()!.Hint!);
+        Assert.True(Inside(card, hint), $"the hint at {hint} leaves the card {card}");
         var close = RectOf(host, Get(host, HudNames.CloseShop));
         var notice = RectOf(host, Get(host, LuxuryPage.NoticeName));
         Assert.True(Inside(card, notice), $"the notice at {notice} leaves the card {card}");
@@ -39,6 +41,7 @@ public class LuxuryPageLayoutTests
             var rect = RectOf(host, item);
             Assert.True(Inside(card, rect), $"item {i} at {rect} leaves the card {card}");
             Assert.False(Overlap(rect, notice), $"item {i} at {rect} lies under the notice {notice}");
+            Assert.False(Overlap(rect, hint), $"item {i} at {rect} lies under the hint {hint}");
             Assert.Same(item.GetComponent<UIButton>(), host.World.Ui.ButtonAt(rect.Center));
         }
     }

@@ -46,14 +46,18 @@ public static partial class SkinPictures
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(look.Name, out var sprite))
+            if (Cache.TryGetValue(look.Name, out var cached))
             {
-                sprite = Array.IndexOf(SkinCatalog.Luxury, look) >= 0
-                    ? PaintLuxury("Skin" + look.Name, look, locked: false)
-                    : Paint("Skin" + look.Name, look, locked: false);
-                Cache[look.Name] = sprite;
+                return cached;
             }
-            return sprite;
+        }
+        // Painted outside the lock so several can be painted at once; the first one stored wins.
+        var sprite = Array.IndexOf(SkinCatalog.Luxury, look) >= 0
+            ? PaintLuxury("Skin" + look.Name, look, locked: false)
+            : Paint("Skin" + look.Name, look, locked: false);
+        lock (Cache)
+        {
+            return Cache.TryAdd(look.Name, sprite) ? sprite : Cache[look.Name];
         }
     }
 
@@ -62,6 +66,14 @@ public static partial class SkinPictures
 
     /// <summary>The luxury skins' pictures, in luxury page order.</summary>
     public static List<Sprite> Luxury() => SkinCatalog.Luxury.Select(For).ToList();
+
+    /// <summary>Paints every skin picture now, several at a time: the first level's shop shows them all.</summary>
+    public static void Warm() =>
+        Parallel.Invoke(SkinCatalog.Regular.Concat(SkinCatalog.Luxury)
+            .Select(look => (Action)(() => For(look)))
+            .Append(() => _ = Locked)
+            .Append(() => _ = LuxuryLocked)
+            .ToArray());
 
     /// <summary>A skin not bought yet: the roll's shape in slate with a question mark over it.</summary>
     public static Sprite Locked => LockedLazy.Value;

@@ -96,7 +96,7 @@ public static class MenuScene
         var stage = new Material("MenuStage", Color.FromHex(0x7F93E0)) { Gloss = 0.1f };
         var pedestal = new Material("MenuPedestal", Color.FromHex(0x3D3B5C)) { Gloss = 0.5f };
         var trim = new Material("MenuTrim", Color.FromHex(0xE9A92A)) { Gloss = 0.9f };
-        Kit.Block(world, "MenuStage", new Vector3(0f, -0.1f, 1f), new Vector3(16f, 0.2f, 16f), stage, collider: false, shape: MeshShape.CylinderY);
+        Kit.Block(world, "MenuStage", new Vector3(0f, -0.1f, 20f), new Vector3(90f, 0.2f, 90f), stage, collider: false, shape: MeshShape.CylinderY);
         Kit.Block(world, "MenuPedestal", new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, 3f), pedestal, collider: false, shape: MeshShape.CylinderY);
         Kit.Block(world, "MenuPedestalTrim", new Vector3(0f, 0.63f, 0f), new Vector3(3.2f, 0.08f, 3.2f), trim, collider: false, shape: MeshShape.CylinderY);
 

@@ -7,8 +7,8 @@ namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
 /// Makes the luxury page's answers visible: a locked card shakes and a short notice says which
-/// boss unlocks it; a chosen card pops as its mark arrives. Only looks; the page's marks and
-/// pictures are left as the page set them.
+/// boss unlocks it; a chosen card pops as its mark arrives. A hint under the cards shows with the
+/// page, in the notice's place. Only looks; the page's marks and pictures are left as the page set them.
 /// </summary>
 public sealed class LuxuryFeedback : Component
 {
@@ -21,6 +21,7 @@ public sealed class LuxuryFeedback : Component
 
     public List<UIRect> Cards = new();
     public GameObject Notice = null!;
+    public GameObject? Hint;
     public UIText NoticeText = null!;
     public UIText GuardText = null!;
 
@@ -49,6 +50,7 @@ public sealed class LuxuryFeedback : Component
 
     protected override void OnEnable()
     {
+        Hint?.SetActive(true);
         if (_shop is not null)
         {
             _shop.LockedPressed += OnLocked;
@@ -58,6 +60,7 @@ public sealed class LuxuryFeedback : Component
 
     protected override void OnDisable()
     {
+        Hint?.SetActive(false);
         if (_shop is not null)
         {
             _shop.LockedPressed -= OnLocked;
@@ -85,6 +88,7 @@ public sealed class LuxuryFeedback : Component
         _noticeLeft = NoticeSeconds;
         ShowNotice(1f);
         Notice.SetActive(true);
+        Hint?.SetActive(false);
     }
 
     private void OnChosen(int index)
@@ -92,8 +96,14 @@ public sealed class LuxuryFeedback : Component
         SettlePop();
         _popping = index;
         _popLeft = PopSeconds;
+        HideNotice();
+    }
+
+    private void HideNotice()
+    {
         _noticeLeft = 0f;
         Notice.SetActive(false);
+        Hint?.SetActive(true);
     }
 
     protected override void Update()
@@ -125,7 +135,7 @@ public sealed class LuxuryFeedback : Component
             ShowNotice(MathF.Min(1f, _noticeLeft / FadeSeconds));
             if (_noticeLeft <= 0f)
             {
-                Notice.SetActive(false);
+                HideNotice();
             }
         }
     }

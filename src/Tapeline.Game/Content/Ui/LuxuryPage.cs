@@ -23,6 +23,7 @@ public static class LuxuryPage
     public const string UnlockName = "Unlock";
     public const string PictureName = "Picture";
     public const string NoticeName = "LuxuryNotice";
+    public const string HintName = "LuxuryHint";
 
     private const int Columns = 3;
     private static readonly Vector2 CardSize = new(293, 313);
@@ -48,6 +49,9 @@ public static class LuxuryPage
     public static void Build(GameObject luxuryItems)
     {
         var panel = luxuryItems.Transform.Parent!.GameObject;
+        // Shown with the page; a refusal notice lies over it while it lasts.
+        var hint = Label(panel, HintName, "Boss races in the levels unlock luxury skins", Top, new Vector2(0, 1300), new Vector2(900, 60), 38f, Theme.Muted);
+        hint.GameObject.SetActive(false);
         var notice = Panel(panel, NoticeName, Top, new Vector2(0, 1276), new Vector2(820, 112), NoticeColor, 56f, blocks: false);
         var noticeText = Text(notice.GameObject, "LuxuryNoticeText", "", Top, new Vector2(0, 6), new Vector2(800, 60), 46f, Gold);
         var guard = Label(notice.GameObject, "LuxuryNoticeGuard", "", Top, new Vector2(0, 62), new Vector2(800, 42), 32f, PaleGold);
@@ -59,6 +63,7 @@ public static class LuxuryPage
 
         var feedback = luxuryItems.AddComponent<LuxuryFeedback>();
         feedback.Notice = notice.GameObject;
+        feedback.Hint = hint.GameObject;
         feedback.NoticeText = noticeText;
         feedback.GuardText = guard;
         for (int i = 0; i < SkinCatalog.Luxury.Length; i++)
