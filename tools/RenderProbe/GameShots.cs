@@ -126,17 +126,17 @@ public static class GameShots
         w.Host.Press(HudNames.OpenShop);
         w.Host.TryPress(HudNames.LuxuryTab);
         w.Frames(40);
-        shot("15-luxury-page");
+        shot("20-luxury-page");
         w.Host.Press(Tapeline.Game.Content.Ui.LuxuryPage.ItemName(6));
         w.Frames(8);
-        shot("16-luxury-locked-press");
+        shot("21-luxury-locked-press");
         w.Frames(120);
         w.Host.Press(Tapeline.Game.Content.Ui.LuxuryPage.ItemName(1));
         w.Frames(30);
-        shot("17-luxury-chosen");
+        shot("22-luxury-chosen");
         w.Host.Press(HudNames.CloseShop);
         w.Frames(40);
-        shot("18-luxury-roll-spawned");
+        shot("23-luxury-roll-spawned");
     }
 
     /// <summary>The "Menu" scene, its shop on both pages and its difficulty panel; easy opens the next race.</summary>
@@ -144,20 +144,20 @@ public static class GameShots
     {
         w.Host.LoadScene(MenuScene.Name);
         w.Frames(60);
-        shot("19-menu");
+        shot("24-menu");
         w.Frames(90);
-        shot("20-menu-turned");
+        shot("25-menu-turned");
         w.Host.Press(MenuScene.ShopButton);
         w.Frames(40);
-        shot("21-menu-shop-luxury");
+        shot("26-menu-shop-luxury");
         w.Host.Press(HudNames.RegularTab);
         w.Frames(20);
-        shot("22-menu-shop-regular");
+        shot("27-menu-shop-regular");
         w.Host.Press(HudNames.CloseShop);
         w.Frames(30);
         w.Host.Press(MenuScene.VersusButton);
         w.Frames(40);
-        shot("23-menu-versus");
+        shot("28-menu-versus");
         w.Host.Press(HudNames.Easy);
     }
 
@@ -165,13 +165,13 @@ public static class GameShots
     private static void Race(ProbeWindow w, Func<string, string> shot)
     {
         w.Frames(50);
-        shot("24-race-matching");
+        shot("29-race-matching");
         w.Frames((int)(MatchingReveal.ShowSeconds * 60f));
-        shot("25-race-start");
+        shot("30-race-start");
         w.Host.Press(RaceNames.TapToPlay);
         w.Host.TouchDown();
         w.Frames(150);
-        shot("26-race-run");
+        shot("31-race-run");
         w.Host.TouchUp();
     }
 
