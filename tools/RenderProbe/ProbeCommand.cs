@@ -3,7 +3,8 @@ namespace Tapeline.Tools.RenderProbe;
 /// <summary>
 /// A throwaway window driver for the renderer: "shots DIR" saves screenshots of the sandbox
 /// with tape being laid; "bench N DIR" fills the view with N resting tape pieces and times
-/// 600 frames; "gameshots DIR" walks the real game's screens. Run under Xvfb.
+/// 600 frames; "gameshots DIR" walks the real game's screens; "skins FILE" saves a sheet of the
+/// skin pictures. Run under Xvfb.
 /// </summary>
 public static class ProbeCommand
 {
@@ -16,6 +17,10 @@ public static class ProbeCommand
         if (args.Length >= 2 && args[0] == "gameshots")
         {
             return GameShots.Run(args[1]);
+        }
+        if (args.Length >= 2 && args[0] == "skins")
+        {
+            return SkinSheet.Run(args[1]);
         }
         if (args.Length >= 2 && args[0] == "showcase")
         {
@@ -36,7 +41,7 @@ public static class ProbeCommand
             Raylib_cs.Raylib.UnloadImage(image);
             return 0;
         }
-        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR | showcase DIR | bench PIECES DIR [FRAMES] | crop SRC X Y W H SCALE DST");
+        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR | skins FILE | showcase DIR | bench PIECES DIR [FRAMES] | crop SRC X Y W H SCALE DST");
         return 2;
     }
 }

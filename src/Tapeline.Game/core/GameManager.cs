@@ -88,13 +88,14 @@ public sealed class GameManager : Component
         isGameover = false;
         BestScore = Store.GetInt(StoredKeys.BestScore, 0);
         IsDicrease = true;
-        if (Store.GetInt(StoredKeys.SelectedShop, 0) != 0 && UnlockLuxuryPlayerIndex >= 0)
+        var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
+        if (luxury)
         {
-            GenerateLuxuryPlayer(Store.GetInt(StoredKeys.LuxurySelectedPlayer, 0));
+            GenerateLuxuryPlayer(skin);
         }
         else
         {
-            GeneratePlayer(Store.GetInt(StoredKeys.SelectedItem, 0));
+            GeneratePlayer(skin);
         }
         TotalBoxes = TotalLevelTape;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);

@@ -138,15 +138,7 @@ public sealed partial class UIManager : Component
         BucketLevelText.Text = "LVL" + Dec(BucketLevel);
         BucketUpgradePrice = Store.GetInt(StoredKeys.BucketUpgradePrice, 10);
         BucketUpgratePriceText.Text = "$" + Dec(BucketUpgradePrice);
-        SelectedShop = Store.GetInt(StoredKeys.SelectedShop, 0);
-        if (SelectedShop <= 0)
-        {
-            OnRegularItemButton();
-        }
-        else
-        {
-            onLuxuryItemButton();
-        }
+        SelectedShop = MenuChoices.ShowLastChosenPage(Store, ShopTabs);
     }
 
     protected override void Start()

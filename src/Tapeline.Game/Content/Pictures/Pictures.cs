@@ -60,6 +60,7 @@ public static class Pictures
             () => _ = BonusBadges,
             Icons.Warm,
             Banners.Warm,
+            SkinPictures.Warm,
             () => _ = SwitchPictures.SoundOn,
             () => _ = SwitchPictures.SoundOff,
             () => _ = SwitchPictures.VibrationOn,

@@ -29,17 +29,18 @@ public static class SkinCatalog
 
     public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFD700), Color.FromHex(0xB8860B), Color.FromHex(0xFFF8DC), 0.95f);
 
+    /// <summary>Gem-coloured tape with a polished metal core and band (gold, silver or platinum).</summary>
     public static readonly SkinLook[] Luxury =
     {
-        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xBFD7EA), 0.9f),
+        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
+        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
         new("Onyx", Color.FromHex(0x353839), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xE0FFF0), 0.9f),
-        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFFFFF), 1f),
+        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
+        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xE5E4E2), Color.FromHex(0xE5E4E2), 1f),
     };
 
     public const float RollHeight = 2.3f;

@@ -38,4 +38,5 @@ public static class HudNames
     public const string GameoverPanel = "GameoverPanel";
     public const string ShopPanel = "ShopPanel";
     public const string RegularItems = "RegularItems";
+    public const string LuxuryItems = "LuxuryItems";
 }
