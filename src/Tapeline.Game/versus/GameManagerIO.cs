@@ -107,13 +107,14 @@ public sealed class GameManagerIO : Component
         MaxBucket /= MaxBucket;
         wasteTape = 0f;
         TapeValue = 0f;
-        if (Store.GetInt(StoredKeys.SelectedShop, 0) != 0 && UnlockLuxuryPlayerIndex >= 0)
+        var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
+        if (luxury)
         {
-            GenerateLuxuryPlayer(Store.GetInt(StoredKeys.LuxurySelectedPlayer, 0));
+            GenerateLuxuryPlayer(skin);
         }
         else
         {
-            GeneratePlayer(Store.GetInt(StoredKeys.SelectedItem, 0));
+            GeneratePlayer(skin);
         }
         Score = 0;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
