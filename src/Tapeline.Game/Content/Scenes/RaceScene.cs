@@ -41,9 +41,7 @@ public static class RaceScene
         camera.FieldOfView = 66f;
         camera.Far = 160f;
         camera.BackgroundColor = recipe.Palette.Sky[0];
-        var follow = cam.AddComponent<CameraMovement>();
-        follow.offset = CameraOffset;
-        follow.CameraSmooth = 0.12f;
+        cam.AddComponent<RaceCamera>().Offset = CameraOffset;
         cam.AddComponent<CameraColorChainge>().BackgroundColor = new List<Color>(recipe.Palette.Sky);
         var confetti = Confetti(world, cam);
 
