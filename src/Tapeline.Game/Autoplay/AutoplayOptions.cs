@@ -18,7 +18,7 @@ public sealed record AutoplayOptions
     public int ShopEveryLevels { get; init; } = 4;
 
     /// <summary>Completed solo levels between races picked from the start menu; 0 never races by choice.</summary>
-    public int RaceEveryLevels { get; init; } = 4;
+    public int RaceEveryLevels { get; init; } = 8;
 
     /// <summary>Frames a player takes to react to a panel before pressing its button.</summary>
     public int ReactionFrames { get; init; } = 12;

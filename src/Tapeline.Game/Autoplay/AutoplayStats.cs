@@ -43,5 +43,5 @@ public sealed class AutoplayStats
     public int Touches { get; internal set; }
 
     public override string ToString() => FormattableString.Invariant(
-        $"{LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} introductions, {Perfects} perfects, {MissionsCollected} missions collected, {UpgradesBought} upgrades and {SkinsBought} skins bought, races {RacesWon} won and {RacesLost} lost, bosses {BossesWon} won and {BossesLost} lost, {LuxurySkinsChosen} luxury skins chosen");
+        $"{LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} introductions, {Perfects} perfects, {MissionsCollected} missions collected, {UpgradesBought} upgrades and {SkinsBought} skins bought, races {RacesWon} won and {RacesLost} lost, bosses {BossesWon} won and {BossesLost} lost, {RacesSettled} races settled, {Claims} claims, {LuxurySkinsChosen} luxury skins chosen");
 }

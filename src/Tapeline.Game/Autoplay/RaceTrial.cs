@@ -84,8 +84,12 @@ public static class RaceTrial
             }
         }
         var end = decided ?? Snapshot.Take(world, startedAt());
+        var screens = UIManagerIO.Instance;
+        bool panel = host.ActiveSceneIndex == index && screens is not null
+            && (end.Outcome == RaceOutcome.Won ? screens.LevelCompletePanel : screens.GameoverPanel).ActiveInHierarchy;
         return new RaceTrialResult
         {
+            PanelShown = panel,
             Index = index,
             Style = style,
             SpeedUpgrades = upgrades,

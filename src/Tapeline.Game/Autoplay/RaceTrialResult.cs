@@ -13,6 +13,9 @@ public sealed record RaceTrialResult
 
     public bool Won => Outcome == RaceOutcome.Won;
 
+    /// <summary>The panel of the outcome (race won or race lost) came up before the trial ended.</summary>
+    public required bool PanelShown { get; init; }
+
     /// <summary>Game seconds from tap to play until the race was decided.</summary>
     public required double RaceSeconds { get; init; }
 
