@@ -96,6 +96,9 @@ public sealed class GameWorld
 
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>Timed sequences started since the world was made; benchmarks tell frames that began one (and allocated it) from quiet ones.</summary>
+    public long SequencesStarted => Coroutines.Started;
+
     public void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
         _buildList.Clear();

@@ -8,20 +8,24 @@ using Tapeline.Game.Screens;
 namespace Tapeline.Game.Autoplay;
 
 /// <summary>
-/// Plays the solo game through a <see cref="GameHost"/> as a skilled player would: taps to play,
-/// lays tape over boxes and lets go before hazards, times its touches for perfects, and moves on
-/// through level-complete, game-over, the new-box introduction and the menu. Offered a continue,
-/// it watches the reward video to its end, so the run goes on. It reads the world
-/// after each frame and sets touch 0 for the next one; it has no randomness of its own, so a run
-/// is as repeatable as the world's seed.
+/// Plays the game through a <see cref="GameHost"/> as a skilled player would: taps to play,
+/// lays tape over boxes and lets go before hazards, times its touches for perfects in solo, and
+/// moves on through level-complete, game-over, the new-box introduction and the menu. Now and
+/// then it picks a race from the start menu; it races boss levels and races alike (the partial
+/// file beside this one) and wears each luxury skin a boss win unlocks. Offered a continue, it
+/// watches the reward video to its end, so the run goes on. It reads the world after each frame
+/// and sets touch 0 for the next one; it has no randomness of its own, so a run is as repeatable
+/// as the world's seed.
 /// </summary>
-public sealed class Autoplayer : IDisposable
+public sealed partial class Autoplayer : IDisposable
 {
     private readonly GameHost _host;
     private readonly AutoplayOptions _options;
     private readonly TrackMap _map = new();
     private readonly TapeSteering _steering = new();
     private readonly EconomyPlayer _economy;
+    private readonly VersusChooser _versus;
+    private readonly LuxuryChooser _luxury;
     private Scene? _scene;
     private SceneKind _kind;
     private int _framesInScene;
@@ -39,6 +43,8 @@ public sealed class Autoplayer : IDisposable
         _host = host;
         _options = options;
         _economy = new EconomyPlayer(host, options, Stats);
+        _versus = new VersusChooser(host, options, Stats);
+        _luxury = new LuxuryChooser(host, Stats);
         host.Log.Written += OnLog;
     }
 
@@ -46,6 +52,7 @@ public sealed class Autoplayer : IDisposable
     {
         Other,
         Solo,
+        Race,
         Introduction,
         Menu,
     }
@@ -109,6 +116,9 @@ public sealed class Autoplayer : IDisposable
             case SceneKind.Solo:
                 SoloTick(world);
                 break;
+            case SceneKind.Race:
+                RaceTick(world);
+                break;
             case SceneKind.Introduction:
                 PressAfterDelay(IntroduceBoxScene.ContinueButton);
                 break;
@@ -134,8 +144,13 @@ public sealed class Autoplayer : IDisposable
         RunStartedAt = double.NaN;
         RunFinishedAt = double.NaN;
         _economy.OnSceneStart();
+        _versus.OnSceneStart();
+        _luxury.OnSceneStart();
+        OnRaceSceneStart();
+        // Boss levels sit inside the solo sequence but are races.
         _kind = _scene.Name == IntroduceBoxScene.Name ? SceneKind.Introduction
             : _scene.Name == MenuScene.Name ? SceneKind.Menu
+            : SceneTable.IsRaceScene(_scene.Index) ? SceneKind.Race
             : SceneTable.IsSoloLevel(_scene.Index) ? SceneKind.Solo
             : SceneKind.Other;
         if (_kind == SceneKind.Introduction)
@@ -193,7 +208,7 @@ public sealed class Autoplayer : IDisposable
                 // One tap to play per visit; menu presses get a few frames to take effect.
                 return;
             }
-            if (_options.Economy && _economy.MenuStep(ui))
+            if (_luxury.MenuStep(ui) || (_options.Economy && _economy.MenuStep(ui)) || _versus.MenuStep(ui))
             {
                 _waitFrames = 4;
                 return;
@@ -242,8 +257,8 @@ public sealed class Autoplayer : IDisposable
         {
             return false;
         }
-        _steering.Bind(player, GameManager.Instance?.Tape);
-        _map.Reset(world);
+        _steering.Bind(new SoloRoll(player), GameManager.Instance?.Tape);
+        _map.Reset(world, player.Transform.Position.X);
         _bound = true;
         return true;
     }

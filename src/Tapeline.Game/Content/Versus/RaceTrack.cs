@@ -60,7 +60,22 @@ public static class RaceTrack
             RunOff(world, track, look, x, z + TrackPieces.Length);
         }
         Gate(world, finishZ);
+        ReserveLanes(world, finishZ);
         return finishZ;
+    }
+
+    /// <summary>
+    /// Both racers sweep their lanes from the start to the line; making the broadphase cells of
+    /// the rolls and the tap sensor over that stretch now keeps the race's frames free of
+    /// allocation.
+    /// </summary>
+    private static void ReserveLanes(GameWorld world, float finishZ)
+    {
+        var lanes = new Bounds(
+            new Vector3(PlayerLaneX - TrackPieces.Width, 0f, RunwayStart),
+            new Vector3(OpponentLaneX + TrackPieces.Width, 0f, finishZ + TrackPieces.Length));
+        world.Physics.ReserveArea(Layers.Roll, lanes);
+        world.Physics.ReserveArea(Layers.Sensor, lanes);
     }
 
     private static LevelRecipe AsLevel(RaceRecipe recipe) => new()
