@@ -32,7 +32,7 @@ internal sealed class LuxuryChooser
     }
 
     /// <summary>The shop's item button of luxury skin <paramref name="index"/>.</summary>
-    public static string ItemName(int index) => "LuxuryItem" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string ItemName(int index) => Content.Ui.LuxuryPage.ItemName(index);
 
     public void OnSceneStart()
     {

@@ -66,7 +66,6 @@ public class AutoplayerRaceTests
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = 1 });
         var visits = Visits(host);
-        host.World.SceneLoaded += _ => LuxuryPageStandIn.AddIfMissing(host.World);
         bool unlockSeen = false;
         host.FrameCompleted += () => unlockSeen |= UIManagerIO.Instance?.NewItemUnlockPanel.ActiveInHierarchy == true && host.ActiveSceneIndex == 8;
         host.LoadScene(8);
@@ -128,47 +127,5 @@ public class AutoplayerRaceTests
             host.RunFrames(1);
         }
         Assert.True(done(), $"not done after {maxSeconds} s, in '{host.ActiveSceneName}'");
-    }
-
-    /// <summary>
-    /// The shop's luxury page as the autoplayer presses it (a LuxuryShop whose items are the
-    /// buttons "LuxuryItem0".."LuxuryItem8"), added to solo levels whose shop does not have it yet.
-    /// </summary>
-    private static class LuxuryPageStandIn
-    {
-        public static void AddIfMissing(GameWorld world)
-        {
-            if (UIManager.Instance is not { } ui || ui.World != world || !SceneTable.IsSoloLevel(world.ActiveSceneIndex) || SceneTable.IsBossLevel(world.ActiveSceneIndex)
-                || HasItem(ui.LuxuryItmesPanel.Transform))
-            {
-                return;
-            }
-            var page = world.CreateObject("LuxuryStandIn", ui.LuxuryItmesPanel.Transform);
-            LuxuryShop? shop = null;
-            for (int i = 0; i < SkinCatalog.Luxury.Length; i++)
-            {
-                int index = i;
-                var item = world.CreateObject("LuxuryStandInItem", page.Transform);
-                world.CreateObject("Mark", item.Transform);
-                world.CreateObject("Lock", item.Transform);
-                world.CreateObject("Picture", item.Transform).AddComponent<UIImage>();
-                var button = UiKit.Button(item, LuxuryChooser.ItemName(i), "", UiKit.Center, new Vector2(0, i * 100), new Vector2(90, 90), Color.White, () => shop!.SelectCharacter(index));
-                button.GameObject.SetActive(true);
-            }
-            shop = page.AddComponent<LuxuryShop>();
-        }
-
-        private static bool HasItem(Transform t)
-        {
-            for (int i = 0; i < t.ChildCount; i++)
-            {
-                var child = t.GetChild(i);
-                if (child.GameObject.Name == LuxuryChooser.ItemName(0) || HasItem(child))
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
     }
 }
