@@ -100,8 +100,7 @@ public sealed class GameManager : Component
         TotalBoxes = TotalLevelTape;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
         BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = BucketSize * 100f;
-        MaxBucket /= MaxBucket;
+        MaxBucket = WasteBucket.FullAt(BucketSize);
         wasteTape = 0f;
         TapeValue = 0f;
     }
@@ -196,8 +195,7 @@ public sealed class GameManager : Component
     {
         BucketSize += 0.02f;
         Store.SetFloat(StoredKeys.BucketSize, BucketSize);
-        MaxBucket = BucketSize * 100f;
-        MaxBucket /= MaxBucket;
+        MaxBucket = WasteBucket.FullAt(BucketSize);
     }
 
     public void DowngradeSpeed()

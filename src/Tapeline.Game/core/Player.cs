@@ -95,24 +95,12 @@ public sealed class Player : Component
     /// <summary>Sounds, then one tape piece whenever the spawn timer has reached <see cref="GenTimer"/>. True when a piece was laid.</summary>
     private bool LayingStep(float dt)
     {
-        var audio = AudioManager.Instance;
-        if (!IsstartSoundPlaying)
+        if (!TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
         {
-            IsstartSoundPlaying = true;
-            audio?.StartRoll?.Play();
+            return false;
         }
-        if (audio?.RollSound is { IsPlaying: false } roll)
-        {
-            roll.Play();
-        }
-        if (GenTimer <= Timer)
-        {
-            Timer = 0f;
-            GameManager.Instance?.GenerateTape(TapeGenerator.Transform.Position);
-            return true;
-        }
-        Timer += dt;
-        return false;
+        GameManager.Instance?.GenerateTape(TapeGenerator.Transform.Position);
+        return true;
     }
 
     public void onVibration()

@@ -19,7 +19,7 @@ public sealed class AdContinueManagerIO : Component
     public GameObject? ContinueUI;
     public UIText timertxt = null!;
 
-    private float timer = 8f;
+    private float timer = ContinueCountdown.Seconds;
 
     static AdContinueManagerIO() => ResetClassWide();
 
@@ -45,7 +45,7 @@ public sealed class AdContinueManagerIO : Component
     {
         instance = this;
         ContinueUI ??= World.Find("ContinueUI");
-        timer = 8f;
+        timer = ContinueCountdown.Seconds;
         ContinueUI?.SetActive(false);
     }
 
@@ -55,14 +55,12 @@ public sealed class AdContinueManagerIO : Component
         {
             return;
         }
-        timer -= Time.DeltaTime;
-        if (timer <= 0f)
+        if (ContinueCountdown.Tick(ref timer, Time.DeltaTime))
         {
             ActivateFailure();
             continueActivated = false;
-            timer = 8f;
         }
-        timertxt.SetNumber((int)MathF.Round(timer, MidpointRounding.AwayFromZero));
+        timertxt.SetNumber(ContinueCountdown.Shown(timer));
     }
 
     public void ActivateContinue()
@@ -92,11 +90,10 @@ public sealed class AdContinueManagerIO : Component
 
     public void RecoverBucket()
     {
-        timer = 8f;
+        timer = ContinueCountdown.Seconds;
         continueActivated = false;
         GameManagerIO.BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        GameManagerIO.MaxBucket = GameManagerIO.BucketSize * 100f;
-        GameManagerIO.MaxBucket /= GameManagerIO.MaxBucket;
+        GameManagerIO.MaxBucket = WasteBucket.FullAt(GameManagerIO.BucketSize);
         GameManagerIO.wasteTape = 0f;
         GameManagerIO.TapeValue = 0f;
         UIManagerIO.Instance?.UpdateWasteBucket(GameManagerIO.TapeValue);
@@ -122,7 +119,7 @@ public sealed class AdContinueManagerIO : Component
             return;
         }
         continueActivated = false;
-        timer = 8f;
+        timer = ContinueCountdown.Seconds;
         ContinueUI?.SetActive(false);
     }
 }

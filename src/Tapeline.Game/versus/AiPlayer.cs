@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Physics;
+using Tapeline.Game.Core;
 using Tapeline.Game.Screens;
 
 namespace Tapeline.Game.Versus;
@@ -56,27 +57,10 @@ public sealed class AiPlayer : Component
             return;
         }
         float dt = Time.FixedDeltaTime;
-        if (AiRaycast.isBox)
+        // Its start sound plays once per racer: nothing clears the flag.
+        if (AiRaycast.isBox && TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
         {
-            var audio = AudioManager.Instance;
-            if (!IsstartSoundPlaying)
-            {
-                IsstartSoundPlaying = true;
-                audio?.StartRoll?.Play();
-            }
-            if (audio?.RollSound is { IsPlaying: false } roll)
-            {
-                roll.Play();
-            }
-            if (GenTimer <= Timer)
-            {
-                Timer = 0f;
-                GameManagerIO.Instance?.GenerateTapeForAI(TapeGenerator.Transform.Position);
-            }
-            else
-            {
-                Timer += dt;
-            }
+            GameManagerIO.Instance?.GenerateTapeForAI(TapeGenerator.Transform.Position);
         }
         if (GameManagerIO.isLevelStart && !GameManagerIO.isGameover && !GameManagerIO.isLevelWin)
         {

@@ -103,8 +103,7 @@ public sealed class GameManagerIO : Component
         AIBonusSliderValue = 0f;
         AIXSpeed = 0;
         BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = BucketSize * 100f;
-        MaxBucket /= MaxBucket;
+        MaxBucket = WasteBucket.FullAt(BucketSize);
         wasteTape = 0f;
         TapeValue = 0f;
         var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);

@@ -101,24 +101,9 @@ public sealed class PlayerForIO : Component
         }
         if (Input.AnyInputHeld)
         {
-            var audio = AudioManager.Instance;
-            if (!IsstartSoundPlaying)
+            if (TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
             {
-                IsstartSoundPlaying = true;
-                audio?.StartRoll?.Play();
-            }
-            if (audio?.RollSound is { IsPlaying: false } roll)
-            {
-                roll.Play();
-            }
-            if (GenTimer <= Timer)
-            {
-                Timer = 0f;
                 GameManagerIO.Instance?.GenerateTape(TapeGenerator.Transform.Position);
-            }
-            else
-            {
-                Timer += dt;
             }
             TapeTimer = 0f;
         }
