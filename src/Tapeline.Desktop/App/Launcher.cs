@@ -14,25 +14,30 @@ public static class Launcher
     {
         string dataDirectory = DesktopDataFolder.Resolve(options.DataDirectory);
         InstanceLock? folderLock;
-        DesktopLogFile log;
+        string? lockMessage;
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            if (!InstanceLock.TryAcquire(dataDirectory, out folderLock, out var lockMessage))
+            switch (InstanceLock.Acquire(dataDirectory, out folderLock, out lockMessage))
             {
-                error.WriteLine($"tapeline: another copy of Tapeline is already running on the data folder {dataDirectory}");
-                return ExitCodes.Failure;
-            }
-            log = DesktopLogFile.Open(dataDirectory, options.Verbose ? error : null);
-            if (lockMessage is not null)
-            {
-                log.Error(lockMessage);
+                case LockOutcome.InUse:
+                    error.WriteLine($"tapeline: another copy of Tapeline is already running on the data folder {dataDirectory}");
+                    return ExitCodes.Failure;
+                case LockOutcome.Blocked:
+                    error.WriteLine($"tapeline: {lockMessage}");
+                    return ExitCodes.Failure;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"tapeline: cannot use the data folder {dataDirectory}: {e.Message}");
             return ExitCodes.Failure;
+        }
+        // A log that cannot be written never stops the game: it falls back, and says so once.
+        var log = DesktopLogFile.Open(dataDirectory, error, options.Verbose);
+        if (lockMessage is not null)
+        {
+            log.Error(lockMessage);
         }
 
         using (folderLock)

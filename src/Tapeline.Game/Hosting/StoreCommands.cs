@@ -51,10 +51,14 @@ public static class StoreCommands
             output.WriteLine($"Nothing to reset: there is no stored progress in {dir}.");
             return 0;
         }
-        if (!InstanceLock.TryAcquire(dir, out var held, out string? lockMessage))
+        switch (InstanceLock.Acquire(dir, out var held, out string? lockMessage))
         {
-            error.WriteLine($"Cannot reset: {lockMessage}. Close it first.");
-            return 1;
+            case LockOutcome.InUse:
+                error.WriteLine($"Cannot reset: {lockMessage}. Close it first.");
+                return 1;
+            case LockOutcome.Blocked:
+                error.WriteLine($"Cannot reset: {lockMessage}.");
+                return 1;
         }
         using (held)
         {

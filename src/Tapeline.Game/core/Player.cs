@@ -75,7 +75,7 @@ public sealed class Player : Component
         }
         if (Store.GetInt(StoredKeys.Boosts) == 1 && LayingStep(dt))
         {
-            Log.Info("tapes");
+            Log.Debug("tapes");
         }
         if (GameManager.isLevelWin || !GameManager.isLevelStart || GameManager.isGameover)
         {
@@ -136,10 +136,10 @@ public sealed class Player : Component
 
     public void Boost()
     {
-        Log.Info("boost");
+        Log.Debug("boost");
         if (Time.Time - lastBoost > boostcoolDown && GetComponent<RigidBody>() is { } body)
         {
-            Log.Info("calls");
+            Log.Debug("calls");
             var v = body.Velocity;
             var dir = v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
             body.AddVelocityChange(dir * boostSpeed);

@@ -19,7 +19,7 @@ public sealed partial class UIManager
             goal.CompleteLevel();
             if (goal.ReachRequireLevel())
             {
-                Log.Info("Level Mission Completed");
+                Log.Debug("Level Mission Completed");
                 MissionComplete2();
             }
         }

@@ -63,7 +63,7 @@ public sealed class GooglePlayGamesManager : Component
     {
         if (!Sdk.IsSignedIn)
         {
-            Sdk.SignIn(ok => Log.Info(ok ? "congrats" : "Error"));
+            Sdk.SignIn(ok => Log.Debug(ok ? "congrats" : "Error"));
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class GooglePlayGamesManager : Component
             }
             else
             {
-                Log.Info("error");
+                Log.Debug("error");
             }
         });
     }
@@ -90,7 +90,7 @@ public sealed class GooglePlayGamesManager : Component
     public void UnlockAchievement(string AchievementID) => WhenSignedIn(() => AchievementUnlock(AchievementID));
 
     public void AchievementUnlock(string AchievementID) =>
-        Sdk.ReportAchievementProgress(AchievementID, 100.0, ok => Log.Info(ok ? "You've successfully logged in" : "Login failed for some reason"));
+        Sdk.ReportAchievementProgress(AchievementID, 100.0, ok => Log.Debug(ok ? "You've successfully logged in" : "Login failed for some reason"));
 
     public void IncrementalAchivementUnlock(string AchievementID, int StepsToUnlock) =>
         WhenSignedIn(() => IncrementalAchievement(AchievementID, StepsToUnlock));
@@ -116,7 +116,7 @@ public sealed class GooglePlayGamesManager : Component
             }
             else
             {
-                Log.Info("error");
+                Log.Debug("error");
             }
         });
     }
