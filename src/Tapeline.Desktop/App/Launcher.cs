@@ -12,6 +12,25 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        // What the command line names is checked before anything is touched, so a wrong file costs one line.
+        Recording? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = Recording.TryLoad(replayPath, out string? why);
+            if (replay is null)
+            {
+                error.WriteLine($"tapeline: cannot replay {replayPath}: {why}");
+                return ExitCodes.Failure;
+            }
+        }
+        foreach (var (path, what) in new[] { (options.Screenshot, "save the screenshot"), (options.Record, "record to") })
+        {
+            if (path is not null && MissingFolder(path) is { } missing)
+            {
+                error.WriteLine($"tapeline: cannot {what} {path}: the folder {missing} does not exist");
+                return ExitCodes.Failure;
+            }
+        }
         string dataDirectory = DesktopDataFolder.Resolve(options.DataDirectory);
         InstanceLock? folderLock;
         string? lockMessage;
@@ -44,9 +63,9 @@ public static class Launcher
         using (log)
         using (var quit = QuitSignal.Listen())
         {
-            int seed = options.Seed ?? Random.Shared.Next();
+            int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
             log.Info($"Tapeline {VersionLineAction.Version} starting{(options.Headless ? " headless" : "")}: data folder {dataDirectory}, seed {seed}");
-            var session = new DesktopSession(dataDirectory, log, quit, seed);
+            var session = new DesktopSession(dataDirectory, log, quit, seed, replay);
             try
             {
                 int code = options.Headless ? HeadlessRun.Run(options, session, error) : new DesktopApp(options, session).Run(error);
@@ -59,6 +78,20 @@ public static class Launcher
                 error.WriteLine($"tapeline: crashed: {e.Message} (details in {log.FilePath})");
                 return ExitCodes.Failure;
             }
+        }
+    }
+
+    /// <summary>The folder a file is to be written in, when it does not exist (it is not made: a typo should not grow a tree of folders).</summary>
+    private static string? MissingFolder(string file)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            return string.IsNullOrEmpty(folder) || Directory.Exists(folder) ? null : folder;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return file;
         }
     }
 }

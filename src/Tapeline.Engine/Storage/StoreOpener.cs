@@ -79,6 +79,10 @@ internal static class StoreOpener
         try
         {
             StoreFileCheck.BeforeOpening(path);
+            // Everything is checked before any connection that could write is opened, so a file found
+            // damaged is kept byte for byte: a read-write connection merges a -wal file into the store
+            // when it closes, and a -wal left by some other database would overwrite the player's pages.
+            var (existing, values) = CheckReadOnly(path);
             connection = StoreConnection.Create(path, SqliteOpenMode.ReadWriteCreate);
             connection.Open();
             // SQLite quietly opens a write-protected file for reading only; find out before touching it.
@@ -86,12 +90,13 @@ internal static class StoreOpener
             {
                 throw new IOException("the file is read-only");
             }
-            // Everything is checked before the first write, so a file found damaged is kept byte for byte.
-            bool existing = StoreSchema.Verify(connection);
-            var values = existing ? StoreSchema.ReadAll(connection) : [];
             StoreSchema.Scalar(connection, "PRAGMA journal_mode=WAL");
             StoreSchema.Scalar(connection, "PRAGMA synchronous=NORMAL");
             Prepare(connection, existing);
+            // Every page of the store is put in the file itself now, so a later checkpoint only
+            // overwrites pages in place: on a full disk it can still empty the -wal file and give
+            // its space back (see SqliteSettingsStore.Commit).
+            StoreSchema.Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
             store = SqliteSettingsStore.Attach(connection, path, values);
             return null;
         }
@@ -99,6 +104,42 @@ internal static class StoreOpener
         {
             connection?.Dispose();
             return e;
+        }
+    }
+
+    /// <summary>
+    /// Verifies and reads the store through a read-only connection, which never checkpoints the
+    /// -wal file into the store. SQLite may still rebuild the -shm index beside it; its bytes are
+    /// put back when the file turns out damaged, so all three files are set aside as they were.
+    /// </summary>
+    private static (bool Existing, List<StoredValue> Values) CheckReadOnly(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length == 0)
+        {
+            return (false, []);
+        }
+        string shm = path + "-shm";
+        byte[]? shmBefore = File.Exists(shm) ? File.ReadAllBytes(shm) : null;
+        bool shmExisted = shmBefore is not null;
+        try
+        {
+            using var check = StoreConnection.Create(path, SqliteOpenMode.ReadOnly);
+            check.Open();
+            bool existing = StoreSchema.Verify(check);
+            return (existing, existing ? StoreSchema.ReadAll(check) : []);
+        }
+        catch (Exception e) when (StoreConnection.MeansDamaged(e))
+        {
+            if (shmBefore is not null)
+            {
+                File.WriteAllBytes(shm, shmBefore);
+            }
+            else if (!shmExisted && File.Exists(shm))
+            {
+                File.Delete(shm);
+            }
+            throw;
         }
     }
 
