@@ -53,6 +53,15 @@ public static class WindowSettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"{FileName} could not be saved: {e.Message}");
+            // A full disk leaves a cut-off temporary file; the old window.json is still whole.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                // A folder that refused the file refuses its removal too; nothing was made there.
+            }
         }
     }
 }

@@ -36,6 +36,10 @@ internal static class StoreOpener
             return Unsaved(dir, folderProblem);
         }
         string path = StoreFiles.StorePath(dir);
+        if (Directory.Exists(path))
+        {
+            return Unsaved(dir, $"{path} is a folder, not a store file");
+        }
 
         Exception? failure = TryOpen(path, out var store);
         if (store is not null)

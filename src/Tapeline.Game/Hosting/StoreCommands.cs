@@ -20,6 +20,11 @@ public static class StoreCommands
         {
             return 1;
         }
+        if (Directory.Exists(StoreFiles.StorePath(dir)))
+        {
+            error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: it is a folder, not a store file.");
+            return 1;
+        }
         if (!File.Exists(StoreFiles.StorePath(dir)))
         {
             error.WriteLine($"No stored progress in {dir}.");

@@ -161,7 +161,7 @@ public sealed class Player : Component
             if (ui is not null && !ui.fail)
             {
                 ui.winLevel?.SetActive(true);
-                Store.SetInt(StoredKeys.Trophy, Store.GetInt(StoredKeys.Trophy, 5) + 1);
+                Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), 1));
                 ui.fail = true;
             }
             ui?.LevelComplete();

@@ -58,7 +58,7 @@ public sealed class DailyMission : Component
     public void AllMissionCompletedReward()
     {
         Log.Debug("Hello There");
-        Store.SetInt(StoredKeys.Coin, Store.GetInt(StoredKeys.Coin, 0) + 10);
+        Store.SetInt(StoredKeys.Coin, Counter.Add(Store.GetInt(StoredKeys.Coin, 0), 10));
         UIManager.Instance?.UpdateCoin();
         UIManager.Instance?.NotifyCoinsPaid(10);
         Store.SetInt(StoredKeys.AllMission, 0);
