@@ -46,9 +46,7 @@ def worker(index, args, game, results, lock):
         cmd = game + ["--data-dir", folder, "--autoplay", "--seed", str(rng.randrange(1 << 30))]
         if args.mode == "headless":
             cmd += ["--headless", "--seconds", "1000000"]
-            wait = rng.uniform(0.2, 2.5)
-        else:
-            wait = rng.uniform(1.0, 5.0)
+        wait = rng.uniform(args.min_wait, args.max_wait)
         p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
         restarts += 1
         try:
@@ -88,9 +86,15 @@ def main():
     ap.add_argument("--workers", type=int, default=1)
     ap.add_argument("--seed", type=int, default=1)
     ap.add_argument("--work", default=None)
+    ap.add_argument("--min-wait", type=float, default=None, help="shortest run before the kill, s (default 0.2 headless, 1 window)")
+    ap.add_argument("--max-wait", type=float, default=None, help="longest run before the kill, s (default 2.5 headless, 6 window)")
     ap.add_argument("game", nargs="+")
     args = ap.parse_args()
     args.work = args.work or tempfile.mkdtemp(prefix="tapeline-kill-")
+    if args.min_wait is None:
+        args.min_wait = 0.2 if args.mode == "headless" else 1.0
+    if args.max_wait is None:
+        args.max_wait = 2.5 if args.mode == "headless" else 6.0
     results = {"kills": 0}
     lock = threading.Lock()
     started = time.time()
