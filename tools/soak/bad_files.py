@@ -11,9 +11,12 @@ import argparse, hashlib, os, random, shutil, sqlite3, subprocess, sys, tempfile
 KINDS = {}
 
 
-def kind(name, window=False, expect=0):
+def kind(name, window=False, expect=0, keep="bytes"):
+    """keep: "bytes" - the broken file's bytes must still be in the folder (in place or set aside);
+    "prefix" - a log, appended to: its old bytes must begin the log or its older part;
+    anything else - why there is nothing to keep (said in the table)."""
     def register(f):
-        KINDS[name] = (f, window, expect)
+        KINDS[name] = (f, window, expect, keep)
         return f
     return register
 
@@ -30,6 +33,8 @@ def write(path, data):
 
 def sql(path, *statements):
     c = sqlite3.connect(path)
+    # A hand-edited file need not keep the store's own CHECK rules.
+    c.execute("PRAGMA ignore_check_constraints = ON")
     for s in statements:
         c.execute(s)
     c.commit()
@@ -39,7 +44,8 @@ def sql(path, *statements):
 TABLE = "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)"
 
 # progress.db
-for n, data in [("garbage", noise(8192)), ("zero bytes", b""), ("one byte", b"x"), ("header only", b"SQLite format 3\0"),
+kind("progress.db: zero bytes", keep="empty: used as the new store")(lambda d: write(os.path.join(d, "progress.db"), b""))
+for n, data in [("garbage", noise(8192)), ("one byte", b"x"), ("header only", b"SQLite format 3\0"),
                 ("text file", b"coin=5\nLevel=3\n"), ("half a page", b"SQLite format 3\0" + noise(2000))]:
     kind(f"progress.db: {n}")(lambda d, data=data: write(os.path.join(d, "progress.db"), data))
 
@@ -86,7 +92,7 @@ def _(d):
     sql(os.path.join(d, "progress.db"), "INSERT OR REPLACE INTO settings VALUES ('coin', 'int', 'lots', NULL)")
 
 
-@kind("progress.db: counter at the 32-bit limit")
+@kind("progress.db: counter at the 32-bit limit", keep="a sound store: played on, counters stop at the limit")
 def _(d):
     sql(os.path.join(d, "progress.db"), "INSERT OR REPLACE INTO settings VALUES ('coin', 'int', 2147483647, NULL)",
         "INSERT OR REPLACE INTO settings VALUES ('LevelNumber', 'int', 2147483647, NULL)")
@@ -120,9 +126,11 @@ def _(d):
 
 
 # -wal and -shm
-for n, data in [("garbage", noise(5000)), ("zero bytes", b""), ("header only", noise(32, 9))]:
+for n, data in [("garbage", noise(5000)), ("header only", noise(32, 9))]:
     kind(f"progress.db-wal: {n}")(lambda d, data=data: write(os.path.join(d, "progress.db-wal"), data))
-    kind(f"progress.db-shm: {n}")(lambda d, data=data: write(os.path.join(d, "progress.db-shm"), data))
+kind("progress.db-wal: zero bytes", keep="empty: as SQLite leaves it after a checkpoint")(lambda d: write(os.path.join(d, "progress.db-wal"), b""))
+for n, data in [("garbage", noise(5000)), ("zero bytes", b""), ("header only", noise(32, 9))]:
+    kind(f"progress.db-shm: {n}", keep="SQLite's index of the -wal, rebuilt")(lambda d, data=data: write(os.path.join(d, "progress.db-shm"), data))
 
 
 @kind("progress.db-wal: another database's")
@@ -157,9 +165,13 @@ def _(d):
 
 # window.json
 for n, data in [("garbage", noise(300)), ("empty", b""), ("not an object", b"[1,2,3]"), ("tiny size", b'{"width": 10, "height": 10}'),
-                ("huge size", b'{"width": 99999, "height": 99999}'), ("negative place", b'{"width": 800, "height": 600, "x": -99999, "y": -99999}'),
+                ("huge size", b'{"width": 99999, "height": 99999}'),
                 ("strings", b'{"width": "wide", "height": "tall"}'), ("cut off", b'{"width": 80'), ("nulls", b'{"width": null, "height": null}')]:
     kind(f"window.json: {n}", window=True)(lambda d, data=data: write(os.path.join(d, "window.json"), data))
+
+
+kind("window.json: a place on no monitor", window=True, keep="usable: the size is kept, the place ignored, saved anew")(
+    lambda d: write(os.path.join(d, "window.json"), b'{"width": 800, "height": 600, "x": -99999, "y": -99999}'))
 
 
 @kind("window.json: a folder", window=True)
@@ -173,7 +185,7 @@ def _(d):
 
 
 # tapeline.lock
-@kind("tapeline.lock: garbage")
+@kind("tapeline.lock: garbage", keep="it only names the running copy's pid")
 def _(d):
     write(os.path.join(d, "tapeline.lock"), noise(100))
 
@@ -190,18 +202,18 @@ def _(d):
     os.symlink("/nonexistent/dir/lock", os.path.join(d, "tapeline.lock"))
 
 
-@kind("tapeline.lock: read-only file (chattr +i)")
+@kind("tapeline.lock: read-only file (chattr +i)", keep="untouched (it cannot be written)")
 def _(d):
     subprocess.run(["chattr", "+i", os.path.join(d, "tapeline.lock")], check=True)
 
 
 # the log
-@kind("tapeline.log: garbage, no newline at the end")
+@kind("tapeline.log: garbage, no newline at the end", keep="prefix")
 def _(d):
     write(os.path.join(d, "tapeline.log"), noise(2000))
 
 
-@kind("tapeline.log: past its size limit")
+@kind("tapeline.log: past its size limit", keep="prefix")
 def _(d):
     write(os.path.join(d, "tapeline.log"), b"x" * 80 + b"\n" * 1 + (b"y" * 99 + b"\n") * 60000)
 
@@ -254,37 +266,40 @@ def main():
     subprocess.run(args.game + ["--data-dir", seed_dir, "--headless", "--autoplay", "--seconds", "120", "--seed", "4"], check=True, capture_output=True)
     rows = []
     failures = 0
-    for i, (name, (make, window, expect)) in enumerate(KINDS.items()):
+    seed_digests = digests(seed_dir)
+    for i, (name, (make, window, expect, keep)) in enumerate(KINDS.items()):
         d = os.path.join(work, f"k{i}")
         shutil.copytree(seed_dir, d)
         make(d)
         before = digests(d)
+        broken = {p: h for p, h in before.items() if seed_digests.get(p) != h}
+        originals = {p: open(os.path.join(d, p), "rb").read() for p in broken}
         cmd = args.game + ["--data-dir", d]
         cmd += ["--screenshot", os.path.join(work, f"k{i}.png"), "--frames", "30"] if window else ["--headless", "--seconds", "3", "--autoplay"]
         r = subprocess.run(cmd, capture_output=True, text=True, timeout=300)
         crashed = r.returncode in (134, 139) or r.returncode < 0 or "Unhandled exception" in r.stderr
         after = digests(d)
         unlock(d)
-        # Every original file's bytes must still be somewhere in the folder. The lock file only
-        # holds the pid of the copy that runs, the log is appended to (its old bytes are a prefix),
-        # and the -shm index is SQLite's to rebuild; those are checked as such.
         lost = []
-        for path, h in before.items():
-            if h in after.values():
-                continue
-            if path.startswith("tapeline.lock") or path.endswith("-shm"):
-                continue
-            if path.startswith("tapeline.log"):
-                old = open(os.path.join(d, path), "rb").read() if os.path.isfile(os.path.join(d, path)) else b""
-                continue
-            lost.append(path)
+        if keep == "bytes":
+            lost = [p for p, h in broken.items() if h not in after.values()]
+            kept = "all, byte for byte" if not lost else "LOST " + ", ".join(lost)
+        elif keep == "prefix":
+            for p, old in originals.items():
+                parts = [open(os.path.join(d, q), "rb").read() for q in (p, p + ".1") if os.path.isfile(os.path.join(d, q))]
+                if not any(part.startswith(old) for part in parts):
+                    lost.append(p)
+            kept = "all (appended to)" if not lost else "LOST " + ", ".join(lost)
+        else:
+            kept = keep
         stderr_lines = [l for l in r.stderr.splitlines() if l.strip()]
         ok = not crashed and not lost and r.returncode == expect
         failures += 0 if ok else 1
-        rows.append((name, r.returncode, "yes" if crashed else "no", "all" if not lost else "LOST " + ", ".join(lost),
-                     stderr_lines[0][:110] if stderr_lines else ""))
-    print("| bad file | exit | crash | originals kept | first line on stderr |")
-    print("| --- | --- | --- | --- | --- |")
+        rows.append((name, r.returncode, "yes" if crashed else "no", kept,
+                     (stderr_lines[0][:120] + ("..." if len(stderr_lines[0]) > 120 else "")) if stderr_lines else "",
+                     len(stderr_lines)))
+    print("| bad file | exit | crash | originals kept | stderr (first line) | stderr lines |")
+    print("| --- | --- | --- | --- | --- | --- |")
     for row in rows:
         print("| " + " | ".join(str(c).replace("|", "/") for c in row) + " |")
     print(f"\nbad files: {len(rows)} kinds, {sum(1 for r in rows if r[2] == 'yes')} crashes, {failures} not as expected")

@@ -30,7 +30,9 @@ def main():
     samples = []
     while p.poll() is None:
         try:
-            samples.append((time.time() - started, rss_mb(p.pid)))
+            m = rss_mb(p.pid)
+            if m > 0:
+                samples.append((time.time() - started, m))
         except (FileNotFoundError, ProcessLookupError):
             break
         time.sleep(0.5)

@@ -13,6 +13,7 @@ namespace Tapeline.Engine.Storage;
 internal static class StoreOpener
 {
     private const string DamagedLabel = "damaged";
+    private const string UnusableLabel = "unusable";
 
     public static StoreOpenResult OpenOrRecover(string dataDirectory, DateTime now)
     {
@@ -41,10 +42,37 @@ internal static class StoreOpener
             return Unsaved(dir, $"{path} is a folder, not a store file");
         }
 
+        string? remark = null;
+        if (LooksLikeAStore(path))
+        {
+            // SQLite would delete these on the first write; they hold nothing the store could use,
+            // but they are not ours to lose.
+            foreach (var (suffix, problem, moved) in new[]
+            {
+                ("-wal", StoreFileCheck.UnusableWal(path), new[] { "-wal", "-shm" }),
+                ("-journal", StoreFileCheck.UnusableJournal(path), new[] { "-journal" }),
+            })
+            {
+                if (problem is null)
+                {
+                    continue;
+                }
+                try
+                {
+                    string keptAs = StoreFiles.MoveCompanionsAside(dir, moved, UnusableLabel, now);
+                    remark = $"A file beside your saved progress ({SqliteSettingsStore.FileName}{suffix}: {problem}) could not be used and is kept as {keptAs}{suffix}; your progress is as it was.";
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Unsaved(dir, $"{path}{suffix} is {problem} and cannot be moved aside ({StoreConnection.Describe(e)})");
+                }
+            }
+        }
+
         Exception? failure = TryOpen(path, out var store);
         if (store is not null)
         {
-            return new StoreOpenResult(store, null);
+            return new StoreOpenResult(store, remark);
         }
         if (!StoreConnection.MeansDamaged(failure!))
         {
@@ -73,6 +101,24 @@ internal static class StoreOpener
         }
         return new StoreOpenResult(store,
             $"Your saved progress could not be read ({reason}), so the game started fresh; the old file is kept as {aside}.");
+    }
+
+    /// <summary>A non-empty file with SQLite's header: its companions are judged on their own. A damaged file takes them along.</summary>
+    private static bool LooksLikeAStore(string path)
+    {
+        if (new FileInfo(path) is not { Exists: true, Length: > 0 })
+        {
+            return false;
+        }
+        try
+        {
+            StoreFileCheck.BeforeOpening(path);
+            return true;
+        }
+        catch (Exception e) when (e is StoreDamagedException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Opens and checks the file; returns the failure, or null with the store set.</summary>

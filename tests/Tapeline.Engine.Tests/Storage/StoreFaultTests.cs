@@ -185,3 +185,66 @@ public class StoreFaultTests
         Assert.Contains(new StoredValue("coin", false, 12, 0f), entries);
     }
 }
+
+public class UnusableWalTests
+{
+    private static readonly DateTime Now = new(2026, 12, 22, 23, 5, 1);
+
+    [Theory]
+    [InlineData(5000)]
+    [InlineData(12)]
+    public void A_wal_that_sqlite_could_not_have_written_is_kept_aside_and_the_progress_stays(int size)
+    {
+        using var folder = new TempFolder();
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
+        {
+            store.SetInt("Level", 9);
+        }
+        var noise = new byte[size];
+        new Random(3).NextBytes(noise);
+        File.WriteAllBytes(folder.File("progress.db-wal"), noise);
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (opened.Store as IDisposable)
+        {
+            Assert.IsType<SqliteSettingsStore>(opened.Store);
+            Assert.Equal(9, opened.Store.GetInt("Level"));
+            Assert.Contains("your progress is as it was", opened.Notice);
+        }
+        Assert.Equal(noise, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-wal")));
+    }
+
+    [Fact]
+    public void A_journal_that_is_no_rollback_journal_is_kept_aside_and_the_progress_stays()
+    {
+        using var folder = new TempFolder();
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
+        {
+            store.SetInt("Level", 6);
+        }
+        var noise = new byte[3000];
+        new Random(4).NextBytes(noise);
+        File.WriteAllBytes(folder.File("progress.db-journal"), noise);
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (opened.Store as IDisposable)
+        {
+            Assert.IsType<SqliteSettingsStore>(opened.Store);
+            Assert.Equal(6, opened.Store.GetInt("Level"));
+        }
+        Assert.Equal(noise, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-journal")));
+    }
+
+    [Fact]
+    public void The_wal_a_killed_game_leaves_is_used_not_set_aside()
+    {
+        using var folder = new TempFolder();
+        var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store;
+        store.SetInt("Level", 4);
+        store.Commit();
+        // Still open: the -wal holds the commit, as after a kill.
+        Assert.True(new FileInfo(folder.File("progress.db-wal")).Length > 0);
+        Assert.Null(StoreFileCheck.UnusableWal(folder.File("progress.db")));
+        store.Dispose();
+    }
+}
