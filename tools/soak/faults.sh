@@ -3,6 +3,8 @@
 # fault with what happened. Needs root (tmpfs, chattr), Xvfb and python3.
 #   tools/soak/faults.sh path/to/tapeline
 set -uo pipefail
+# Job control on: without it a background job ignores SIGINT, and the SIGINT checks would test nothing.
+set -m
 game=$1
 work=$(mktemp -d)
 disk="$work/disk"
@@ -32,12 +34,12 @@ for mode in headless window; do
   sleep 6; rm -f "$disk/filler"; sleep 6; kill -TERM $pid; wait $pid; code=$?
   after=$("$game" store list --data-dir "$disk/d" | wc -l)
   log="$disk/d/tapeline.log"
-  told=$(grep -c "could not be saved" "$work/err.txt")
+  told=$(grep -cE "could not be saved|cannot be saved" "$work/err.txt")
   again=$(grep -c "Progress is being saved again" "$log")
   lostlog=$(grep -o "[0-9]* log lines\? could not be written" "$log" | head -1)
   unsaved=$(grep -c "could not be saved before closing" "$log")
   temps=$(find "$disk/d" -name '*.tmp' | wc -l)
-  [ "$mode" = window ] && told=$(grep -c "could not be saved" "$log")
+  [ "$mode" = window ] && told=$(grep -cE "could not be saved|cannot be saved" "$log")
   say "full disk then freed ($mode): exit $code, player told $told time(s), 'saved again' $again, log: '${lostlog:-no lines lost}' then writing again, $unsaved unsaved at close, $before keys before, $after after, $temps temp files"
   { [ "$code" -eq 0 ] && [ "$told" -ge 1 ] && [ "$again" -ge 1 ] && [ "$unsaved" -eq 0 ] && [ "$temps" -eq 0 ] && [ "$after" -ge "$before" ]; } || bad "full disk ($mode)"
   umount -l "$disk"
@@ -49,7 +51,7 @@ mkdir -p "$disk" && mount -t tmpfs -o size=600k tmpfs "$disk"
 fill
 "$game" --data-dir "$disk/d" --headless --autoplay --seconds 600 --seed 3 2>"$work/err.txt"; code=$?
 say "disk full to the end (headless): exit $code; stderr: $(tr '\n' '|' <"$work/err.txt")"
-grep -q "could not be saved" "$work/err.txt" || bad "full disk to the end"
+grep -qE "could not be saved|cannot be saved" "$work/err.txt" || bad "full disk to the end"
 rm -f "$disk/filler"
 "$game" store list --data-dir "$disk/d" >/dev/null || bad "store unreadable after a full disk"
 umount -l "$disk"
@@ -107,7 +109,7 @@ for mode in headless window; do
         if [ "$when" = startup ]; then sleep "0.$((RANDOM % 9 + 1))"; else sleep 4; fi
         kill -$sig $pid; wait $pid; codes="$codes $?"
         "$game" store list --data-dir "$d" >/dev/null 2>&1 || broken=$((broken + 1))
-        ls "$d" | grep -q damaged && broken=$((broken + 1))
+        ls "$d" 2>/dev/null | grep -q damaged && broken=$((broken + 1))
       done
       say "SIG$sig at $when ($mode): exit codes$codes; stores unreadable or set aside: $broken"
       [ "$broken" -eq 0 ] || bad "SIG$sig $when $mode"

@@ -12,6 +12,8 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        // Listening first: Ctrl+C or SIGTERM while the game starts ends it cleanly too, not by the signal.
+        using var quit = QuitSignal.Listen();
         // What the command line names is checked before anything is touched, so a wrong file costs one line.
         Recording? replay = null;
         if (options.Replay is { } replayPath)
@@ -61,7 +63,6 @@ public static class Launcher
 
         using (folderLock)
         using (log)
-        using (var quit = QuitSignal.Listen())
         {
             int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
             log.Info($"Tapeline {VersionLineAction.Version} starting{(options.Headless ? " headless" : "")}: data folder {dataDirectory}, seed {seed}");

@@ -9,7 +9,7 @@ namespace Tapeline.Engine.Storage;
 /// transaction. synchronous=NORMAL: a commit survives the process being killed; only a power
 /// cut can lose the last few frames.
 /// </summary>
-public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
+public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, IDisposable
 {
     public const string FileName = "progress.db";
 

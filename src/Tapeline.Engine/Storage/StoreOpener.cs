@@ -76,7 +76,12 @@ internal static class StoreOpener
         }
         if (!StoreConnection.MeansDamaged(failure!))
         {
-            return Unsaved(dir, FolderWritable(dir) ? StoreConnection.Describe(failure!) : "the folder is not writable");
+            bool writable = FolderWritable(dir);
+            if (writable && StoreConnection.MeansDiskTrouble(failure!))
+            {
+                return Deferred(dir, path, StoreConnection.Describe(failure!), remark);
+            }
+            return Unsaved(dir, writable ? StoreConnection.Describe(failure!) : "the folder is not writable");
         }
 
         string reason = StoreConnection.Describe(failure!);
@@ -246,6 +251,18 @@ internal static class StoreOpener
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// A full or failing disk: play from memory with the saved values that can be read, and open
+    /// the store as soon as the disk lets us, writing the session then.
+    /// </summary>
+    private static StoreOpenResult Deferred(string dir, string path, string why, string? remark)
+    {
+        StoreReader.TryRead(dir, out var entries, out _);
+        var store = new DeferredSettingsStore(entries, () => TryOpen(path, out var opened) is null ? opened : null);
+        string notice = $"Progress cannot be saved in {dir} right now ({why}); it is kept in memory and saved as soon as the disk takes it again.";
+        return new StoreOpenResult(store, remark is null ? notice : $"{remark} {notice}");
     }
 
     /// <summary>Play from memory; keep whatever can still be read so the player sees their progress.</summary>

@@ -115,7 +115,7 @@ public sealed class GameHost : IDisposable
         // Creates the folder itself and copes when it cannot: the game starts either way.
         var opened = SqliteSettingsStore.OpenOrRecover(options.DataDirectory);
         var host = new GameHost(options, opened.Store, opened.Notice);
-        if (opened.Store is SqliteSettingsStore disk)
+        if (opened.Store is ISaveReporting disk)
         {
             disk.Problem += message =>
             {

@@ -153,6 +153,46 @@ public class StoreFaultTests
     }
 
     [SkippableFact]
+    public void A_disk_full_before_the_game_starts_keeps_the_session_and_saves_it_when_space_returns()
+    {
+        using var disk = SmallDisk.TryMount(600, out string why);
+        Skip.If(disk is null, why);
+        using (var first = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(disk!.Path).Store)
+        {
+            first.SetInt("Level", 3);
+            first.SetInt("coin", 40);
+        }
+        string filler = disk.Fill();
+
+        var opened = SqliteSettingsStore.OpenOrRecover(disk.Path);
+        var store = Assert.IsType<DeferredSettingsStore>(opened.Store);
+        var problems = new List<string>();
+        store.Problem += problems.Add;
+        Assert.Contains("saved as soon as the disk takes it again", opened.Notice);
+        Assert.Equal(3, store.GetInt("Level"));
+        store.SetInt("Level", 4);
+        store.SetFloat("BucketSize", 0.2f);
+        store.RetryNow();
+        Assert.False(store.IsOpen);
+
+        File.Delete(filler);
+        store.RetryNow();
+        Assert.True(store.IsOpen);
+        Assert.Equal(["Progress is being saved again."], problems);
+        store.SetInt("coin", 41);
+        store.Dispose();
+
+        var again = SqliteSettingsStore.OpenOrRecover(disk.Path);
+        using (again.Store as IDisposable)
+        {
+            Assert.Null(again.Notice);
+            Assert.Equal(4, again.Store.GetInt("Level"));
+            Assert.Equal(41, again.Store.GetInt("coin"));
+            Assert.Equal(0.2f, again.Store.GetFloat("BucketSize", 0f));
+        }
+    }
+
+    [SkippableFact]
     public void A_disk_still_full_at_closing_says_how_much_was_not_saved()
     {
         using var disk = SmallDisk.TryMount(256, out string why);
