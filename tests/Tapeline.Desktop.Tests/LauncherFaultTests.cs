@@ -44,6 +44,26 @@ public class LauncherFaultTests
         }
     }
 
+    [SkippableFact]
+    public void A_full_disk_headless_is_told_on_stderr_and_leaves_no_temporary_files()
+    {
+        using var disk = SmallDisk.TryMount(600, out string why);
+        Skip.If(disk is null, why);
+        string data = Path.Combine(disk!.Path, "d");
+        Assert.Equal(0, Launcher.Run(new LaunchOptions { DataDirectory = data, Headless = true, Seconds = 5, Seed = 3, Autoplay = true }, TextWriter.Null));
+        disk.Fill();
+        var error = new StringWriter();
+
+        int code = Launcher.Run(new LaunchOptions { DataDirectory = data, Headless = true, Seconds = 30, Seed = 4, Autoplay = true }, error);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var lines = Lines(error);
+        Assert.Contains("saved as soon as the disk takes it again", lines[0]);
+        Assert.All(lines, l => Assert.StartsWith("tapeline: ", l));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(data, ".write-test-*"));
+    }
+
     [Fact]
     public void A_log_that_can_be_written_nowhere_goes_to_stderr()
     {
