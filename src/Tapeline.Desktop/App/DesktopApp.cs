@@ -23,6 +23,7 @@ public sealed class DesktopApp
 
     private readonly LaunchOptions _options;
     private readonly DesktopSession _session;
+    private NoticeBanner? _banner;
 
     public DesktopApp(LaunchOptions options, DesktopSession session)
     {
@@ -50,19 +51,24 @@ public sealed class DesktopApp
             log.Info("OpenGL runs in software here; MSAA makes each frame dearer (LIBGL_ALWAYS_SOFTWARE=1 turns it off)");
         }
         using var audio = RaylibAudioOutput.Open(log.Info);
-        using var host = HostSetup.Start(_session, _options.Scene, audio);
+        using var setup = HostSetup.Start(_session, _options, audio);
+        var host = setup.Host;
         using var renderer = new DesktopRenderer();
-        var banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
-        using var bot = _options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions()) : null;
+        _banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
+        // A full disk (and its end) is told in the window, over whatever banner was showing.
+        host.SaveProblem += message => _banner = new NoticeBanner(message);
 
-        int result = _options.Screenshot is { } path ? RunForScreenshot(window, host, renderer, audio, banner, path, error) : RunLoop(window, host, renderer, audio, banner);
+        int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, error) : RunLoop(window, setup, renderer, audio);
+        int finish = setup.Finish(_session, error);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
         log.Info($"Closed after {host.World.Clock.FrameCount} frames");
-        return result;
+        return result != ExitCodes.Ok ? result : finish;
     }
 
-    private int RunLoop(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner)
+    private int RunLoop(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio)
     {
+        var host = setup.Host;
+        var replayer = setup.Replayer;
         var input = new DesktopInput();
         int frameRate = int.MinValue;
         bool quit = false;
@@ -71,25 +77,28 @@ public sealed class DesktopApp
         var frames = new FrameTimes();
         var drawClock = new System.Diagnostics.Stopwatch();
         var drawTimes = new FrameTimes();
-        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit)
+        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
-            // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused && !host.IsPaused)
-            {
-                host.Pause();
-            }
-            focused = nowFocused;
             window.Track();
             if (GameWindow.FullscreenShortcutPressed())
             {
                 window.ToggleFullscreen();
             }
-            if (GameWindow.PauseShortcutPressed())
+            if (replayer is null)
             {
-                host.TogglePause();
+                // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused && !host.IsPaused)
+                {
+                    host.Pause();
+                }
+                focused = nowFocused;
+                if (GameWindow.PauseShortcutPressed())
+                {
+                    host.TogglePause();
+                }
             }
-            FeedInput(input, host);
+            float? replayed = FeedInput(input, setup);
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
             if (wanted != frameRate)
             {
@@ -98,11 +107,11 @@ public sealed class DesktopApp
             }
             float frameTime = Raylib.GetFrameTime();
             frames.Record(frameTime);
-            float dt = Math.Min(frameTime, MaxFrameSeconds);
+            float dt = replayed ?? Math.Min(frameTime, MaxFrameSeconds);
             drawClock.Restart();
             host.Step(dt);
             audio.Update();
-            Draw(host, renderer, banner, dt);
+            Draw(host, renderer, Math.Min(frameTime, MaxFrameSeconds));
             drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
         }
@@ -115,26 +124,28 @@ public sealed class DesktopApp
     /// Fixed 1/60 s frames as fast as they draw, so the picture depends on the seed and the frame
     /// count, not on how slow the machine is.
     /// </summary>
-    private int RunForScreenshot(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner, string path, TextWriter error)
+    private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, TextWriter error)
     {
+        var host = setup.Host;
         var input = new DesktopInput();
         var work = new FrameTimes();
         var clock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
-        for (int frame = 1; frame <= _options.Frames; frame++)
+        long frames = setup.Replayer?.Frames ?? _options.Frames;
+        for (long frame = 1; frame <= frames; frame++)
         {
             if (Raylib.WindowShouldClose() || _session.Quit.Requested)
             {
                 return ExitCodes.Ok;
             }
             window.Track();
-            FeedInput(input, host);
+            float dt = FeedInput(input, setup) ?? GameHost.FrameSeconds;
             clock.Restart();
-            host.Step(GameHost.FrameSeconds);
+            host.Step(dt);
             audio.Update();
-            Draw(host, renderer, banner, GameHost.FrameSeconds);
+            Draw(host, renderer, GameHost.FrameSeconds);
             work.Record((float)clock.Elapsed.TotalSeconds);
-            if (frame == _options.Frames)
+            if (frame == frames)
             {
                 if (ScreenshotWriter.Save(path) is { } failure)
                 {
@@ -144,7 +155,6 @@ public sealed class DesktopApp
                     return ExitCodes.Failure;
                 }
                 _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
-                _session.Log.Info($"World digest after {frame} frames: {WorldDigest.Of(host.World)}");
                 _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
             }
             Raylib.EndDrawing();
@@ -152,24 +162,30 @@ public sealed class DesktopApp
         return ExitCodes.Ok;
     }
 
-    private void FeedInput(DesktopInput input, GameHost host)
+    /// <summary>The window's input for the next frame, or a replay's; returns the replayed frame's length.</summary>
+    private float? FeedInput(DesktopInput input, HostSetup setup)
     {
+        if (setup.Replayer is { } replayer)
+        {
+            return replayer.BeforeFrame();
+        }
         if (_options.Autoplay)
         {
-            DesktopInput.FeedScreen(host.World);
+            DesktopInput.FeedScreen(setup.Host);
         }
         else
         {
-            input.Feed(host.World);
+            input.Feed(setup.Host);
         }
+        return null;
     }
 
-    private static void Draw(GameHost host, DesktopRenderer renderer, NoticeBanner? banner, float realSeconds)
+    private void Draw(GameHost host, DesktopRenderer renderer, float realSeconds)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         renderer.Draw(host.World);
-        banner?.Draw(realSeconds);
+        _banner?.Draw(realSeconds);
     }
 
     private int CannotOpen(string why, TextWriter error)

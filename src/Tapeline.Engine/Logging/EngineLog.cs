@@ -39,6 +39,9 @@ public sealed class EngineLog
         }
     }
 
+    /// <summary>A line of the rules' own chatter: seen by tests and listeners like any other, left out of the log file unless asked for.</summary>
+    public void Debug(string text) => Add(new LogLine(LogLevel.Debug, text));
+
     public void Info(string text) => Add(new LogLine(LogLevel.Normal, text));
 
     public void Error(string text) => Add(new LogLine(LogLevel.Error, text));

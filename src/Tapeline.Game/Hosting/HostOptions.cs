@@ -10,6 +10,9 @@ public sealed record HostOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Values the in-memory store starts with when there is no data folder (a replay starts from the recorded ones).</summary>
+    public IReadOnlyList<Tapeline.Engine.Storage.StoredValue>? StartValues { get; init; }
+
     /// <summary>Screen size the UI is laid out for when no window reports one.</summary>
     public int ScreenWidth { get; init; } = 540;
 

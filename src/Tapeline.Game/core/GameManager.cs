@@ -215,6 +215,6 @@ public sealed class GameManager : Component
             Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
             Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
         }
-        Log.Info("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

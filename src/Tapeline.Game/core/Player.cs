@@ -75,7 +75,7 @@ public sealed class Player : Component
         }
         if (Store.GetInt(StoredKeys.Boosts) == 1 && LayingStep(dt))
         {
-            Log.Info("tapes");
+            Log.Debug("tapes");
         }
         if (GameManager.isLevelWin || !GameManager.isLevelStart || GameManager.isGameover)
         {
@@ -124,10 +124,10 @@ public sealed class Player : Component
 
     public void Boost()
     {
-        Log.Info("boost");
+        Log.Debug("boost");
         if (Time.Time - lastBoost > boostcoolDown && GetComponent<RigidBody>() is { } body)
         {
-            Log.Info("calls");
+            Log.Debug("calls");
             var v = body.Velocity;
             var dir = v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
             body.AddVelocityChange(dir * boostSpeed);
@@ -149,7 +149,7 @@ public sealed class Player : Component
             if (ui is not null && !ui.fail)
             {
                 ui.winLevel?.SetActive(true);
-                Store.SetInt(StoredKeys.Trophy, Store.GetInt(StoredKeys.Trophy, 5) + 1);
+                Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), 1));
                 ui.fail = true;
             }
             ui?.LevelComplete();

@@ -89,7 +89,7 @@ public sealed class Tape : Component
         AddScore(GameManager.XSpeed, ui);
         if (ui?.LevelSlider2 is { } s2 && s2.MaxValue <= GameManager.TapeUse)
         {
-            Log.Info("when");
+            Log.Debug("when");
             ui.bonusGain?.SetActive(false);
             ui.yesGain?.SetActive(true);
             GameManager.isLevelComplete = true;
@@ -172,7 +172,7 @@ public sealed class Tape : Component
         bool protectedByBoost = Store.GetInt(StoredKeys.Failed) != 0;
         if (GameManager.MaxBucket <= GameManager.TapeValue)
         {
-            Log.Info("faileddddddddddd");
+            Log.Debug("faileddddddddddd");
             if (World.Services.TryGet<PlatformServices>()?.Ads.IsReady("rewardedVideo") == true)
             {
                 AdContinueManager.instance?.ActivateContinue();
@@ -197,7 +197,7 @@ public sealed class Tape : Component
                     bucket.FillAmount = GameManager.TapeValue;
                 }
             }
-            Log.Info("Tape Value" + GameManager.TapeValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("Tape Value" + GameManager.TapeValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         Destroy(GameObject, 1f);
         if (ui?.LevelSlider is { } slider)
@@ -216,7 +216,7 @@ public sealed class Tape : Component
         {
             return;
         }
-        Log.Error("b" + new string('B', 40));
+        Log.Debug("b" + new string('B', 40));
         UIManager.Instance?.Gameover();
         GameManager.onTap = false;
         GameManager.isGameover = true;

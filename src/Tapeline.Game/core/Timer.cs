@@ -27,7 +27,7 @@ public sealed class Timer : Component
         else
         {
             Stop_Timer();
-            Log.Error(new string('V', 42));
+            Log.Debug(new string('V', 42));
             UIManager.Instance?.Gameover();
             GameManager.isGameover = true;
             GameManager.isLevelStart = false;

@@ -35,7 +35,7 @@ public sealed class LuxuryShop : Component
 
     protected override void OnEnable()
     {
-        Log.Info("Enable");
+        Log.Debug("Enable");
         UpdateLuxuryShop();
     }
 
@@ -70,7 +70,7 @@ public sealed class LuxuryShop : Component
             return;
         }
         Store.SetInt(StoredKeys.LuxurySelectedPlayer, Index);
-        Log.Info("Luxury skin chosen " + Index.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Luxury skin chosen " + Index.ToString(CultureInfo.InvariantCulture));
         UpdateLuxuryShop();
         Chosen?.Invoke(Index);
     }

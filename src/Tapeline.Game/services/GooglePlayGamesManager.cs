@@ -69,7 +69,7 @@ public sealed class GooglePlayGamesManager : Component
     {
         if (!Sdk.IsSignedIn)
         {
-            Sdk.SignIn(ok => Log.Info(ok ? "congrats" : "Error"));
+            Sdk.SignIn(ok => Log.Debug(ok ? "congrats" : "Error"));
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class GooglePlayGamesManager : Component
             }
             else
             {
-                Log.Info("error");
+                Log.Debug("error");
             }
         });
     }
@@ -96,7 +96,7 @@ public sealed class GooglePlayGamesManager : Component
     public void UnlockAchievement(string AchievementID) => WhenSignedIn(() => AchievementUnlock(AchievementID));
 
     public void AchievementUnlock(string AchievementID) =>
-        Sdk.ReportAchievementProgress(AchievementID, 100.0, ok => Log.Info(ok ? "You've successfully logged in" : "Login failed for some reason"));
+        Sdk.ReportAchievementProgress(AchievementID, 100.0, ok => Log.Debug(ok ? "You've successfully logged in" : "Login failed for some reason"));
 
     public void IncrementalAchivementUnlock(string AchievementID, int StepsToUnlock) =>
         WhenSignedIn(() => IncrementalAchievement(AchievementID, StepsToUnlock));
@@ -122,7 +122,7 @@ public sealed class GooglePlayGamesManager : Component
             }
             else
             {
-                Log.Info("error");
+                Log.Debug("error");
             }
         });
     }

@@ -130,7 +130,7 @@ public sealed class PlayerForIO : Component
         if (GameManagerIO.onTap && GameManagerIO.isLevelStart && AudioManager.isVibrationOn)
         {
             World.Services.TryGet<PlatformServices>()?.Vibration.Peek();
-            Log.Info("Vib Wiork");
+            Log.Debug("Vib Wiork");
         }
     }
 
@@ -173,5 +173,5 @@ public sealed class PlayerForIO : Component
     }
 
     private void PayTrophies(int amount) =>
-        Store.SetInt(StoredKeys.Trophy, Store.GetInt(StoredKeys.Trophy, 5) + amount);
+        Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), amount));
 }

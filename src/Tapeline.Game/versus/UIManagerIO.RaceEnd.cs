@@ -103,7 +103,7 @@ public sealed partial class UIManagerIO
     }
 
     private void TakeTrophies(int amount) =>
-        Store.SetInt(StoredKeys.Trophy, Store.GetInt(StoredKeys.Trophy, 5) - amount);
+        Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), -amount));
 
     /// <summary>The claim button of the race-won panel.</summary>
     public void NextLevel() => StartCoroutine(OnNextLevel());
@@ -112,15 +112,15 @@ public sealed partial class UIManagerIO
     {
         if (GameManagerIO.isBossLevel)
         {
-            Store.SetInt(StoredKeys.NumberOfLevel, NumberOfLevel + 1);
+            Store.SetInt(StoredKeys.NumberOfLevel, Counter.Add(NumberOfLevel, 1));
         }
         ClaimButton.Interactable = false;
-        int coins = Store.GetInt(StoredKeys.Coin, 0) + ClaimCoins;
+        int coins = Counter.Add(Store.GetInt(StoredKeys.Coin, 0), ClaimCoins);
         Store.SetInt(StoredKeys.Coin, coins);
         CoinText.SetNumber(Store.GetInt(StoredKeys.Coin, 0));
         CoinsPaid?.Invoke(ClaimCoins);
         yield return new WaitForSeconds(1f);
-        Store.SetInt(StoredKeys.LevelNumber, Store.GetInt(StoredKeys.LevelNumber, 0) + 1);
+        Store.SetInt(StoredKeys.LevelNumber, Counter.Add(Store.GetInt(StoredKeys.LevelNumber, 0), 1));
         World.LoadScene("Menu");
     }
 
