@@ -4,6 +4,7 @@ using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Screens;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Tools.RenderProbe;
 

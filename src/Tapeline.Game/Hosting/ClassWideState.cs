@@ -1,3 +1,4 @@
+using Tapeline.Game.Services;
 namespace Tapeline.Game.Hosting;
 
 /// <summary>

@@ -4,6 +4,8 @@ using Tapeline.Engine.Storage;
 using Tapeline.Engine.UI;
 using Tapeline.Platform;
 using Tapeline.Platform.Ads;
+using Tapeline.Game.Screens;
+using Tapeline.Game.Services;
 
 namespace Tapeline.Game.Hosting;
 

@@ -4,6 +4,7 @@ using Tapeline.Game.Content.Skins;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Economy;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Tests.Economy;
 

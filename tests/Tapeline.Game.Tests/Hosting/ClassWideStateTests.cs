@@ -23,7 +23,7 @@ public class ClassWideStateTests
             var game = context.LoadFromAssemblyPath(typeof(ClassWideState).Assembly.Location);
             var fields = MutableClassWideFields(game).ToList();
             Assert.Contains(fields, f => Name(f) == "Tapeline.Game.Core.GameManager.XSpeed");
-            Assert.Contains(fields, f => Name(f) == "Tapeline.Game.Hosting.RunningWorld.<Current>k__BackingField");
+            Assert.Contains(fields, f => Name(f) == "Tapeline.Game.Services.RunningWorld.<Current>k__BackingField");
 
             var start = new Dictionary<FieldInfo, object?>();
             foreach (var f in fields)

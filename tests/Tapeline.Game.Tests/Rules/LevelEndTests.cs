@@ -46,7 +46,7 @@ public class LevelEndTests
         Assert.Equal(0, f.Host.Local.GameServices.LeaderboardScreensShown);
         Assert.True(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
         Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.BestScoreLine.Text, StringComparison.Ordinal);
-        f.Host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
+        f.Host.Press(Tapeline.Game.Screens.ServiceScreens.CloseLeaderboardButton);
         Assert.False(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
         Assert.Equal(unlocked, f.Host.Local.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
     }

@@ -2,6 +2,7 @@ using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Tests.Screens;
 

@@ -4,6 +4,7 @@ using Tapeline.Game.Content.Skins;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Hosting;
 using static Tapeline.Game.Tests.Screens.ScreenProbe;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Tests.Screens;
 

@@ -5,6 +5,7 @@ using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Screens;
 using static Tapeline.Game.Tests.Screens.ScreenProbe;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Tests.Screens;
 
@@ -62,7 +63,7 @@ public class ScreenLayoutTests
         UIManager.Instance!.Gameover();
         host.RunSeconds(2.5);
         // The posted score opens the leaderboard card over the game; the player closes it first.
-        host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
+        host.Press(Tapeline.Game.Screens.ServiceScreens.CloseLeaderboardButton);
 
         var over = Get(host, HudNames.GameoverPanel);
         var buttons = Buttons(host, over).Concat(Buttons(host, Get(host, HudNames.MissionPanel))).ToList();

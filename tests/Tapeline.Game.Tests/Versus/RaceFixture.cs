@@ -6,6 +6,7 @@ using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Services;
 using Tapeline.Game.Versus;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Tests.Versus;
 

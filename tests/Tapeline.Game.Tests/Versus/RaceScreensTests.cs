@@ -2,6 +2,7 @@ using Tapeline.Game.Content.Scenes;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Versus;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Tests.Versus;
 

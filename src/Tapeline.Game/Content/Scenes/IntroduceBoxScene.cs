@@ -7,6 +7,7 @@ using Tapeline.Game.Content.Track;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Scenes;
 

@@ -9,6 +9,8 @@ using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
+using Tapeline.Game.Content.Ui.Captions;
 
 namespace Tapeline.Game.Content.Scenes;
 

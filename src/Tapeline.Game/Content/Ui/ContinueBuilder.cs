@@ -5,6 +5,7 @@ using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
 using Tapeline.Game.Versus;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 

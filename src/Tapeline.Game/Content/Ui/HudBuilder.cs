@@ -6,6 +6,7 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 
@@ -28,7 +29,7 @@ public static class HudBuilder
         ui.ScoreText = Text(run, "ScoreText", "0", Top, new Vector2(0, 212), new Vector2(640, 140), 130f, Color.White);
         MultiplierGauge(run, ui);
         WasteGauge(run, ui);
-        var pause = Button(run, Pause, "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Hosting.PauseMenu.Find(root.World)?.Pause());
+        var pause = Button(run, Pause, "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Screens.PauseMenu.Find(root.World)?.Pause());
         Icon(pause.GameObject, "PauseIcon", Icons.Pause, Center, Vector2.Zero, 70f);
 
         Boost(run, ui);

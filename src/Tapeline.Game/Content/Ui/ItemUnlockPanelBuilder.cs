@@ -4,6 +4,8 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Versus;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
+using Tapeline.Game.Content.Ui.Captions;
 
 namespace Tapeline.Game.Content.Ui;
 

@@ -5,6 +5,7 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Versus;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 

@@ -5,6 +5,7 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Versus;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 
@@ -33,7 +34,7 @@ public static class RaceHudBuilder
         ui.BonusSliderImage = multiplier.Fill;
         ui.BonusText = multiplier.Text;
         ui.FillBucketSprite = RunGauges.Waste(run);
-        var pause = Button(run, "RacePauseButton", "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Hosting.PauseMenu.Find(root.World)?.Pause());
+        var pause = Button(run, "RacePauseButton", "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Screens.PauseMenu.Find(root.World)?.Pause());
         Icon(pause.GameObject, "RacePauseIcon", Icons.Pause, Center, Vector2.Zero, 70f);
 
         var reward = Node(hud, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));

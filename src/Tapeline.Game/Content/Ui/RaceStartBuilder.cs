@@ -5,6 +5,8 @@ using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Content.Versus;
 using Tapeline.Game.Versus;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
+using Tapeline.Game.Content.Ui.Captions;
 
 namespace Tapeline.Game.Content.Ui;
 

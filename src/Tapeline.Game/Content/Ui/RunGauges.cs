@@ -3,6 +3,7 @@ using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 

@@ -6,6 +6,7 @@ using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
 using Tapeline.Game.Services;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 

@@ -4,6 +4,7 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
 using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 
