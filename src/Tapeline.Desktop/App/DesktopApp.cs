@@ -71,6 +71,8 @@ public sealed class DesktopApp
         var frames = new FrameTimes();
         var drawClock = new System.Diagnostics.Stopwatch();
         var drawTimes = new FrameTimes();
+        // From one frame on the screen to the next, waiting for the frame rate included.
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit)
         {
             // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
@@ -97,7 +99,6 @@ public sealed class DesktopApp
                 Raylib.SetTargetFPS(frameRate);
             }
             float frameTime = Raylib.GetFrameTime();
-            frames.Record(frameTime);
             float dt = Math.Min(frameTime, MaxFrameSeconds);
             drawClock.Restart();
             host.Step(dt);
@@ -105,6 +106,12 @@ public sealed class DesktopApp
             Draw(host, renderer, banner, dt);
             drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
+            frames.Record((float)frameClock.Elapsed.TotalSeconds);
+            frameClock.Restart();
+            if (drawTimes.Count == 1)
+            {
+                LogFirstFrame();
+            }
         }
         _session.Log.Info(frames.Summary("Frame times"));
         _session.Log.Info(drawTimes.Summary("Work per frame (game step and drawing)"));
@@ -119,7 +126,9 @@ public sealed class DesktopApp
     {
         var input = new DesktopInput();
         var work = new FrameTimes();
+        var frames = new FrameTimes();
         var clock = new System.Diagnostics.Stopwatch();
+        var frameClock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
         for (int frame = 1; frame <= _options.Frames; frame++)
         {
@@ -127,6 +136,7 @@ public sealed class DesktopApp
             {
                 return ExitCodes.Ok;
             }
+            frameClock.Restart();
             window.Track();
             FeedInput(input, host);
             clock.Restart();
@@ -134,9 +144,14 @@ public sealed class DesktopApp
             audio.Update();
             Draw(host, renderer, banner, GameHost.FrameSeconds);
             work.Record((float)clock.Elapsed.TotalSeconds);
+            var saving = TimeSpan.Zero;
             if (frame == _options.Frames)
             {
-                if (ScreenshotWriter.Save(path) is { } failure)
+                long saveStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                var failure = ScreenshotWriter.Save(path);
+                // Writing the picture is not part of the frame.
+                saving = System.Diagnostics.Stopwatch.GetElapsedTime(saveStart);
+                if (failure is not null)
                 {
                     Raylib.EndDrawing();
                     _session.Log.Error($"Screenshot {path} not saved: {failure}");
@@ -145,11 +160,24 @@ public sealed class DesktopApp
                 }
                 _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
                 _session.Log.Info($"World digest after {frame} frames: {WorldDigest.Of(host.World)}");
-                _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
             }
             Raylib.EndDrawing();
+            frames.Record((float)(frameClock.Elapsed - saving).TotalSeconds);
+            if (frame == 1)
+            {
+                LogFirstFrame();
+            }
         }
+        _session.Log.Info(frames.Summary("Frame times"));
+        _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
         return ExitCodes.Ok;
+    }
+
+    /// <summary>How long after the process started the first frame reached the screen.</summary>
+    private void LogFirstFrame()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _session.Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:F3} s after the process started", since.TotalSeconds));
     }
 
     private void FeedInput(DesktopInput input, GameHost host)
