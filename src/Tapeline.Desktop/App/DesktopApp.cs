@@ -38,6 +38,8 @@ public sealed class DesktopApp
         {
             return CannotOpen(missing, error);
         }
+        // The pictures are painted (or read from the cache) while the window opens and the first frames show.
+        Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(Data.CacheFolder.Resolve(), log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
@@ -142,6 +144,8 @@ public sealed class DesktopApp
             clock.Restart();
             host.Step(GameHost.FrameSeconds);
             audio.Update();
+            // The saved frame shows every picture, however far the background painting has got.
+            renderer.WaitForPictures = frame == _options.Frames;
             Draw(host, renderer, banner, GameHost.FrameSeconds);
             work.Record((float)clock.Elapsed.TotalSeconds);
             var saving = TimeSpan.Zero;

@@ -55,6 +55,16 @@ public sealed class DesktopRenderer : IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>
+    /// When set, pictures still being painted are waited for instead of drawn clear for a frame
+    /// or two: for a frame that must show everything, such as a screenshot.
+    /// </summary>
+    public bool WaitForPictures
+    {
+        get => _textures.WaitForPictures;
+        set => _textures.WaitForPictures = value;
+    }
+
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing, which the shell owns).</summary>
     public void Draw(GameWorld world)
     {

@@ -18,11 +18,6 @@ public static class Banners
     private static readonly Lazy<Sprite> GoldRushLazy = Make("BannerGoldRush", "GOLD RUSH", 0xE8A200);
     private static readonly Lazy<Sprite> TitleLazy = Make("BannerTitle", "TAPELINE", 0xFF5E8A);
 
-    private static readonly Lazy<Sprite>[] Every = { LevelCompleteLazy, GameOverLazy, MissionsLazy, ShopLazy, SettingsLazy, VersusLazy, ContinueLazy, PausedLazy, NewBoxLazy, GoldRushLazy, TitleLazy };
-
-    /// <summary>Paints every banner now, several at a time.</summary>
-    public static void Warm() => Parallel.ForEach(Every, l => _ = l.Value);
-
     public static Sprite LevelComplete => LevelCompleteLazy.Value;
 
     public static Sprite GameOver => GameOverLazy.Value;

@@ -62,6 +62,14 @@ public static class SkinPictures
 
     private static Sprite Paint(string name, SkinLook look, bool locked)
     {
+        var texture = PixelCanvas.Later(name, Size, Size, () => PaintCanvas(look, locked));
+        return locked
+            ? new Sprite(name, texture) { Caption = "?", CaptionColor = Color.White }
+            : new Sprite(name, texture);
+    }
+
+    private static PixelCanvas PaintCanvas(SkinLook look, bool locked)
+    {
         var c = new PixelCanvas(Size, Size);
         // Floor shadow, soft at its edge.
         c.Shape((x, y) =>
@@ -103,10 +111,7 @@ public static class SkinPictures
                 }
             }
         }
-        var texture = c.ToTexture(name);
-        return locked
-            ? new Sprite(name, texture) { Caption = "?", CaptionColor = Color.White }
-            : new Sprite(name, texture);
+        return c;
     }
 
     /// <summary>The colour seen at one point, or null where the roll is not.</summary>
