@@ -39,7 +39,8 @@ public sealed class DesktopApp
             return CannotOpen(missing, error);
         }
         // The pictures are painted (or read from the cache) while the window opens and the first frames show.
-        Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(Data.CacheFolder.Resolve(), log.Info);
+        string? cache = Data.CacheFolder.Resolve();
+        Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
@@ -53,7 +54,7 @@ public sealed class DesktopApp
         }
         using var audio = RaylibAudioOutput.Open(log.Info);
         using var host = HostSetup.Start(_session, _options.Scene, audio);
-        using var renderer = new DesktopRenderer();
+        using var renderer = new DesktopRenderer(cacheDirectory: cache);
         var banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
         using var bot = _options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions()) : null;
 

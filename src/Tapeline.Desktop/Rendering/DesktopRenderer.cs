@@ -31,14 +31,15 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiShader _uiShader;
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
-    public DesktopRenderer(string? fontPath = null)
+    /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
+    public DesktopRenderer(string? fontPath = null, string? cacheDirectory = null)
     {
         _smooth = new LitShader(LitShaderSource.SmoothVertex, LitShaderSource.SmoothFragment, "smooth");
         _flat = new LitShader(LitShaderSource.FlatVertex, LitShaderSource.FlatFragment, "flat");
         _meshes = new MeshLibrary();
         _batcher = new MeshBatcher(_meshes.ShapeCount + 1);
         _builtin = new BuiltinTextures();
-        _font = new FontAtlas(fontPath ?? DefaultFontPath);
+        _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
         _painter = new TextPainter(_font);
         _uiShader = new UiShader(_font);
         _captions = new CaptionPainter(_painter);
