@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Tapeline.Engine.Physics;
 
 /// <summary>
@@ -40,6 +41,7 @@ internal sealed class ContactPairPool
     public int Other(int p, int h) => _pairs[p].A == h ? _pairs[p].B : _pairs[p].A;
 
     /// <summary>The pair of these two colliders, or -1; walks the shorter of the two lists.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int a, int b)
     {
         if (_count[b] < _count[a])
@@ -56,6 +58,7 @@ internal sealed class ContactPairPool
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Add(int a, int b, bool trigger, int stamp)
     {
         int p;
@@ -97,6 +100,7 @@ internal sealed class ContactPairPool
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(int p)
     {
         ref var pair = ref _pairs[p];
