@@ -149,14 +149,19 @@ public sealed unsafe class BareProgram : IDisposable
 
     public int Triangles => _mesh.TriangleCount;
 
+    /// <summary>Milliseconds of the last frame spent in the draw call (raylib's BeginMode3D..EndMode3D), before the swap.</summary>
+    public double LastDrawMs { get; private set; }
+
     /// <summary>Draws one whole frame, BeginDrawing to EndDrawing.</summary>
     public void Frame(string? screenshot = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_sky);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginMode3D(_camera);
         Raylib.DrawMesh(_mesh, _material, Matrix4x4.Identity);
         Raylib.EndMode3D();
+        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (screenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();

@@ -59,12 +59,12 @@ public static partial class Bench
             piece.GetComponent<RigidBody>()!.Enabled = false;
             piece.GetComponent<BoxCollider>()!.Enabled = false;
         }
-        for (int f = 0; f < 30; f++)
+        for (int f = 0; f < 90; f++)
         {
             w.Frame();
         }
         w.Frame(Path.Combine(dir, $"bench-{pieces}.png"));
-        Console.WriteLine($"settled: {w.Renderer.LastFrame}");
+        Console.WriteLine($"settled: {w.Renderer.LastFrame}; static boxes {w.Renderer.StaticBoxStats}");
 
         // The same scene for the bare program: every box the game draws, as the camera sees it.
         var bareScene = Capture(world);
@@ -79,6 +79,7 @@ public static partial class Bench
         frames = blocks * Block;
         var times = new double[frames];
         var bareTimes = new double[frames];
+        var bareDraw = new double[frames];
         var drawCpu = new double[frames];
         var finish = new double[frames];
         var blockRatios = new double[blocks];
@@ -113,24 +114,28 @@ public static partial class Bench
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 bare.Frame();
                 bareTimes[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bareDraw[f] = bare.LastDrawMs;
             }
             blockRatios[k] = Median(times.AsSpan(at, Block)) / Median(bareTimes.AsSpan(at, Block));
             at += Block;
         }
         total.Stop();
+
+
         long allocAll = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
         Array.Sort(bareTimes);
+        Array.Sort(bareDraw);
         Array.Sort(drawCpu);
         Array.Sort(finish);
         Array.Sort(blockRatios);
         Console.WriteLine($"finish ms median={finish[frames / 2]:F2}");
-        Console.WriteLine($"inside Draw() ms: median={drawCpu[frames / 2]:F2}");
+        Console.WriteLine($"inside Draw() ms: median={drawCpu[frames / 2]:F2}; the bare program's draw call: median={bareDraw[frames / 2]:F2}");
         double median = times[frames / 2];
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         double bareMedian = bareTimes[frames / 2];
         double bareP99 = bareTimes[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}");
+        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}; static boxes {w.Renderer.StaticBoxStats}");
         Console.WriteLine($"draw ms: median={median:F2} p99={p99:F2} max={times[^1]:F2} min={times[0]:F2}");
         Console.WriteLine($"bare raylib ms: median={bareMedian:F2} p99={bareP99:F2} max={bareTimes[^1]:F2} min={bareTimes[0]:F2} ({bareScene.Boxes.Count} boxes, {bare.Triangles} triangles, one mesh uploaded once)");
         Console.WriteLine($"game / bare: {median / bareMedian:F3} (medians); per block of {Block}: median {blockRatios[blocks / 2]:F3}, min {blockRatios[0]:F3}, max {blockRatios[^1]:F3}");

@@ -21,6 +21,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly BuiltinTextures _builtin;
     private readonly MeshBatcher _batcher;
+    private readonly StaticBoxes _static;
     private readonly SceneCollector _scene = new();
     private readonly SceneView _view = new();
     private readonly FontAtlas _font;
@@ -38,6 +39,7 @@ public sealed class DesktopRenderer : IDisposable
         _flat = new LitShader(LitShaderSource.FlatVertex, LitShaderSource.FlatFragment, "flat");
         _meshes = new MeshLibrary();
         _batcher = new MeshBatcher(_meshes.ShapeCount + 1);
+        _static = new StaticBoxes(_meshes.LeanCube);
         _builtin = new BuiltinTextures();
         _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
         _painter = new TextPainter(_font);
@@ -55,6 +57,9 @@ public sealed class DesktopRenderer : IDisposable
     public float FogEnd { get; set; } = 120f;
 
     public RenderStats LastFrame { get; private set; }
+
+    /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, boxes known.</summary>
+    public (int Chunks, long Writes, int Known) StaticBoxStats => (_static.ChunkCount, _static.Writes, _static.Known);
 
     /// <summary>
     /// When set, pictures still being painted are waited for instead of drawn clear for a frame
@@ -76,6 +81,7 @@ public sealed class DesktopRenderer : IDisposable
 
         _scene.Collect(world);
         _batcher.BeginFrame();
+        _static.BeginFrame();
         int particles = 0;
         int labels = 0;
         var camera = _scene.ActiveCamera;
@@ -83,7 +89,8 @@ public sealed class DesktopRenderer : IDisposable
         {
             _view.Setup(camera, width, height);
             SkyBackdrop.Draw(camera.BackgroundColor, _view);
-            _scene.Batch(_batcher, _view);
+            _scene.Batch(_batcher, _view, _static);
+            _static.EndCollect(_view.Eye);
             particles = DrawScene(camera);
             labels = _scene.Labels.Count;
         }
@@ -101,7 +108,7 @@ public sealed class DesktopRenderer : IDisposable
         _ui.Draw(world, width, height);
         UiShader.End();
 
-        LastFrame = new RenderStats(_batcher.InstanceCount, _batcher.DrawCalls, particles, _ui.Widgets, labels);
+        LastFrame = new RenderStats(_batcher.InstanceCount + _static.Boxes, _batcher.DrawCalls + _static.DrawCalls, particles, _ui.Widgets, labels);
         _textures.EndFrame();
         _texts.EndFrame();
     }
@@ -124,12 +131,13 @@ public sealed class DesktopRenderer : IDisposable
         _flat.Begin(lighting);
         _smooth.Begin(lighting);
         _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: false);
+        _static.Draw(_flat, _builtin.White, _view);
         LitShader.End();
 
         // Flat quads and billboards are seen from either side; the batch keeps its own shader.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        BlobShadows.Draw(_scene, _batcher, _builtin.Soft);
+        BlobShadows.Draw(_scene, _batcher, _static, _view, _builtin.Soft);
         Rlgl.DrawRenderBatchActive();
         _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: true);
         LitShader.End();
@@ -166,6 +174,7 @@ public sealed class DesktopRenderer : IDisposable
         _textures.Dispose();
         _builtin.Dispose();
         _batcher.Dispose();
+        _static.Dispose();
         _smooth.Dispose();
         _flat.Dispose();
     }
