@@ -38,7 +38,9 @@ public sealed class DesktopApp
         {
             return CannotOpen(missing, error);
         }
-        // The pictures are painted (or read from the cache) while the window opens and the first frames show.
+        // The game's code compiles and the pictures are painted (or read from the cache) while
+        // the window opens and the first frames show.
+        CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopApp).Assembly);
         string? cache = Data.CacheFolder.Resolve();
         Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);

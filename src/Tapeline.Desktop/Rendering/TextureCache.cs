@@ -11,7 +11,9 @@ namespace Tapeline.Desktop.Rendering;
 /// rather than waited for, so a frame never stalls on a picture; <see cref="WaitForPictures"/>
 /// turns that off for a frame that must show everything (a screenshot). Mipmaps are made here
 /// on the CPU and uploaded with the picture: the GL driver's own mipmap pass costs a software
-/// rasteriser 70-120 ms the first time it meets a new picture size.
+/// rasteriser 70-120 ms the first time it meets a new picture size. A frame uploads pictures
+/// for at most <see cref="UploadBudgetSeconds"/> (a screen full of new icons spreads over a
+/// few frames instead of stalling one), unless it waits for pictures.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -19,7 +21,13 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
+    /// <summary>Upload time a frame may spend before the rest of its new pictures wait for the next frame.</summary>
+    public const double UploadBudgetSeconds = 0.004;
+
+    private static readonly long UploadBudgetTicks = (long)(UploadBudgetSeconds * System.Diagnostics.Stopwatch.Frequency);
+
     private long _frame;
+    private long _uploadTicks;
     private Texture2D _clear;
 
     public int Count => _entries.Count;
@@ -34,13 +42,15 @@ internal sealed class TextureCache : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            if (!texture.IsReady && !WaitForPictures)
+            if (!WaitForPictures && (!texture.IsReady || _uploadTicks >= UploadBudgetTicks))
             {
                 texture.PaintSoon();
                 DrawnBeforeReady++;
                 return Clear();
             }
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             entry = new Entry { Gpu = Upload(texture) };
+            _uploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             _entries.Add(texture, entry);
         }
         entry.LastUsed = _frame;
@@ -126,6 +136,7 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
+        _uploadTicks = 0;
         if (_frame % KeepFrames != 0)
         {
             return;
