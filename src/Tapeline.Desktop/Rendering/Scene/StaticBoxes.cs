@@ -31,11 +31,12 @@ internal sealed unsafe class StaticBoxes : IDisposable
 
     private const int PruneEvery = 120;
 
-    private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Material, Pending> _pending = new(ReferenceEqualityComparer.Instance);
+    // Kept on each renderer (MeshRenderer.DrawState) and in lists: no hash of an object is ever
+    // taken here, since taking one would shift the hashes the game's visual effects are seeded from.
+    private readonly List<Member> _members = new();
+    private readonly List<Pending> _pending = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Chunk> _spare = new();
-    private readonly List<MeshRenderer> _dead = new();
     private readonly MeshData _leanCube;
     private float[] _corners = new float[ChunkBoxes * 8 * StreamBuffer.CompactFloats];
     private ushort[] _indices = new ushort[ChunkBoxes * 18];
@@ -76,9 +77,11 @@ internal sealed unsafe class StaticBoxes : IDisposable
     {
         int version = t.Version;
         var material = r.Material;
-        if (!_members.TryGetValue(r, out var m))
+        if (r.DrawState is not Member m)
         {
-            _members.Add(r, new Member { Version = version, Material = material, StillSince = _frame, Seen = _frame });
+            m = new Member { Renderer = r, Version = version, Material = material, StillSince = _frame, Seen = _frame };
+            r.DrawState = m;
+            _members.Add(m);
             return false;
         }
         m.Seen = _frame;
@@ -107,14 +110,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
         if (!m.Pending && _frame - m.StillSince >= StillFrames)
         {
             m.Pending = true;
-            m.Renderer = r;
             m.Instance = InstanceData.From(t.Position, t.Rotation, t.LossyScale);
             m.Radius = 0.5f * t.LossyScale.Length();
-            if (!_pending.TryGetValue(material, out var pending))
-            {
-                pending = new Pending();
-                _pending.Add(material, pending);
-            }
+            var pending = PendingOf(material);
             if (pending.Members.Count == 0)
             {
                 pending.Since = _frame;
@@ -145,8 +143,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 }
             }
         }
-        foreach (var (material, pending) in _pending)
+        foreach (var pending in _pending)
         {
+            var material = pending.Material;
             var list = pending.Members;
             if (list.Count >= ChunkBoxes || (list.Count > 0 && _frame - pending.Since >= PendingWaitFrames))
             {
@@ -345,23 +344,49 @@ internal sealed unsafe class StaticBoxes : IDisposable
         c.Radius = (max - min).Length() * 0.5f;
     }
 
-    private void Prune()
+    private Pending PendingOf(Material material)
     {
-        foreach (var (r, m) in _members)
+        foreach (var p in _pending)
         {
-            if (_frame - m.Seen > PruneEvery && m.Chunk is null)
+            if (ReferenceEquals(p.Material, material))
             {
-                _dead.Add(r);
+                return p;
             }
         }
-        foreach (var r in _dead)
+        var made = new Pending { Material = material };
+        _pending.Add(made);
+        return made;
+    }
+
+    /// <summary>Forgets boxes not offered for a while (destroyed, or hidden for long) and pending lists of materials gone.</summary>
+    private void Prune()
+    {
+        int kept = 0;
+        for (int i = 0; i < _members.Count; i++)
         {
-            _members.Remove(r);
+            var m = _members[i];
+            if (_frame - m.Seen > PruneEvery && m.Chunk is null)
+            {
+                if (ReferenceEquals(m.Renderer.DrawState, m))
+                {
+                    m.Renderer.DrawState = null;
+                }
+                continue;
+            }
+            _members[kept++] = m;
         }
-        _dead.Clear();
-        foreach (var (_, pending) in _pending)
+        _members.RemoveRange(kept, _members.Count - kept);
+        foreach (var pending in _pending)
         {
             pending.Members.RemoveAll(static m => !m.Pending);
+        }
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            // A material nothing rested on for a while (its scene is gone): let it go.
+            if (_pending[i].Members.Count == 0 && _frame - _pending[i].Since > PruneEvery)
+            {
+                _pending.RemoveAt(i);
+            }
         }
     }
 
@@ -390,7 +415,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
     {
         public int Version;
         public Material Material = null!;
-        public MeshRenderer? Renderer;
+        public MeshRenderer Renderer = null!;
         public long StillSince;
         public long Seen;
         public bool Pending;
@@ -402,6 +427,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
     private sealed class Pending
     {
         public readonly List<Member> Members = new();
+        public Material Material = null!;
         public long Since;
     }
 
