@@ -62,6 +62,7 @@ public sealed class DesktopApp
 
         int result = _options.Screenshot is { } path ? RunForScreenshot(window, host, renderer, audio, banner, path, error) : RunLoop(window, host, renderer, audio, banner);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
+        Tapeline.Game.Content.Pictures.PictureCache.SaveNow();
         log.Info($"Closed after {host.World.Clock.FrameCount} frames");
         return result;
     }

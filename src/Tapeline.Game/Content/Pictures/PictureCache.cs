@@ -8,7 +8,7 @@ namespace Tapeline.Game.Content.Pictures;
 /// Where the game's painted pictures come from. Each picture is a texture whose pixels are
 /// made when first needed, so building a screen costs nothing; a window run also starts
 /// <see cref="PaintAllInBackground"/>, which paints every picture on background threads and
-/// keeps the pixels in one file in a cache folder. That file is keyed by the painting code
+/// keeps the pixels in one file in a cache folder (what is ready by then, when the run ends first). That file is keyed by the painting code
 /// itself (the game assembly's build identity, which changes whenever the code does), so a later
 /// start reads the pixels instead of painting them, and a changed painter is never served stale
 /// pixels.
@@ -23,7 +23,10 @@ public static class PictureCache
     private static volatile Dictionary<string, byte[]>? _stored;
     private static readonly ManualResetEventSlim Loaded = new(true);
     private static Task? _background;
+    private static string? _file;
+    private static Action<string>? _log;
     private static int _painted;
+    private static int _written;
 
     /// <summary>The cache file's key: the painting code's identity and the file layout.</summary>
     public static string Key { get; } = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "-" + FormatVersion;
@@ -67,17 +70,38 @@ public static class PictureCache
         {
             if (_background is null)
             {
+                _file = cacheDirectory is null ? null : Path.Combine(cacheDirectory, FileName);
+                _log = log;
                 Loaded.Reset();
-                _background = Task.Run(() => PaintAll(cacheDirectory, log));
+                _background = Task.Run(() => PaintAll(log));
             }
             return _background;
         }
     }
 
-    private static void PaintAll(string? cacheDirectory, Action<string>? log)
+    /// <summary>The cache file's name in the cache folder.</summary>
+    public const string FileName = "pictures.bin";
+
+    /// <summary>
+    /// Keeps what is painted so far when the run ends before the background painting does (a
+    /// short run, a quick quit): the next start reads those and paints only the rest. Does not
+    /// wait for the painting; does nothing when nothing new was painted.
+    /// </summary>
+    public static void SaveNow()
+    {
+        lock (Known)
+        {
+            if (_file is not null && PaintedCount > Volatile.Read(ref _written))
+            {
+                Write(_file, _log);
+            }
+        }
+    }
+
+    private static void PaintAll(Action<string>? log)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        string? file = cacheDirectory is null ? null : Path.Combine(cacheDirectory, "pictures.bin");
+        string? file = _file;
         try
         {
             _stored = file is null ? null : Read(file, log);
@@ -88,16 +112,19 @@ public static class PictureCache
         }
         var all = Pictures.Every();
         int before = PaintedCount;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        // Half the cores: the frame loop and the GL driver's own threads keep the rest.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         // The first screens' pictures are listed first, so they are ready first.
         Parallel.ForEach(all, options, s => _ = s.Texture.Rgba);
         int painted = PaintedCount - before;
         log?.Invoke($"Pictures: {all.Count} ready in {clock.Elapsed.TotalMilliseconds:F0} ms ({painted} painted, {all.Count - painted} from the cache)");
         if (file is not null && painted > 0)
         {
-            Write(file, log);
+            lock (Known)
+            {
+                Write(file, log);
+            }
         }
-        _stored = null;
     }
 
     private static Dictionary<string, byte[]>? Read(string file, Action<string>? log)
@@ -133,6 +160,7 @@ public static class PictureCache
 
     private static void Write(string file, Action<string>? log)
     {
+        Volatile.Write(ref _written, PaintedCount);
         string temp = file + "." + Environment.ProcessId + ".tmp";
         try
         {
