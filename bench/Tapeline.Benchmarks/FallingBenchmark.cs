@@ -117,22 +117,29 @@ public sealed class FallScene
 
 /// <summary>
 /// <c>fresh-fall</c>: the fall of <see cref="FallingBenchmark"/> in a new process, each step
-/// timed alone. Only a first level's worth of physics has run before it (a few seconds of 20
-/// pieces falling, as the first taps of level 1 pour them), as when a player first holds the
-/// pointer down long enough to pour 2,000 pieces.
+/// timed alone. Only a first level's worth of physics has run before it, in real time: three
+/// seconds of 20 pieces falling at 50 steps a second, as the first taps of level 1 pour them,
+/// then a player holds the pointer down long enough to pour 2,000 pieces at once.
 /// </summary>
 public static class FreshFall
 {
     public static int Run(int steps, int falls = 1)
     {
         var first = new FallScene(20);
-        for (int i = 0; i < 180; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 150; i++)
         {
             if (i % FallingBenchmark.Cycle == 0)
             {
                 first.Drop();
             }
             first.Step();
+            // Paced as the game paces its fixed steps.
+            var due = TimeSpan.FromSeconds((i + 1) * 0.02);
+            if (clock.Elapsed < due)
+            {
+                Thread.Sleep(due - clock.Elapsed);
+            }
         }
         var scene = new FallScene();
         for (int fall = 1; fall < falls; fall++)
@@ -147,6 +154,7 @@ public static class FreshFall
     private static void Report(FallScene scene, int steps, string what)
     {
         var times = new double[steps];
+        int gcs = GC.CollectionCount(0);
         for (int i = 0; i < steps; i++)
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -155,7 +163,7 @@ public static class FreshFall
         }
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        Console.WriteLine($"{what} of {FallingBenchmark.Pieces} pieces, {steps} steps: first {times[0]:F2} ms, median {sorted[steps / 2]:F2} ms, max {sorted[^1]:F2} ms, steps over 1 ms: {times.Count(t => t > 1.0)}");
+        Console.WriteLine($"{what} of {FallingBenchmark.Pieces} pieces, {steps} steps: first {times[0]:F2} ms, median {sorted[steps / 2]:F2} ms, max {sorted[^1]:F2} ms, steps over 1 ms: {times.Count(t => t > 1.0)}, collections {GC.CollectionCount(0) - gcs}");
         Console.WriteLine("first steps, ms: " + string.Join(" ", times.Take(40).Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))));
     }
 }

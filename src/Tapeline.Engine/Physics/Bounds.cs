@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine.Physics;
 
@@ -11,14 +10,12 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public Vector3 Size => Max - Min;
 
     /// <summary>True when the boxes share some volume (touching faces do not count).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Intersects(in Bounds o) =>
         Min.X < o.Max.X && Max.X > o.Min.X &&
         Min.Y < o.Max.Y && Max.Y > o.Min.Y &&
         Min.Z < o.Max.Z && Max.Z > o.Min.Z;
 
     /// <summary>True when the boxes overlap or lie within <paramref name="slop"/> of each other on every axis.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Touches(in Bounds o, float slop) =>
         Min.X - slop < o.Max.X && Max.X + slop > o.Min.X &&
         Min.Y - slop < o.Max.Y && Max.Y + slop > o.Min.Y &&
@@ -27,13 +24,10 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Bounds Inflate(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Bounds Translate(Vector3 delta) => new(Min + delta, Max + delta);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Bounds Union(in Bounds a, in Bounds b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Tapeline.Engine.Physics;
 
 /// <summary>
@@ -41,7 +40,6 @@ internal sealed class ContactPairPool
     public int Other(int p, int h) => _pairs[p].A == h ? _pairs[p].B : _pairs[p].A;
 
     /// <summary>The pair of these two colliders, or -1; walks the shorter of the two lists.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Find(int a, int b)
     {
         if (_count[b] < _count[a])
@@ -58,7 +56,6 @@ internal sealed class ContactPairPool
         return -1;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Add(int a, int b, bool trigger, int stamp)
     {
         int p;
@@ -100,7 +97,6 @@ internal sealed class ContactPairPool
         return p;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(int p)
     {
         ref var pair = ref _pairs[p];

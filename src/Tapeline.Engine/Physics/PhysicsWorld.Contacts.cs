@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tapeline.Engine.Physics;
@@ -9,7 +8,6 @@ public sealed partial class PhysicsWorld
     /// Contacts can only start or end where something moved or changed, so only active
     /// colliders look around; pairs between two untouched colliders stay as they were.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts()
     {
         float slop = _contactSlop;
@@ -89,11 +87,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Encloses(in Bounds outer, in Bounds inner) =>
         outer.Min.X <= inner.Min.X && outer.Min.Z <= inner.Min.Z && outer.Max.X >= inner.Max.X && outer.Max.Z >= inner.Max.Z;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DropEndedContacts()
     {
         for (int i = 0; i < _active.Count; i++)
@@ -122,7 +118,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueNewContacts()
     {
         if (_newContacts.Count == 0)
@@ -145,7 +140,6 @@ public sealed partial class PhysicsWorld
     /// Insertion sort: a step starts only a handful of contacts, and the library sort boxes a
     /// struct comparer (an allocation every step).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortByOrder(Span<NewContact> items)
     {
         var order = default(NewContactOrder);
@@ -163,12 +157,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The body's object when it differs from the collider's, so it hears the collider's events too.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject? BodyObjectOf(BoxCollider c) =>
         c.AttachedBody is { } body && body.GameObject != c.GameObject ? body.GameObject : null;
 
     /// <summary>Calls the entry hooks for the contacts the last step found, in the order they were queued.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void DeliverEvents()
     {
         for (int i = 0; i < _events.Count; i++)
@@ -187,7 +179,6 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverTo(GameObject go, in ContactEvent e)
     {
         var comps = go.Components;

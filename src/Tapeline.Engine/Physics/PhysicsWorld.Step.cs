@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine.Physics;
 
@@ -10,7 +9,6 @@ public sealed partial class PhysicsWorld
     /// (gravity, sweep against solids, come to rest, sleep), then find the contacts that
     /// started. Events wait in a queue for <see cref="DeliverEvents"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (!(dt > 0f) || float.IsInfinity(dt))
@@ -28,7 +26,6 @@ public sealed partial class PhysicsWorld
         QueueNewContacts();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncMovedColliders()
     {
         var transforms = _scanTransform;
@@ -45,7 +42,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncDirtyColliders()
     {
         for (int i = 0; i < _dirtyList.Count; i++)
@@ -66,7 +62,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Re-reads a collider that code moved or changed, and wakes what it may have disturbed.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh(int h)
     {
         var c = _colliders[h]!;
@@ -94,7 +89,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void IntegrateBodies(float dt)
     {
         int i = 0;
@@ -109,7 +103,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves one awake dynamic body; false when it went to sleep.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Integrate(RigidBody b, float dt)
     {
         var cols = b.Colliders!;
@@ -184,7 +177,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Picks out of what the query found the candidates that can block this body: solid colliders of anything else.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepObstacles(RigidBody b, int start)
     {
         _candidates.Clear();
@@ -203,7 +195,6 @@ public sealed partial class PhysicsWorld
     /// time (vertical first) so it stops flush against the first obstacle: no tunnelling at any
     /// speed, and a body on a surface stays exactly on it.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Resolve(List<BoxCollider> cols, Vector3 move, ref Vector3 v, ref bool grounded)
     {
         var total = Vector3.Zero;
@@ -239,7 +230,6 @@ public sealed partial class PhysicsWorld
         return total;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sweep(List<BoxCollider> cols, int axis, float d, ref Vector3 total, ref Vector3 v, ref bool grounded)
     {
         if (d == 0f)
@@ -306,7 +296,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How to leave a box we are inside by more than the skin: the axis and signed distance of the shortest way out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Penetration(in Bounds a, in Bounds k, out int axis, out float push)
     {
         axis = -1;
@@ -336,7 +325,6 @@ public sealed partial class PhysicsWorld
     /// it (the body does not turn, so its boxes move rigidly). Writing the local position
     /// directly spares reading back the world placement every step.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveBody(RigidBody b, Vector3 delta)
     {
         var t = b.Transform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine.Physics;
 
@@ -333,7 +332,6 @@ public sealed partial class PhysicsWorld
 
     // ---- sleeping ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Wake(RigidBody b)
     {
         b.StillTime = 0f;
@@ -353,7 +351,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sleep(RigidBody b)
     {
         LeaveAwakeList(b);
@@ -362,7 +359,6 @@ public sealed partial class PhysicsWorld
         b.StillTime = 0f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LeaveAwakeList(RigidBody b)
     {
         int i = b.AwakeIndex;
@@ -455,7 +451,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WakeSolidPartners(int h)
     {
         for (int p = _pairs.First(h); p >= 0; p = _pairs.Next(p, h))
@@ -476,7 +471,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkActive(int h)
     {
         if (_activeStamp[h] != _stamp)

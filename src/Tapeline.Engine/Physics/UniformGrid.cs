@@ -74,7 +74,6 @@ internal sealed class UniformGrid
     }
 
     /// <summary>Moves an entry; costs nothing when it still covers the same cells.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(int h, int layer, in Bounds b)
     {
         Range(b, out int x0, out int z0, out int x1, out int z1);
@@ -87,7 +86,6 @@ internal sealed class UniformGrid
         Place(h, layer, x0, z0, x1, z1);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(int h)
     {
         ref var s = ref _spans[h];
@@ -121,7 +119,6 @@ internal sealed class UniformGrid
     }
 
     /// <summary>Adds every entry of the given layers whose cells meet the box, each once. Callers test the boxes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(in Bounds b, uint layers, List<int> into)
     {
         uint m = layers & UsedLayers;
@@ -187,7 +184,6 @@ internal sealed class UniformGrid
     public List<int>? Oversized(int layer) => _oversized[layer];
 
     /// <summary>Starts a visit pass for <see cref="FirstVisit"/> (used by ray walks).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NextStamp()
     {
         if (++_stamp == int.MaxValue)
@@ -208,7 +204,6 @@ internal sealed class UniformGrid
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CellCoord(float v)
     {
         float f = MathF.Floor(v * _inv);
@@ -228,7 +223,6 @@ internal sealed class UniformGrid
         z1 = Math.Max(z0, CellCoord(b.Max.Z));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(int h, int layer, int x0, int z0, int x1, int z1)
     {
         ref var s = ref _spans[h];
@@ -268,7 +262,6 @@ internal sealed class UniformGrid
         return _farCells.Count > 0 && _farCells.TryGetValue(Key(layer, x, z), out int ci) ? ci : -1;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GetOrCreateCell(int layer, int x, int z)
     {
         int ci = FindCell(layer, x, z);
@@ -348,7 +341,6 @@ internal sealed class UniformGrid
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddToCell(int ci, int h)
     {
         int n = _counts[ci];
@@ -360,7 +352,6 @@ internal sealed class UniformGrid
         _counts[ci] = n + 1;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveFromCell(int ci, int h)
     {
         var items = _items[ci];
