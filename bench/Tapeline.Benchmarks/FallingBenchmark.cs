@@ -119,11 +119,13 @@ public sealed class FallScene
 /// <c>fresh-fall</c>: the fall of <see cref="FallingBenchmark"/> in a new process, each step
 /// timed alone. Only a first level's worth of physics has run before it, in real time: three
 /// seconds of 20 pieces falling at 50 steps a second, as the first taps of level 1 pour them,
-/// then a player holds the pointer down long enough to pour 2,000 pieces at once.
+/// then a player holds the pointer down long enough to pour 2,000 pieces at once. With
+/// <c>unpaced</c> those first steps run back to back (the code has had no time to be optimised).
 /// </summary>
 public static class FreshFall
 {
-    public static int Run(int steps, int falls = 1)
+    /// <param name="paced">False runs the first level's steps back to back: the code then has had no time to be optimised.</param>
+    public static int Run(int steps, int falls = 1, bool paced = true)
     {
         var first = new FallScene(20);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -136,7 +138,7 @@ public static class FreshFall
             first.Step();
             // Paced as the game paces its fixed steps.
             var due = TimeSpan.FromSeconds((i + 1) * 0.02);
-            if (clock.Elapsed < due)
+            if (paced && clock.Elapsed < due)
             {
                 Thread.Sleep(due - clock.Elapsed);
             }

@@ -9,8 +9,9 @@ public static class Program
         if (args.Length >= 1 && args[0] == "fresh-fall")
         {
             int steps = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120;
-            int falls = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
-            return FreshFall.Run(steps, falls);
+            int falls = args.Length > 2 && int.TryParse(args[2], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int f) ? f : 1;
+            bool paced = !args.Contains("unpaced");
+            return FreshFall.Run(steps, falls, paced);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

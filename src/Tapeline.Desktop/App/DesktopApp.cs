@@ -63,6 +63,8 @@ public sealed class DesktopApp
         int result = _options.Screenshot is { } path ? RunForScreenshot(window, host, renderer, audio, banner, path, error) : RunLoop(window, host, renderer, audio, banner);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
         Tapeline.Game.Content.Pictures.PictureCache.SaveNow();
+        var (chunks, writes, known) = renderer.StaticBoxStats;
+        log.Info($"Resting boxes on the GPU: {chunks} chunks at the end, {writes} chunk writes, {known} boxes known");
         log.Info($"Closed after {host.World.Clock.FrameCount} frames");
         return result;
     }

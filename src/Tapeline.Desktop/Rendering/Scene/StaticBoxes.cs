@@ -10,7 +10,8 @@ namespace Tapeline.Desktop.Rendering.Scene;
 /// <summary>
 /// Resting plain boxes (the thousands of tape pieces on the track) kept on the GPU: a box whose
 /// transform has not changed for <see cref="StillFrames"/> frames joins a chunk of up to
-/// <see cref="ChunkBoxes"/> boxes of its material, whose corners sit in a static vertex buffer
+/// <see cref="ChunkBoxes"/> boxes of its material (once at least <see cref="MinChunkBoxes"/> of
+/// them rest, or a chunk of that material has room), whose corners sit in a static vertex buffer
 /// written once. A chunk changes only when one of its boxes wakes (its transform changes), lands
 /// elsewhere, leaves (destroyed, hidden, another material) and is rewritten then without it.
 /// Each frame only the indices are chosen again, by exactly the rules of the streamed path (the
@@ -26,8 +27,11 @@ internal sealed unsafe class StaticBoxes : IDisposable
     /// <summary>Boxes per chunk: 8 corners each stays inside 16-bit indices.</summary>
     public const int ChunkBoxes = 1024;
 
-    /// <summary>Frames a partly filled set of resting boxes waits for more before it becomes a chunk anyway.</summary>
+    /// <summary>Frames resting boxes wait for more of their material before they join a chunk anyway.</summary>
     private const int PendingWaitFrames = 30;
+
+    /// <summary>Fewest resting boxes of one material worth a chunk of their own (its own draw call); fewer stay streamed.</summary>
+    public const int MinChunkBoxes = 64;
 
     private const int PruneEvery = 120;
 
@@ -100,12 +104,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
         }
         if (m.Chunk is { } chunk)
         {
-            if (chunk.FirstFrame <= _frame)
-            {
-                chunk.Claimed++;
-                return true;
-            }
-            return false;
+            chunk.Claimed++;
+            // A box that joined this frame was already drawn the usual way; the chunk draws it from the next.
+            return m.DrawFrom <= _frame;
         }
         if (!m.Pending && _frame - m.StillSince >= StillFrames)
         {
@@ -129,10 +130,6 @@ internal sealed unsafe class StaticBoxes : IDisposable
         for (int i = _chunks.Count - 1; i >= 0; i--)
         {
             var c = _chunks[i];
-            if (c.FirstFrame > _frame)
-            {
-                continue;
-            }
             if (c.Dirty || c.Claimed != c.Count)
             {
                 Rewrite(c);
@@ -147,37 +144,48 @@ internal sealed unsafe class StaticBoxes : IDisposable
         {
             var material = pending.Material;
             var list = pending.Members;
-            if (list.Count >= ChunkBoxes || (list.Count > 0 && _frame - pending.Since >= PendingWaitFrames))
+            if (list.Count == 0)
             {
-                var c = _spare.Count > 0 ? Pop(_spare) : new Chunk();
-                c.Material = material;
-                c.FirstFrame = _frame + 1;
-                c.Count = 0;
-                foreach (var m in list)
+                continue;
+            }
+            var open = OpenChunkOf(material);
+            bool waited = _frame - pending.Since >= PendingWaitFrames;
+            if (list.Count < ChunkBoxes && !(waited && (open is not null || list.Count >= MinChunkBoxes)))
+            {
+                continue;
+            }
+            Chunk? c = open;
+            foreach (var m in list)
+            {
+                // Still pending, still of this material and seen this frame: nothing changed since it was listed.
+                if (!m.Pending || m.Chunk is not null || m.Seen != _frame || !ReferenceEquals(m.Material, material))
                 {
-                    // Still pending, still of this material and seen this frame: nothing changed since it was listed.
-                    if (m.Pending && m.Chunk is null && m.Seen == _frame && ReferenceEquals(m.Material, material) && c.Count < ChunkBoxes)
-                    {
-                        m.Pending = false;
-                        m.Chunk = c;
-                        c.Add(m);
-                    }
-                    else if (m.Pending && c.Count >= ChunkBoxes)
-                    {
-                        // Listed again next frame when Claim sees it still resting.
-                        m.Pending = false;
-                    }
+                    m.Pending = false;
+                    continue;
                 }
-                list.Clear();
-                if (c.Count > 0)
+                if (c is null || c.Count == ChunkBoxes)
                 {
-                    Upload(c);
+                    if (c is not null)
+                    {
+                        Upload(c);
+                    }
+                    c = _spare.Count > 0 ? Pop(_spare) : new Chunk();
+                    c.Material = material;
+                    c.Count = 0;
+                    c.Dirty = false;
                     _chunks.Add(c);
                 }
-                else
-                {
-                    _spare.Add(c);
-                }
+                m.Pending = false;
+                m.Chunk = c;
+                m.DrawFrom = _frame + 1;
+                c.Add(m);
+                // Counted as offered this frame, so the chunk is not taken for one that lost a box.
+                c.Claimed++;
+            }
+            list.Clear();
+            if (c is not null)
+            {
+                Upload(c);
             }
         }
         if (_frame % PruneEvery == 0)
@@ -209,7 +217,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
         }
         foreach (var c in _chunks)
         {
-            if (c.FirstFrame > _frame || !view.SphereVisible(c.Centre, c.Radius))
+            if (!view.SphereVisible(c.Centre, c.Radius))
             {
                 continue;
             }
@@ -221,7 +229,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 for (int i = 0; i < c.Count; i++)
                 {
                     ref readonly var inst = ref c.Instances[i];
-                    if (!view.SphereVisible(inst.Position, c.Radii[i]))
+                    if (c.From[i] > _frame || !view.SphereVisible(inst.Position, c.Radii[i]))
                     {
                         continue;
                     }
@@ -258,12 +266,16 @@ internal sealed unsafe class StaticBoxes : IDisposable
     {
         foreach (var c in _chunks)
         {
-            if (c.FirstFrame > _frame || !view.SphereVisible(c.Centre, c.Radius))
+            if (!view.SphereVisible(c.Centre, c.Radius))
             {
                 continue;
             }
             for (int i = 0; i < c.Count; i++)
             {
+                if (c.From[i] > _frame)
+                {
+                    continue;
+                }
                 ref readonly var inst = ref c.Instances[i];
                 var half = inst.HalfExtents;
                 if (MathF.Abs(p.X - inst.Position.X) > half.X || MathF.Abs(p.Z - inst.Position.Z) > half.Z)
@@ -289,8 +301,6 @@ internal sealed unsafe class StaticBoxes : IDisposable
             if (m.Chunk == c && m.Seen == _frame)
             {
                 c.Members[kept] = m;
-                c.Instances[kept] = m.Instance;
-                c.Radii[kept] = m.Radius;
                 kept++;
             }
             else if (m.Chunk == c)
@@ -321,6 +331,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
         {
             c.Instances[i] = c.Members[i].Instance;
             c.Radii[i] = c.Members[i].Radius;
+            c.From[i] = c.Members[i].DrawFrom;
         }
         var corners = _leanCube.Positions;
         var min = new Vector3(float.MaxValue);
@@ -390,6 +401,19 @@ internal sealed unsafe class StaticBoxes : IDisposable
         }
     }
 
+    /// <summary>A chunk of this material with room for more boxes, if there is one.</summary>
+    private Chunk? OpenChunkOf(Material material)
+    {
+        foreach (var c in _chunks)
+        {
+            if (c.Count < ChunkBoxes && ReferenceEquals(c.Material, material))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
     private static Chunk Pop(List<Chunk> list)
     {
         var c = list[^1];
@@ -422,6 +446,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public Chunk? Chunk;
         public InstanceData Instance;
         public float Radius;
+        public long DrawFrom;
     }
 
     private sealed class Pending
@@ -440,20 +465,16 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public int Count;
         public int Claimed;
         public bool Dirty;
-        public long FirstFrame;
         public Vector3 Centre;
         public float Radius;
         public uint Vao;
         public uint Vbo;
         public uint Ebo;
 
-        public void Add(Member m)
-        {
-            Members[Count] = m;
-            Instances[Count] = m.Instance;
-            Radii[Count] = m.Radius;
-            Count++;
-        }
+        public readonly long[] From = new long[ChunkBoxes];
+
+        /// <summary>Appends a box; <see cref="Upload"/> then orders the boxes and fills the arrays drawn from.</summary>
+        public void Add(Member m) => Members[Count++] = m;
 
         /// <summary>Makes the vertex array once, sized for a full chunk: position (3) and height (1) per corner, as the streamed boxes.</summary>
         public void EnsureBuffers()
