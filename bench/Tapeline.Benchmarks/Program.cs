@@ -13,6 +13,10 @@ public static class Program
             bool paced = !args.Contains("unpaced");
             return FreshFall.Run(steps, falls, paced);
         }
+        if (args.Length >= 1 && args[0] == "step-ratio")
+        {
+            return StepRatio.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -33,6 +33,13 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Where the physics world reads <see cref="Version"/> without visiting this transform (one slot however many colliders it carries).</summary>
+    internal Physics.VersionBoard? Board;
+
+    internal int BoardSlot;
+
+    internal int BoardUsers;
+
     /// <summary>Child by position: children keep the order in which they were attached.</summary>
     public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
@@ -269,6 +276,10 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        if (Board is { } board)
+        {
+            board.Versions[BoardSlot] = Version;
+        }
         var children = _children;
         for (int i = 0; children is not null && i < children.Count; i++)
         {
