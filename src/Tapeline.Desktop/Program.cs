@@ -7,12 +7,22 @@ namespace Tapeline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out);
+    public static int Main(string[] args)
+    {
+        if (Environment.GetEnvironmentVariable(Window.GlProbe.ChildVariable) == "1")
+        {
+            // The short child the window check starts: it only asks whether OpenGL runs here.
+            return Window.GlProbe.RunChild(Console.Out);
+        }
+        return Run(args, Console.Out, Console.Error);
+    }
 
-    internal static int Run(string[] args, TextWriter output)
+    internal static int Run(string[] args, TextWriter output) => Run(args, output, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var commandLine = new TapelineCommandLine(BuildList.Create().Count, Launcher.Run, RunStore);
-        return commandLine.Run(args, output, Console.Error);
+        return commandLine.Run(args, output, error);
     }
 
     private static int RunStore(StoreRequest request, TextWriter output, TextWriter error)

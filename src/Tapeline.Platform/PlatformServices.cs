@@ -6,16 +6,19 @@ using Tapeline.Platform.Vibration;
 
 namespace Tapeline.Platform;
 
-/// <summary>The outside services one run uses; local desktop stand-ins unless a host swaps them.</summary>
+/// <summary>
+/// The outside services one run uses. Each is the local desktop stand-in unless whoever makes
+/// the host hands in another implementation (a test's fake, another platform's SDK).
+/// </summary>
 public sealed class PlatformServices
 {
-    public LocalAdsService Ads { get; } = new();
+    public IAdsService Ads { get; init; } = new LocalAdsService();
 
-    public LocalGameServices GameServices { get; } = new();
+    public IGameServices GameServices { get; init; } = new LocalGameServices();
 
-    public LocalAnalytics Analytics { get; } = new();
+    public IAnalytics Analytics { get; init; } = new LocalAnalytics();
 
-    public LocalRatingPrompt Rating { get; } = new();
+    public IRatingPrompt Rating { get; init; } = new LocalRatingPrompt();
 
-    public LocalVibration Vibration { get; } = new();
+    public IVibration Vibration { get; init; } = new LocalVibration();
 }

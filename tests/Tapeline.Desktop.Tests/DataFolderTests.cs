@@ -57,12 +57,12 @@ public class DataFolderTests
     public void Log_file_appends_across_sessions_and_echoes_when_asked()
     {
         using var folder = new TempFolder();
-        using (var quiet = DesktopLogFile.Open(folder.Path, null))
+        using (var quiet = DesktopLogFile.Open(folder.Path, TextWriter.Null, verbose: false))
         {
             quiet.Info("first");
         }
         var echo = new StringWriter();
-        using (var verbose = DesktopLogFile.Open(folder.Path, echo))
+        using (var verbose = DesktopLogFile.Open(folder.Path, echo, verbose: true))
         {
             verbose.Error("second");
         }

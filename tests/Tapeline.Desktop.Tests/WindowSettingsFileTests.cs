@@ -43,8 +43,13 @@ public class WindowSettingsFileTests
         Assert.Equal(WindowSettings.Default, WindowSettingsFile.Load(folder.Path, log.Add));
         Assert.Single(log);
         Assert.Contains(WindowSettingsFile.FileName, log[0]);
-        // The damaged file is left for the player to look at; the next save replaces it.
-        Assert.Equal(content, File.ReadAllText(folder.File(WindowSettingsFile.FileName)));
+        // The damaged file is kept under a new name for the player to look at, so the save at the end cannot replace it.
+        Assert.False(File.Exists(folder.File(WindowSettingsFile.FileName)));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, WindowSettingsFile.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(aside, log[0]);
+        WindowSettingsFile.Save(folder.Path, WindowSettings.Default, log.Add);
+        Assert.Equal(content, File.ReadAllText(aside));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Tapeline.Game.Autoplay;
+using Tapeline.Game.Content.Scenes;
 using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Screens;
 
@@ -94,6 +96,11 @@ public static class GameShots
             Shot("13-boost-dial-third");
             ui.BoostIcon.FillAmount = 0.66f;
             Shot("14-boost-dial-two-thirds");
+
+            ContinueAndClip(w, Shot);
+            LuxuryPage(w, Shot);
+            Menu(w, Shot);
+            Race(w, Shot);
             return 0;
         }
         finally
@@ -103,6 +110,96 @@ public static class GameShots
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    // A full bucket's continue offer, then the reward clip it plays: both acts, and the run after it.
+    private static void ContinueAndClip(ProbeWindow w, Func<string, string> shot)
+    {
+        var host = w.Host;
+        host.LoadScene(3);
+        w.Frames(30);
+        host.Press(HudNames.TapToPlay);
+        w.Frames(90);
+        Tapeline.Game.Core.GameManager.TapeValue = 1f;
+        AdContinueManager.instance!.ActivateContinue();
+        w.Frames(60);
+        shot("15-continue-offer");
+        host.Press(HudNames.WatchVideo);
+        w.Frames(60);
+        shot("16-reward-clip-skin");
+        w.Frames(120);
+        shot("17-reward-clip-missions");
+        w.Frames(180);
+        shot("18-after-the-clip");
+
+        // The banner's second line, a few seconds after the game-over panel came up.
+        UIManager.Instance!.Gameover();
+        w.Frames(150 + 60 * (int)HouseBanner.SecondsPerLine);
+        shot("19-banner-next-roll");
+    }
+
+    /// <summary>The luxury page with four skins unlocked and one chosen, a press on a locked one, and the chosen roll spawned.</summary>
+    private static void LuxuryPage(ProbeWindow w, Func<string, string> shot)
+    {
+        var store = w.Host.Store;
+        store.SetInt(StoredKeys.LuxuryIndex, 3);
+        for (int i = 0; i <= 3; i++)
+        {
+            store.SetInt(StoredKeys.LuxuryPlayer(i), 1);
+        }
+        store.SetInt(StoredKeys.LuxurySelectedPlayer, 2);
+        w.Host.LoadScene(3);
+        w.Frames(30);
+        w.Host.Press(HudNames.OpenShop);
+        w.Host.TryPress(HudNames.LuxuryTab);
+        w.Frames(40);
+        shot("20-luxury-page");
+        w.Host.Press(Tapeline.Game.Content.Ui.LuxuryPage.ItemName(6));
+        w.Frames(8);
+        shot("21-luxury-locked-press");
+        w.Frames(120);
+        w.Host.Press(Tapeline.Game.Content.Ui.LuxuryPage.ItemName(1));
+        w.Frames(30);
+        shot("22-luxury-chosen");
+        w.Host.Press(HudNames.CloseShop);
+        w.Frames(40);
+        shot("23-luxury-roll-spawned");
+    }
+
+    /// <summary>The "Menu" scene, its shop on both pages and its difficulty panel; easy opens the next race.</summary>
+    private static void Menu(ProbeWindow w, Func<string, string> shot)
+    {
+        w.Host.LoadScene(MenuScene.Name);
+        w.Frames(60);
+        shot("24-menu");
+        w.Frames(90);
+        shot("25-menu-turned");
+        w.Host.Press(MenuScene.ShopButton);
+        w.Frames(40);
+        shot("26-menu-shop-luxury");
+        w.Host.Press(HudNames.RegularTab);
+        w.Frames(20);
+        shot("27-menu-shop-regular");
+        w.Host.Press(HudNames.CloseShop);
+        w.Frames(30);
+        w.Host.Press(MenuScene.VersusButton);
+        w.Frames(40);
+        shot("28-menu-versus");
+        w.Host.Press(HudNames.Easy);
+    }
+
+    /// <summary>The race the menu's easy button opened (95 on a fresh save): matching panel, start screen, then a short run.</summary>
+    private static void Race(ProbeWindow w, Func<string, string> shot)
+    {
+        w.Frames(50);
+        shot("29-race-matching");
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f));
+        shot("30-race-start");
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Host.TouchDown();
+        w.Frames(150);
+        shot("31-race-run");
+        w.Host.TouchUp();
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)

@@ -23,6 +23,7 @@ public sealed class DesktopApp
 
     private readonly LaunchOptions _options;
     private readonly DesktopSession _session;
+    private NoticeBanner? _banner;
 
     public DesktopApp(LaunchOptions options, DesktopSession session)
     {
@@ -55,22 +56,27 @@ public sealed class DesktopApp
             log.Info("OpenGL runs in software here; MSAA makes each frame dearer (LIBGL_ALWAYS_SOFTWARE=1 turns it off)");
         }
         using var audio = RaylibAudioOutput.Open(log.Info);
-        using var host = HostSetup.Start(_session, _options.Scene, audio);
+        using var setup = HostSetup.Start(_session, _options, audio);
+        var host = setup.Host;
         using var renderer = new DesktopRenderer(cacheDirectory: cache);
-        var banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
-        using var bot = _options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions()) : null;
+        _banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
+        // A full disk (and its end) is told in the window, over whatever banner was showing.
+        host.SaveProblem += message => _banner = new NoticeBanner(message);
 
-        int result = _options.Screenshot is { } path ? RunForScreenshot(window, host, renderer, audio, banner, path, error) : RunLoop(window, host, renderer, audio, banner);
+        int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, error) : RunLoop(window, setup, renderer, audio);
+        int finish = setup.Finish(_session, error);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
         Tapeline.Game.Content.Pictures.PictureCache.SaveNow();
         var (chunks, writes, known) = renderer.StaticBoxStats;
         log.Info($"Resting boxes on the GPU: {chunks} chunks at the end, {writes} chunk writes, {known} boxes known");
         log.Info($"Closed after {host.World.Clock.FrameCount} frames");
-        return result;
+        return result != ExitCodes.Ok ? result : finish;
     }
 
-    private int RunLoop(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner)
+    private int RunLoop(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio)
     {
+        var host = setup.Host;
+        var replayer = setup.Replayer;
         var input = new DesktopInput();
         int frameRate = int.MinValue;
         bool quit = false;
@@ -81,25 +87,28 @@ public sealed class DesktopApp
         var drawTimes = new FrameTimes();
         // From one frame on the screen to the next, waiting for the frame rate included.
         var frameClock = System.Diagnostics.Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit)
+        while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
-            // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused && !host.IsPaused)
-            {
-                host.Pause();
-            }
-            focused = nowFocused;
             window.Track();
             if (GameWindow.FullscreenShortcutPressed())
             {
                 window.ToggleFullscreen();
             }
-            if (GameWindow.PauseShortcutPressed())
+            if (replayer is null)
             {
-                host.TogglePause();
+                // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused && !host.IsPaused)
+                {
+                    host.Pause();
+                }
+                focused = nowFocused;
+                if (GameWindow.PauseShortcutPressed())
+                {
+                    host.TogglePause();
+                }
             }
-            FeedInput(input, host);
+            float? replayed = FeedInput(input, setup);
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
             if (wanted != frameRate)
             {
@@ -107,11 +116,11 @@ public sealed class DesktopApp
                 Raylib.SetTargetFPS(frameRate);
             }
             float frameTime = Raylib.GetFrameTime();
-            float dt = Math.Min(frameTime, MaxFrameSeconds);
+            float dt = replayed ?? Math.Min(frameTime, MaxFrameSeconds);
             drawClock.Restart();
             host.Step(dt);
             audio.Update();
-            Draw(host, renderer, banner, dt);
+            Draw(host, renderer, Math.Min(frameTime, MaxFrameSeconds));
             drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
             frames.Record((float)frameClock.Elapsed.TotalSeconds);
@@ -130,15 +139,17 @@ public sealed class DesktopApp
     /// Fixed 1/60 s frames as fast as they draw, so the picture depends on the seed and the frame
     /// count, not on how slow the machine is.
     /// </summary>
-    private int RunForScreenshot(GameWindow window, GameHost host, DesktopRenderer renderer, RaylibAudioOutput audio, NoticeBanner? banner, string path, TextWriter error)
+    private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, TextWriter error)
     {
+        var host = setup.Host;
         var input = new DesktopInput();
         var work = new FrameTimes();
-        var frames = new FrameTimes();
+        var shown = new FrameTimes();
         var clock = new System.Diagnostics.Stopwatch();
         var frameClock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
-        for (int frame = 1; frame <= _options.Frames; frame++)
+        long frames = setup.Replayer?.Frames ?? _options.Frames;
+        for (long frame = 1; frame <= frames; frame++)
         {
             if (Raylib.WindowShouldClose() || _session.Quit.Requested)
             {
@@ -146,16 +157,16 @@ public sealed class DesktopApp
             }
             frameClock.Restart();
             window.Track();
-            FeedInput(input, host);
+            float dt = FeedInput(input, setup) ?? GameHost.FrameSeconds;
             clock.Restart();
-            host.Step(GameHost.FrameSeconds);
+            host.Step(dt);
             audio.Update();
             // The saved frame shows every picture, however far the background painting has got.
-            renderer.WaitForPictures = frame == _options.Frames;
-            Draw(host, renderer, banner, GameHost.FrameSeconds);
+            renderer.WaitForPictures = frame == frames;
+            Draw(host, renderer, GameHost.FrameSeconds);
             work.Record((float)clock.Elapsed.TotalSeconds);
             var saving = TimeSpan.Zero;
-            if (frame == _options.Frames)
+            if (frame == frames)
             {
                 long saveStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 var failure = ScreenshotWriter.Save(path);
@@ -169,16 +180,15 @@ public sealed class DesktopApp
                     return ExitCodes.Failure;
                 }
                 _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
-                _session.Log.Info($"World digest after {frame} frames: {WorldDigest.Of(host.World)}");
             }
             Raylib.EndDrawing();
-            frames.Record((float)(frameClock.Elapsed - saving).TotalSeconds);
+            shown.Record((float)(frameClock.Elapsed - saving).TotalSeconds);
             if (frame == 1)
             {
                 LogFirstFrame();
             }
         }
-        _session.Log.Info(frames.Summary("Frame times"));
+        _session.Log.Info(shown.Summary("Frame times"));
         _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
         return ExitCodes.Ok;
     }
@@ -190,24 +200,30 @@ public sealed class DesktopApp
         _session.Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:F3} s after the process started", since.TotalSeconds));
     }
 
-    private void FeedInput(DesktopInput input, GameHost host)
+    /// <summary>The window's input for the next frame, or a replay's; returns the replayed frame's length.</summary>
+    private float? FeedInput(DesktopInput input, HostSetup setup)
     {
+        if (setup.Replayer is { } replayer)
+        {
+            return replayer.BeforeFrame();
+        }
         if (_options.Autoplay)
         {
-            DesktopInput.FeedScreen(host.World);
+            DesktopInput.FeedScreen(setup.Host);
         }
         else
         {
-            input.Feed(host.World);
+            input.Feed(setup.Host);
         }
+        return null;
     }
 
-    private static void Draw(GameHost host, DesktopRenderer renderer, NoticeBanner? banner, float realSeconds)
+    private void Draw(GameHost host, DesktopRenderer renderer, float realSeconds)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         renderer.Draw(host.World);
-        banner?.Draw(realSeconds);
+        _banner?.Draw(realSeconds);
     }
 
     private int CannotOpen(string why, TextWriter error)

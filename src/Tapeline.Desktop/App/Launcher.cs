@@ -12,21 +12,41 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
+        // Listening first: Ctrl+C or SIGTERM while the game starts ends it cleanly too, not by the signal.
+        using var quit = QuitSignal.Listen();
+        // What the command line names is checked before anything is touched, so a wrong file costs one line.
+        Recording? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = Recording.TryLoad(replayPath, out string? why);
+            if (replay is null)
+            {
+                error.WriteLine($"tapeline: cannot replay {replayPath}: {why}");
+                return ExitCodes.Failure;
+            }
+        }
+        foreach (var (path, what) in new[] { (options.Screenshot, "save the screenshot"), (options.Record, "record to") })
+        {
+            if (path is not null && MissingFolder(path) is { } missing)
+            {
+                error.WriteLine($"tapeline: cannot {what} {path}: the folder {missing} does not exist");
+                return ExitCodes.Failure;
+            }
+        }
         string dataDirectory = DesktopDataFolder.Resolve(options.DataDirectory);
         InstanceLock? folderLock;
-        DesktopLogFile log;
+        string? lockMessage;
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            if (!InstanceLock.TryAcquire(dataDirectory, out folderLock, out var lockMessage))
+            switch (InstanceLock.Acquire(dataDirectory, out folderLock, out lockMessage))
             {
-                error.WriteLine($"tapeline: another copy of Tapeline is already running on the data folder {dataDirectory}");
-                return ExitCodes.Failure;
-            }
-            log = DesktopLogFile.Open(dataDirectory, options.Verbose ? error : null);
-            if (lockMessage is not null)
-            {
-                log.Error(lockMessage);
+                case LockOutcome.InUse:
+                    error.WriteLine($"tapeline: another copy of Tapeline is already running on the data folder {dataDirectory}");
+                    return ExitCodes.Failure;
+                case LockOutcome.Blocked:
+                    error.WriteLine($"tapeline: {lockMessage}");
+                    return ExitCodes.Failure;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -34,14 +54,19 @@ public static class Launcher
             error.WriteLine($"tapeline: cannot use the data folder {dataDirectory}: {e.Message}");
             return ExitCodes.Failure;
         }
+        // A log that cannot be written never stops the game: it falls back, and says so once.
+        var log = DesktopLogFile.Open(dataDirectory, error, options.Verbose);
+        if (lockMessage is not null)
+        {
+            log.Error(lockMessage);
+        }
 
         using (folderLock)
         using (log)
-        using (var quit = QuitSignal.Listen())
         {
-            int seed = options.Seed ?? Random.Shared.Next();
+            int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
             log.Info($"Tapeline {VersionLineAction.Version} starting{(options.Headless ? " headless" : "")}: data folder {dataDirectory}, seed {seed}");
-            var session = new DesktopSession(dataDirectory, log, quit, seed);
+            var session = new DesktopSession(dataDirectory, log, quit, seed, replay);
             try
             {
                 int code = options.Headless ? HeadlessRun.Run(options, session, error) : new DesktopApp(options, session).Run(error);
@@ -54,6 +79,20 @@ public static class Launcher
                 error.WriteLine($"tapeline: crashed: {e.Message} (details in {log.FilePath})");
                 return ExitCodes.Failure;
             }
+        }
+    }
+
+    /// <summary>The folder a file is to be written in, when it does not exist (it is not made: a typo should not grow a tree of folders).</summary>
+    private static string? MissingFolder(string file)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            return string.IsNullOrEmpty(folder) || Directory.Exists(folder) ? null : folder;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return file;
         }
     }
 }

@@ -28,6 +28,12 @@ public sealed record LaunchOptions
     /// <summary>The built-in player plays: taps, lays tape, moves on, collects and buys.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Log lines go to stderr as well as the log file.</summary>
+    /// <summary>Write the run's start and every input to this file (see <see cref="Game.Hosting.Recording"/>).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording again instead of taking input; its header sets seed, start and length.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Log lines go to stderr (and rules' debug lines to the file) as well.</summary>
     public bool Verbose { get; init; }
 }

@@ -29,7 +29,18 @@ public static partial class ParseErrorLine
         {
             return $"{missing.Groups[1].Value} needs a value";
         }
-        message = message.TrimEnd('.');
+        return Plain(message);
+    }
+
+    /// <summary>A parser message as the rest of the line: first letter small, no full stop, no line breaks.</summary>
+    public static string Plain(string message)
+    {
+        var missing = MissingValue().Match(message);
+        if (missing.Success)
+        {
+            return $"{missing.Groups[1].Value} needs a value";
+        }
+        message = message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
         return message.Length > 0 ? char.ToLowerInvariant(message[0]) + message[1..] : "wrong arguments";
     }
 

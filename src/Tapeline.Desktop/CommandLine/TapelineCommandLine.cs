@@ -42,6 +42,18 @@ public sealed class TapelineCommandLine
     private readonly Option<int?> _frames = NumberOption.WholeNumber(
         "--frames", "N", $"Frames a screenshot run draws (default: {LaunchOptions.DefaultScreenshotFrames})", 1, int.MaxValue, "a whole number above 0");
 
+    private readonly Option<string?> _record = new("--record")
+    {
+        Description = "Write the run's seed, start and every input to FILE, so --replay can play it again",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> _replay = new("--replay")
+    {
+        Description = "Play a --record file again, with no other input (headless with --headless, else in the window)",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> _autoplay = new("--autoplay")
     {
         Description = "Let the built-in player play on through the levels (in the window or with --headless)",
@@ -63,7 +75,7 @@ public sealed class TapelineCommandLine
             "--scene", "INDEX", "Start at this build-list index instead of booting scene 0", 0, sceneCount - 1, $"a scene index from 0 to {sceneCount - 1}");
 
         Root = new RootCommand("Tapeline: a roll of tape runs down a track; hold the mouse button, a finger or Space to lay tape on the boxes.");
-        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _autoplay, _verbose })
+        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _record, _replay, _autoplay, _verbose })
         {
             Root.Options.Add(option);
         }
@@ -105,7 +117,17 @@ public sealed class TapelineCommandLine
     /// <summary>Parses and runs. A wrong command line costs exactly one line on <paramref name="error"/> and exit code 2.</summary>
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var result = Root.Parse(args);
+        ParseResult result;
+        try
+        {
+            result = Root.Parse(args);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Last line of defence: the parser or a check tripped over a value it could not read.
+            error.WriteLine($"tapeline: {ParseErrorLine.Plain(e.Message)} (see --help)");
+            return ExitCodes.Usage;
+        }
         if (result.Action is ParseErrorAction)
         {
             error.WriteLine(ParseErrorLine.Format(result));
@@ -120,13 +142,23 @@ public sealed class TapelineCommandLine
         });
     }
 
-    // Numbers are checked by their own parsers; asking for the value of one that failed would throw here.
+    // Every value is read through Text() or GetResult() here: the parser reports an option that
+    // lacks its value or has two, and asking such an option for its value would throw.
     private void CheckCombination(CommandResult r)
     {
-        bool headless = r.GetValue(_headless);
+        if (TextOptionProblem(r))
+        {
+            return;
+        }
+        bool headless = r.GetResult(_headless) is not null && Flag(r, _headless);
         bool hasSeconds = r.GetResult(_seconds) is not null;
         bool hasScreenshot = r.GetResult(_screenshot) is not null;
-        if (headless && !hasSeconds)
+        bool hasReplay = r.GetResult(_replay) is not null;
+        if (hasReplay && Text(r, _replay) is { } _ && FirstSetBeside(r, _seed, _scene, _seconds, _frames, _autoplay, _record) is { } clash)
+        {
+            r.AddError($"{clash} cannot go with --replay: the recording holds the seed, the start, the input and the length of the run");
+        }
+        else if (headless && !hasSeconds && !hasReplay)
         {
             r.AddError("--headless needs --seconds S");
         }
@@ -142,15 +174,54 @@ public sealed class TapelineCommandLine
         {
             r.AddError("--frames only goes with --screenshot FILE");
         }
-        else if (r.GetResult(_dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(_dataDir)))
+        else if (r.GetResult(_dataDir) is not null && string.IsNullOrWhiteSpace(Text(r, _dataDir)))
         {
             r.AddError("--data-dir needs a folder name");
         }
-        else if (hasScreenshot && !(r.GetValue(_screenshot) ?? "").EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        else if (hasScreenshot && !(Text(r, _screenshot) ?? "").EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             r.AddError("--screenshot needs a file name ending in .png");
         }
+        else if (r.GetResult(_record) is not null && string.IsNullOrWhiteSpace(Text(r, _record)))
+        {
+            r.AddError("--record needs a file name");
+        }
+        else if (hasReplay && string.IsNullOrWhiteSpace(Text(r, _replay)))
+        {
+            r.AddError("--replay needs a file name");
+        }
     }
+
+    /// <summary>The one value a text option was given on this command line, or null.</summary>
+    private static string? Text(CommandResult r, Option<string?> option) =>
+        r.GetResult(option) is { Tokens.Count: 1 } o ? o.Tokens[0].Value : null;
+
+    private static bool Flag(CommandResult r, Option<bool> option)
+    {
+        var o = r.GetResult(option);
+        if (o is null)
+        {
+            return false;
+        }
+        return o.Tokens.Count == 0 || bool.TryParse(o.Tokens[0].Value, out bool v) && v;
+    }
+
+    /// <summary>A text option without its value, or given twice: said here, before anything asks for its value.</summary>
+    private bool TextOptionProblem(CommandResult r)
+    {
+        foreach (var option in new[] { _dataDir, _screenshot, _record, _replay })
+        {
+            if (r.GetResult(option) is { } o && o.Tokens.Count != 1)
+            {
+                r.AddError(o.Tokens.Count == 0 ? $"{option.Name} needs a value" : $"{option.Name} is given more than once");
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static string? FirstSetBeside(CommandResult r, params Option[] options) =>
+        options.FirstOrDefault(o => r.GetResult(o) is not null)?.Name;
 
     private LaunchOptions ToOptions(ParseResult r) => new()
     {
@@ -162,6 +233,8 @@ public sealed class TapelineCommandLine
         Screenshot = r.GetValue(_screenshot),
         Frames = r.GetValue(_frames) ?? LaunchOptions.DefaultScreenshotFrames,
         Verbose = r.GetValue(_verbose),
+        Record = r.GetValue(_record),
+        Replay = r.GetValue(_replay),
         Autoplay = r.GetValue(_autoplay),
     };
 }

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tapeline.Engine;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.Input;
 
@@ -15,21 +15,17 @@ public sealed class DesktopInput
     private readonly List<KeyboardKey> _down = new();
 
     /// <summary>Only the window size: the built-in player owns touch 0.</summary>
-    public static void FeedScreen(GameWorld world)
-    {
-        world.Screen.Width = Raylib.GetScreenWidth();
-        world.Screen.Height = Raylib.GetScreenHeight();
-    }
+    public static void FeedScreen(GameHost host) => host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public void Feed(GameWorld world)
+    public void Feed(GameHost host)
     {
-        FeedScreen(world);
+        FeedScreen(host);
 
         bool touch = Raylib.GetTouchPointCount() > 0;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool space = Raylib.IsKeyDown(KeyboardKey.Space);
-        world.Input.SetPointerPosition(touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
-        world.Input.SetPointer(touch || mouse || space);
+        host.SetPointerPosition(touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        host.SetPointer(touch || mouse || space);
 
         _down.Clear();
         foreach (var key in Keys)
@@ -40,6 +36,6 @@ public sealed class DesktopInput
             }
         }
         bool otherButton = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
-        world.Input.SetKeyHeld(_filter.GameKeyHeld(_down) || otherButton);
+        host.SetKeyHeld(_filter.GameKeyHeld(_down) || otherButton);
     }
 }

@@ -3,15 +3,15 @@ namespace Tapeline.Desktop.Window;
 /// <summary>
 /// Tells before raylib tries whether a window can be opened. It has to: the raylib build we
 /// ship carries on after a failed platform start and crashes inside its GL setup, so a
-/// missing display would otherwise end in a segmentation fault.
+/// missing display, or a display without OpenGL, would otherwise end in a segmentation fault.
 /// </summary>
 public static class DisplayCheck
 {
     /// <summary>Why no window can open, or null when one should.</summary>
     public static string? Problem() =>
-        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), X11Probe.TryConnect);
+        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), () => X11Probe.TryConnect() ?? GlProbe.InChild());
 
-    /// <param name="connect">Tries the X server named by DISPLAY; null when it answers, else why not.</param>
+    /// <param name="connect">Tries the X server named by DISPLAY and OpenGL on it; null when both answer, else why not.</param>
     public static string? Problem(Func<string, string?> environment, bool isLinux, Func<string?> connect)
     {
         if (!isLinux)

@@ -31,7 +31,7 @@ public sealed class NoticeBanner
         _age += realSeconds;
         float alpha = Math.Clamp((ShowSeconds - _age) / FadeSeconds, 0f, 1f);
         int width = Raylib.GetScreenWidth();
-        var lines = Wrap(_text, width - 4 * Padding);
+        var lines = Wrap(_text, width - 4 * Padding, t => Raylib.MeasureText(t, FontSize));
         int height = lines.Count * (FontSize + 6) + 2 * Padding;
         var box = new Rectangle(Padding, Padding, width - 2 * Padding, height);
         Raylib.DrawRectangleRounded(box, 0.2f, 8, Raylib.Fade(new Color(30, 30, 40, 255), 0.88f * alpha));
@@ -43,22 +43,41 @@ public sealed class NoticeBanner
         }
     }
 
-    private static List<string> Wrap(string text, int maxWidth)
+    /// <summary>
+    /// Breaks the text into lines no wider than <paramref name="maxWidth"/>: at spaces, and a word
+    /// wider than a line (a long path) after a '/' where it can, else anywhere.
+    /// </summary>
+    internal static List<string> Wrap(string text, int maxWidth, Func<string, int> measure)
     {
         var lines = new List<string>();
         var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var whole in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            string word = whole;
             string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureText(candidate, FontSize) > maxWidth)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
+            if (measure(candidate) <= maxWidth)
             {
                 line = candidate;
+                continue;
             }
+            if (line.Length > 0)
+            {
+                lines.Add(line);
+                line = "";
+            }
+            while (word.Length > 1 && measure(word) > maxWidth)
+            {
+                int fit = 1;
+                while (fit < word.Length && measure(word[..(fit + 1)]) <= maxWidth)
+                {
+                    fit++;
+                }
+                int slash = word.LastIndexOf('/', fit - 1, fit);
+                int cut = slash > 0 ? slash + 1 : fit;
+                lines.Add(word[..cut]);
+                word = word[cut..];
+            }
+            line = word;
         }
         if (line.Length > 0)
         {

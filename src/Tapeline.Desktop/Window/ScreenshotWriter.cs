@@ -12,16 +12,10 @@ public static class ScreenshotWriter
     public static string? Save(string path)
     {
         string full = Path.GetFullPath(path);
-        try
+        // The launcher refused a missing folder before the window opened; it may have gone since.
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder && !Directory.Exists(folder))
         {
-            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
+            return $"the folder {folder} does not exist";
         }
         // Flush the batched draw calls so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();

@@ -28,15 +28,34 @@ public static class WindowSettingsFile
             var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json);
             if (settings is null || !settings.HasUsableSize)
             {
-                log($"{FileName} has no usable window size; using the default window");
+                log($"{FileName} has no usable window size; using the default window{SetAside(path)}");
                 return WindowSettings.Default;
             }
             return settings;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log($"{FileName} could not be read ({e.Message}); using the default window");
+            log($"{FileName} could not be read ({e.Message}); using the default window{SetAside(path)}");
             return WindowSettings.Default;
+        }
+    }
+
+    /// <summary>Keeps a file that could not be used under a new name, so saving at the end does not overwrite it.</summary>
+    private static string SetAside(string path)
+    {
+        string aside = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+        try
+        {
+            if (File.Exists(aside))
+            {
+                return "";
+            }
+            File.Move(path, aside);
+            return $"; it is kept as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
         }
     }
 
@@ -53,6 +72,15 @@ public static class WindowSettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"{FileName} could not be saved: {e.Message}");
+            // A full disk leaves a cut-off temporary file; the old window.json is still whole.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                // A folder that refused the file refuses its removal too; nothing was made there.
+            }
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class GameWorld
     {
         Store = store;
         Random = new EngineRandom(seed);
+        EffectsRandom = new EngineRandom(seed ^ EffectsSeedMask);
         Lifecycle = new Lifecycle(this);
         Timers = new TimerScheduler(this);
         Coroutines = new CoroutineScheduler(this);
@@ -49,6 +50,14 @@ public sealed class GameWorld
     public ISettingsStore Store { get; }
 
     public EngineRandom Random { get; }
+
+    /// <summary>
+    /// The run's second generator, for looks only (particle bursts): seeded from the same seed, so
+    /// a run still repeats, and kept apart so effects never shift the draws the rules make.
+    /// </summary>
+    public EngineRandom EffectsRandom { get; }
+
+    private const int EffectsSeedMask = 0x5EED_F0F0;
 
     public EngineLog Log { get; } = new();
 
@@ -86,6 +95,9 @@ public sealed class GameWorld
     internal TimerScheduler Timers { get; }
 
     internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Timed sequences started since the world was made; benchmarks tell frames that began one (and allocated it) from quiet ones.</summary>
+    public long SequencesStarted => Coroutines.Started;
 
     public void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {

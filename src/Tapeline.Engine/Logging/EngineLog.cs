@@ -9,11 +9,38 @@ public sealed class EngineLog
     /// <summary>Lines kept in memory; older ones are dropped so a long run cannot grow without end.</summary>
     public const int Capacity = 100_000;
 
-    private readonly List<LogLine> _lines = new();
+    // Room for a few minutes of play up front (some rules log every few frames), so the list
+    // grows rarely; 64 KB stays clear of the large-object heap.
+    private readonly List<LogLine> _lines = new(4096);
+
+    // The sinks as an array, rebuilt when one is added or removed: a line is written often
+    // (some every few frames), a sink changes rarely, and a delegate's invocation list is a
+    // new array each time it is asked for.
+    private Action<LogLine>[] _sinks = Array.Empty<Action<LogLine>>();
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
-    public event Action<LogLine>? Written;
+    public event Action<LogLine>? Written
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _sinks = [.. _sinks, value];
+            }
+        }
+        remove
+        {
+            int i = Array.LastIndexOf(_sinks, value);
+            if (i >= 0)
+            {
+                _sinks = [.. _sinks[..i], .. _sinks[(i + 1)..]];
+            }
+        }
+    }
+
+    /// <summary>A line of the rules' own chatter: seen by tests and listeners like any other, left out of the log file unless asked for.</summary>
+    public void Debug(string text) => Add(new LogLine(LogLevel.Debug, text));
 
     public void Info(string text) => Add(new LogLine(LogLevel.Normal, text));
 
@@ -39,17 +66,12 @@ public sealed class EngineLog
     private void Add(LogLine line)
     {
         Keep(line);
-        var written = Written;
-        if (written is null)
-        {
-            return;
-        }
         // A broken sink (a full disk) must neither lose the line nor silence the other sinks.
-        foreach (var d in written.GetInvocationList())
+        foreach (var sink in _sinks)
         {
             try
             {
-                ((Action<LogLine>)d)(line);
+                sink(line);
             }
             catch (Exception e)
             {

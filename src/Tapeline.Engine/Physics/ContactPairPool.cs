@@ -7,7 +7,9 @@ namespace Tapeline.Engine.Physics;
 /// </summary>
 internal sealed class ContactPairPool
 {
-    private ContactPair[] _pairs = new ContactPair[256];
+    // Every resting piece keeps a pair with what it lies on, and pairs start in quiet steps (a
+    // piece landing), not only when something is spawned: room for a race's worth up front.
+    private ContactPair[] _pairs = new ContactPair[1024];
     private int _used;
     private int _free = -1;
     private int[] _head = new int[64];

@@ -130,6 +130,32 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs currently touching or overlapping.</summary>
     public int ContactCount => _pairs.Count;
 
+    /// <summary>Most cells one <see cref="ReserveArea"/> call may make for a layer.</summary>
+    public const int MaxReservedCells = 1 << 16;
+
+    /// <summary>
+    /// Makes the broadphase cells of <paramref name="area"/> (its XZ extent) on <paramref name="layer"/> now.
+    /// Cells are made the first time a collider covers them and then kept, so a body that will
+    /// sweep a long stretch no collider has touched yet (a racer down its lane) would allocate as
+    /// it goes; reserving the stretch at load moves that cost out of play.
+    /// </summary>
+    public void ReserveArea(int layer, in Bounds area)
+    {
+        CheckLayer(layer, nameof(layer));
+        var size = area.Size;
+        if (!float.IsFinite(size.X) || !float.IsFinite(size.Z) || size.X < 0 || size.Z < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(area), area, "the area must be a finite box with its minimum below its maximum");
+        }
+        double cells = (Math.Floor(area.Max.X / CellSize) - Math.Floor(area.Min.X / CellSize) + 1)
+            * (Math.Floor(area.Max.Z / CellSize) - Math.Floor(area.Min.Z / CellSize) + 1);
+        if (cells > MaxReservedCells)
+        {
+            throw new ArgumentOutOfRangeException(nameof(area), area, $"the area covers {cells:0} cells of {CellSize} units; at most {MaxReservedCells} can be reserved at once");
+        }
+        _grid.Reserve(layer, area);
+    }
+
     /// <summary>Pairs of these layers never touch, neither as collisions nor as triggers.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -172,6 +198,8 @@ public sealed partial class PhysicsWorld
         int h = AllocHandle();
         c.Owner = this;
         c.Handle = h;
+        // Made now, while the collider is being spawned, rather than in the quiet frame of its first collision.
+        c.CollisionInfo ??= new Collision(c);
         var t = c.Transform;
         _colliders[h] = c;
         _bodyOf[h] = null;

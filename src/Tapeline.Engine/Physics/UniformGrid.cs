@@ -118,6 +118,19 @@ internal sealed class UniformGrid
         s.State = 0;
     }
 
+    /// <summary>Makes the cells of one layer over an area now, so entries that move into them later allocate nothing.</summary>
+    public void Reserve(int layer, in Bounds area)
+    {
+        Range(area, out int x0, out int z0, out int x1, out int z1);
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                GetOrCreateCell(layer, x, z);
+            }
+        }
+    }
+
     /// <summary>Adds every entry of the given layers whose cells meet the box, each once. Callers test the boxes.</summary>
     public void Query(in Bounds b, uint layers, List<int> into)
     {

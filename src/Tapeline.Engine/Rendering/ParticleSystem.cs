@@ -4,13 +4,12 @@ namespace Tapeline.Engine.Rendering;
 
 /// <summary>
 /// A burst of camera-facing sprites. Sprite 0 of the texture sheet is what every particle
-/// shows; it can be swapped, also on a template. Simulated on unscaled time with its own
-/// random source so effects never disturb the game's seeded randomness.
+/// shows; it can be swapped, also on a template. Simulated on unscaled time; bursts draw from
+/// the world's effects generator, so they repeat with the seed and never disturb the rules' draws.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
     private List<Particle> _particles = new();
-    private Random _fx = new(1);
 
     /// <summary>Texture-sheet sprites; entry 0 is drawn. Copies get their own list, filled from the template's at copy time.</summary>
     public List<Sprite?> TextureSheet { get; set; } = new() { null };
@@ -58,18 +57,19 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         var origin = Transform.Position;
+        var fx = World.EffectsRandom;
         for (int i = 0; i < BurstCount; i++)
         {
             var dir = new Vector3(
-                (float)(_fx.NextDouble() * 2 - 1) * Spread,
+                (fx.Value * 2 - 1) * Spread,
                 1f,
-                (float)(_fx.NextDouble() * 2 - 1) * Spread);
-            dir = Vector3.Normalize(dir) * Speed * (0.6f + 0.4f * (float)_fx.NextDouble());
+                (fx.Value * 2 - 1) * Spread);
+            dir = Vector3.Normalize(dir) * Speed * (0.6f + 0.4f * fx.Value);
             _particles.Add(new Particle
             {
                 Position = origin,
                 Velocity = dir,
-                Lifetime = Lifetime * (0.7f + 0.3f * (float)_fx.NextDouble()),
+                Lifetime = Lifetime * (0.7f + 0.3f * fx.Value),
                 Size = StartSize,
                 Color = StartColor,
             });
@@ -88,7 +88,6 @@ public sealed class ParticleSystem : Component
     {
         // The cloner already gave the copy its own lists; a fresh copy starts with no particles.
         _particles = new List<Particle>();
-        _fx = new Random(GetHashCode());
     }
 
     protected internal override void Update()

@@ -9,7 +9,7 @@ namespace Tapeline.Engine.Storage;
 /// transaction. synchronous=NORMAL: a commit survives the process being killed; only a power
 /// cut can lose the last few frames.
 /// </summary>
-public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
+public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, IDisposable
 {
     public const string FileName = "progress.db";
 
@@ -50,7 +50,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// damaged or foreign file is renamed aside and a fresh store starts; a folder that cannot
     /// be written gives an in-memory store. In both cases the notice tells the player. Never throws.
     /// </summary>
+#pragma warning disable RS0030 // the store names a damaged file it moves aside by the wall-clock time
     public static StoreOpenResult OpenOrRecover(string dataDirectory) => StoreOpener.OpenOrRecover(dataDirectory, DateTime.Now);
+#pragma warning restore RS0030
 
     /// <summary>Wraps a checked connection whose table is in place, with the values read from it.</summary>
     internal static SqliteSettingsStore Attach(SqliteConnection connection, string path, List<StoredValue> values) =>
@@ -90,9 +92,66 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         Write();
     }
 
+    /// <summary>True while the last commit failed: the values of the session are in memory only, and are tried again.</summary>
+    public bool IsFailing => _failing;
+
+    /// <summary>Tries the disk again now rather than at the next retry time (space was freed, the game is closing).</summary>
+    public void RetryNow()
+    {
+        _retryAt = 0;
+        Commit();
+    }
+
     private void Write()
     {
-        // One transaction through the prepared statements of StoreWriter: no managed allocation.
+        var failure = TryWrite();
+        if (failure is not null && StoreConnection.MeansFull(failure) && TryCheckpoint())
+        {
+            // The -wal file grows until a checkpoint moves its pages into the store; on a nearly
+            // full disk that growth is what fails. The checkpoint gave the space back: try once more.
+            failure = TryWrite();
+        }
+        if (failure is null)
+        {
+            if (_failing)
+            {
+                _failing = false;
+                Problem?.Invoke("Progress is being saved again.");
+            }
+            return;
+        }
+        _retryAt = Stopwatch.GetTimestamp() + RetryTicks;
+        if (!_failing)
+        {
+            _failing = true;
+            Problem?.Invoke($"Progress could not be saved ({StoreConnection.Describe(failure)}); it is kept in memory and saved as soon as the disk takes it again.");
+        }
+    }
+
+    /// <summary>Moves the -wal file's pages into the store and empties it; false when even that cannot be done.</summary>
+    private bool TryCheckpoint()
+    {
+        try
+        {
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using var r = cmd.ExecuteReader();
+            // One row: busy, pages in the -wal, pages checkpointed; busy means it could not finish.
+            return r.Read() && r.GetInt64(0) == 0;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// One transaction of every pending key, through the prepared statements of StoreWriter (no
+    /// managed allocation); the failure, or null when it was written.
+    /// </summary>
+    private Exception? TryWrite()
+    {
+        Exception? failure = null;
         try
         {
             _writer.Begin();
@@ -103,23 +162,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             }
             _writer.Commit();
             _dirty.Clear();
-            if (_failing)
-            {
-                _failing = false;
-                Problem?.Invoke("Progress is being saved again.");
-            }
         }
         catch (Exception e)
         {
+            failure = e;
             // The transaction may already be gone with the failure; the keys stay dirty either way.
             _writer.RollbackQuietly();
-            _retryAt = Stopwatch.GetTimestamp() + RetryTicks;
-            if (!_failing)
-            {
-                _failing = true;
-                Problem?.Invoke($"Progress could not be saved ({StoreConnection.Describe(e)}); trying again.");
-            }
         }
+        return failure;
     }
 
     /// <summary>Writes what is pending (one last try even after failures) and closes the file.</summary>
@@ -132,6 +182,10 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         if (_dirty.Count > 0)
         {
             Write();
+        }
+        if (_dirty.Count > 0)
+        {
+            Problem?.Invoke($"{_dirty.Count} changed value{(_dirty.Count == 1 ? "" : "s")} of this session could not be saved before closing.");
         }
         _disposed = true;
         _writer.Dispose();

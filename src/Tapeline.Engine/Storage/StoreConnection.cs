@@ -6,6 +6,8 @@ namespace Tapeline.Engine.Storage;
 internal static class StoreConnection
 {
     private const int SqliteCorrupt = 11;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
 
     /// <summary>
@@ -32,6 +34,12 @@ internal static class StoreConnection
     public static bool MeansDamaged(Exception e) =>
         e is StoreDamagedException
         || e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    /// <summary>The disk (or the file system's quota) is full.</summary>
+    public static bool MeansFull(Exception e) => e is SqliteException s && (s.SqliteErrorCode & 0xFF) == SqliteFull;
+
+    /// <summary>Full, or failing to write (SQLite's I/O errors): worth trying again later.</summary>
+    public static bool MeansDiskTrouble(Exception e) => e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError;
 
     /// <summary>A short reason for a message to the player.</summary>
     public static string Describe(Exception e) => e switch

@@ -37,4 +37,76 @@ internal static class StoreFileCheck
             throw new StoreDamagedException("file is not a database");
         }
     }
+
+    /// <summary>
+    /// Why the -wal file beside a store cannot be one SQLite wrote (too short, wrong magic,
+    /// version or checksum), or null when it is empty, absent or well-formed. SQLite ignores such a
+    /// file and deletes it on the first write, so it is kept aside first; it holds nothing the
+    /// store could have used.
+    /// </summary>
+    public static string? UnusableWal(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        if (!wal.Exists || wal.Length == 0)
+        {
+            return null;
+        }
+        var header = new byte[32];
+        int read;
+        using (var stream = new FileStream(wal.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read < header.Length)
+        {
+            return "too short for a -wal file";
+        }
+        uint magic = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header);
+        if (magic is not (0x377f0682 or 0x377f0683))
+        {
+            return "not a -wal file";
+        }
+        if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(4)) != 3007000)
+        {
+            return "a -wal file of an unknown version";
+        }
+        bool bigEndian = (magic & 1) == 1;
+        uint s0 = 0, s1 = 0;
+        for (int i = 0; i < 24; i += 8)
+        {
+            uint x0 = bigEndian ? System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(i)) : System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(i));
+            uint x1 = bigEndian ? System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(i + 4)) : System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(i + 4));
+            s0 += x0 + s1;
+            s1 += x1 + s0;
+        }
+        if (s0 != System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24))
+            || s1 != System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28)))
+        {
+            return "a -wal file whose header does not add up";
+        }
+        return null;
+    }
+
+    private static readonly byte[] JournalMagic = [0xd9, 0xd5, 0x05, 0xf9, 0x20, 0xa1, 0x63, 0xd7];
+
+    /// <summary>
+    /// Why a -journal file beside the store is not a rollback journal SQLite wrote, or null when it
+    /// is absent, empty or starts as one. The store runs in WAL mode and never writes one; SQLite
+    /// would still try to play a non-empty one back (and delete it), so it is kept aside first.
+    /// </summary>
+    public static string? UnusableJournal(string path)
+    {
+        var journal = new FileInfo(path + "-journal");
+        if (!journal.Exists || journal.Length == 0)
+        {
+            return null;
+        }
+        var start = new byte[JournalMagic.Length];
+        int read;
+        using (var stream = new FileStream(journal.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        return read == start.Length && start.AsSpan().SequenceEqual(JournalMagic) ? null : "not a rollback journal";
+    }
 }

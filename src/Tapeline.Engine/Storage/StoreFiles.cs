@@ -53,6 +53,29 @@ public static class StoreFiles
         }
     }
 
+    /// <summary>
+    /// Renames only the given companions (not the store) to "progress.db.{label}-yyyyMMdd-HHmmss"
+    /// plus their suffix; returns that name without the suffix.
+    /// </summary>
+    public static string MoveCompanionsAside(string dataDirectory, IReadOnlyList<string> suffixes, string label, DateTime now)
+    {
+        string path = StorePath(dataDirectory);
+        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var sources = suffixes.Where(s => File.Exists(path + s)).ToList();
+        for (int attempt = 1; ; attempt++)
+        {
+            string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
+            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            {
+                continue;
+            }
+            if (TryMoveAll(path, target, sources))
+            {
+                return target;
+            }
+        }
+    }
+
     /// <summary>False when the target name was taken meanwhile; throws for any other failure, after undoing.</summary>
     private static bool TryMoveAll(string path, string target, List<string> suffixes)
     {

@@ -13,6 +13,7 @@ namespace Tapeline.Engine.Storage;
 internal static class StoreOpener
 {
     private const string DamagedLabel = "damaged";
+    private const string UnusableLabel = "unusable";
 
     public static StoreOpenResult OpenOrRecover(string dataDirectory, DateTime now)
     {
@@ -36,15 +37,51 @@ internal static class StoreOpener
             return Unsaved(dir, folderProblem);
         }
         string path = StoreFiles.StorePath(dir);
+        if (Directory.Exists(path))
+        {
+            return Unsaved(dir, $"{path} is a folder, not a store file");
+        }
+
+        string? remark = null;
+        if (LooksLikeAStore(path))
+        {
+            // SQLite would delete these on the first write; they hold nothing the store could use,
+            // but they are not ours to lose.
+            foreach (var (suffix, problem, moved) in new[]
+            {
+                ("-wal", StoreFileCheck.UnusableWal(path), new[] { "-wal", "-shm" }),
+                ("-journal", StoreFileCheck.UnusableJournal(path), new[] { "-journal" }),
+            })
+            {
+                if (problem is null)
+                {
+                    continue;
+                }
+                try
+                {
+                    string keptAs = StoreFiles.MoveCompanionsAside(dir, moved, UnusableLabel, now);
+                    remark = $"A file beside your saved progress ({SqliteSettingsStore.FileName}{suffix}: {problem}) could not be used and is kept as {keptAs}{suffix}; your progress is as it was.";
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Unsaved(dir, $"{path}{suffix} is {problem} and cannot be moved aside ({StoreConnection.Describe(e)})");
+                }
+            }
+        }
 
         Exception? failure = TryOpen(path, out var store);
         if (store is not null)
         {
-            return new StoreOpenResult(store, null);
+            return new StoreOpenResult(store, remark);
         }
         if (!StoreConnection.MeansDamaged(failure!))
         {
-            return Unsaved(dir, FolderWritable(dir) ? StoreConnection.Describe(failure!) : "the folder is not writable");
+            bool writable = FolderWritable(dir);
+            if (writable && StoreConnection.MeansDiskTrouble(failure!))
+            {
+                return Deferred(dir, path, StoreConnection.Describe(failure!), remark);
+            }
+            return Unsaved(dir, writable ? StoreConnection.Describe(failure!) : "the folder is not writable");
         }
 
         string reason = StoreConnection.Describe(failure!);
@@ -71,6 +108,24 @@ internal static class StoreOpener
             $"Your saved progress could not be read ({reason}), so the game started fresh; the old file is kept as {aside}.");
     }
 
+    /// <summary>A non-empty file with SQLite's header: its companions are judged on their own. A damaged file takes them along.</summary>
+    private static bool LooksLikeAStore(string path)
+    {
+        if (new FileInfo(path) is not { Exists: true, Length: > 0 })
+        {
+            return false;
+        }
+        try
+        {
+            StoreFileCheck.BeforeOpening(path);
+            return true;
+        }
+        catch (Exception e) when (e is StoreDamagedException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Opens and checks the file; returns the failure, or null with the store set.</summary>
     private static Exception? TryOpen(string path, out SqliteSettingsStore? store)
     {
@@ -79,6 +134,10 @@ internal static class StoreOpener
         try
         {
             StoreFileCheck.BeforeOpening(path);
+            // Everything is checked before any connection that could write is opened, so a file found
+            // damaged is kept byte for byte: a read-write connection merges a -wal file into the store
+            // when it closes, and a -wal left by some other database would overwrite the player's pages.
+            var (existing, values) = CheckReadOnly(path);
             connection = StoreConnection.Create(path, SqliteOpenMode.ReadWriteCreate);
             connection.Open();
             // SQLite quietly opens a write-protected file for reading only; find out before touching it.
@@ -86,12 +145,13 @@ internal static class StoreOpener
             {
                 throw new IOException("the file is read-only");
             }
-            // Everything is checked before the first write, so a file found damaged is kept byte for byte.
-            bool existing = StoreSchema.Verify(connection);
-            var values = existing ? StoreSchema.ReadAll(connection) : [];
             StoreSchema.Scalar(connection, "PRAGMA journal_mode=WAL");
             StoreSchema.Scalar(connection, "PRAGMA synchronous=NORMAL");
             Prepare(connection, existing);
+            // Every page of the store is put in the file itself now, so a later checkpoint only
+            // overwrites pages in place: on a full disk it can still empty the -wal file and give
+            // its space back (see SqliteSettingsStore.Commit).
+            StoreSchema.Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
             store = SqliteSettingsStore.Attach(connection, path, values);
             return null;
         }
@@ -99,6 +159,42 @@ internal static class StoreOpener
         {
             connection?.Dispose();
             return e;
+        }
+    }
+
+    /// <summary>
+    /// Verifies and reads the store through a read-only connection, which never checkpoints the
+    /// -wal file into the store. SQLite may still rebuild the -shm index beside it; its bytes are
+    /// put back when the file turns out damaged, so all three files are set aside as they were.
+    /// </summary>
+    private static (bool Existing, List<StoredValue> Values) CheckReadOnly(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length == 0)
+        {
+            return (false, []);
+        }
+        string shm = path + "-shm";
+        byte[]? shmBefore = File.Exists(shm) ? File.ReadAllBytes(shm) : null;
+        bool shmExisted = shmBefore is not null;
+        try
+        {
+            using var check = StoreConnection.Create(path, SqliteOpenMode.ReadOnly);
+            check.Open();
+            bool existing = StoreSchema.Verify(check);
+            return (existing, existing ? StoreSchema.ReadAll(check) : []);
+        }
+        catch (Exception e) when (StoreConnection.MeansDamaged(e))
+        {
+            if (shmBefore is not null)
+            {
+                File.WriteAllBytes(shm, shmBefore);
+            }
+            else if (!shmExisted && File.Exists(shm))
+            {
+                File.Delete(shm);
+            }
+            throw;
         }
     }
 
@@ -155,6 +251,18 @@ internal static class StoreOpener
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// A full or failing disk: play from memory with the saved values that can be read, and open
+    /// the store as soon as the disk lets us, writing the session then.
+    /// </summary>
+    private static StoreOpenResult Deferred(string dir, string path, string why, string? remark)
+    {
+        StoreReader.TryRead(dir, out var entries, out _);
+        var store = new DeferredSettingsStore(entries, () => TryOpen(path, out var opened) is null ? opened : null);
+        string notice = $"Progress cannot be saved in {dir} right now ({why}); it is kept in memory and saved as soon as the disk takes it again.";
+        return new StoreOpenResult(store, remark is null ? notice : $"{remark} {notice}");
     }
 
     /// <summary>Play from memory; keep whatever can still be read so the player sees their progress.</summary>

@@ -43,13 +43,14 @@ public static class StoreReader
     {
         try
         {
-            // Read-write (never create) so that closing tidies the -wal file away as the game does;
-            // nothing is written.
-            return Read(StoreConnection.Create(path, SqliteOpenMode.ReadWrite));
+            // Read-only: a connection that could write would merge the -wal file into the store when
+            // it closes, and a -wal of some other database would overwrite the player's pages.
+            return Read(StoreConnection.Create(path, SqliteOpenMode.ReadOnly));
         }
         catch (Exception e) when (!StoreConnection.MeansDamaged(e) && !HasWalContent(path))
         {
-            // Without committed frames in a -wal file the main file alone is the whole store.
+            // A folder we cannot write has no room for the -shm index SQLite wants for a WAL store;
+            // without committed frames in a -wal file the main file alone is the whole store.
             return Read(StoreConnection.CreateImmutable(path));
         }
     }

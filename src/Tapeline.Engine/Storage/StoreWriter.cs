@@ -85,7 +85,7 @@ internal sealed class StoreWriter : IDisposable
     }
 
     private void Fail(int rc) =>
-        throw new SqliteException($"SQLite Error {rc}: '{raw.sqlite3_errmsg(_db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(_db));
+        throw new SqliteException($"SQLite Error {rc & 0xFF}: '{raw.sqlite3_errmsg(_db).utf8_to_string()}'.", rc & 0xFF, raw.sqlite3_extended_errcode(_db));
 
     public void Dispose()
     {

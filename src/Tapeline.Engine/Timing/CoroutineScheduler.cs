@@ -29,8 +29,12 @@ internal sealed class CoroutineScheduler
 
     public int Count => _running.Count;
 
+    /// <summary>Sequences ever started, those refused included.</summary>
+    public long Started { get; private set; }
+
     public Coroutine Start(Component owner, IEnumerator routine)
     {
+        Started++;
         var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed)
         {

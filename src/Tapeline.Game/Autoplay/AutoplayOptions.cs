@@ -17,6 +17,9 @@ public sealed record AutoplayOptions
     /// <summary>Completed levels between visits to the skin shop.</summary>
     public int ShopEveryLevels { get; init; } = 4;
 
+    /// <summary>Completed solo levels between races picked from the start menu; 0 never races by choice.</summary>
+    public int RaceEveryLevels { get; init; } = 8;
+
     /// <summary>Frames a player takes to react to a panel before pressing its button.</summary>
     public int ReactionFrames { get; init; } = 12;
 

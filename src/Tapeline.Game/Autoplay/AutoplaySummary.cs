@@ -23,5 +23,5 @@ public sealed record AutoplaySummary
     public required AutoplayStats Stats { get; init; }
 
     public override string ToString() =>
-        FormattableString.Invariant($"{GameSeconds:0} s of play: {LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} new-box introductions, {Coins} coins, highest level {HighestLevel}, now in '{FinalScene}' ({FinalSceneIndex})");
+        FormattableString.Invariant($"{GameSeconds:0} s of play: {LevelsCompleted} levels completed, {GameOvers} game overs, {Introductions} new-box introductions, {Stats.RacesWon} races and {Stats.BossesWon} bosses won ({Stats.RacesLost + Stats.BossesLost} lost), {Coins} coins, highest level {HighestLevel}, now in '{FinalScene}' ({FinalSceneIndex})");
 }

@@ -8,19 +8,24 @@ using Tapeline.Game.Screens;
 namespace Tapeline.Game.Autoplay;
 
 /// <summary>
-/// Plays the solo game through a <see cref="GameHost"/> as a skilled player would: taps to play,
-/// lays tape over boxes and lets go before hazards, times its touches for perfects, and moves on
-/// through level-complete, game-over, the new-box introduction and the menu. It reads the world
-/// after each frame and sets touch 0 for the next one; it has no randomness of its own, so a run
-/// is as repeatable as the world's seed.
+/// Plays the game through a <see cref="GameHost"/> as a skilled player would: taps to play,
+/// lays tape over boxes and lets go before hazards, times its touches for perfects in solo, and
+/// moves on through level-complete, game-over, the new-box introduction and the menu. Now and
+/// then it picks a race from the start menu; it races boss levels and races alike (the partial
+/// file beside this one) and wears each luxury skin a boss win unlocks. Offered a continue, it
+/// watches the reward video to its end, so the run goes on. It reads the world after each frame
+/// and sets touch 0 for the next one; it has no randomness of its own, so a run is as repeatable
+/// as the world's seed.
 /// </summary>
-public sealed class Autoplayer : IDisposable
+public sealed partial class Autoplayer : IDisposable
 {
     private readonly GameHost _host;
     private readonly AutoplayOptions _options;
     private readonly TrackMap _map = new();
     private readonly TapeSteering _steering = new();
     private readonly EconomyPlayer _economy;
+    private readonly VersusChooser _versus;
+    private readonly LuxuryChooser _luxury;
     private Scene? _scene;
     private SceneKind _kind;
     private int _framesInScene;
@@ -31,12 +36,15 @@ public sealed class Autoplayer : IDisposable
     private bool _endCounted;
     private bool _attached;
     private int _panelFrames;
+    private int _offerFrames;
 
     private Autoplayer(GameHost host, AutoplayOptions options)
     {
         _host = host;
         _options = options;
         _economy = new EconomyPlayer(host, options, Stats);
+        _versus = new VersusChooser(host, options, Stats);
+        _luxury = new LuxuryChooser(host, Stats);
         host.Log.Written += OnLog;
     }
 
@@ -44,6 +52,7 @@ public sealed class Autoplayer : IDisposable
     {
         Other,
         Solo,
+        Race,
         Introduction,
         Menu,
     }
@@ -98,10 +107,17 @@ public sealed class Autoplayer : IDisposable
             SetHeld(false);
             return;
         }
+        if (ContinueStep())
+        {
+            return;
+        }
         switch (_kind)
         {
             case SceneKind.Solo:
                 SoloTick(world);
+                break;
+            case SceneKind.Race:
+                RaceTick(world);
                 break;
             case SceneKind.Introduction:
                 PressAfterDelay(IntroduceBoxScene.ContinueButton);
@@ -124,11 +140,17 @@ public sealed class Autoplayer : IDisposable
         _runCounted = false;
         _endCounted = false;
         _panelFrames = 0;
+        _offerFrames = 0;
         RunStartedAt = double.NaN;
         RunFinishedAt = double.NaN;
         _economy.OnSceneStart();
+        _versus.OnSceneStart();
+        _luxury.OnSceneStart();
+        OnRaceSceneStart();
+        // Boss levels sit inside the solo sequence but are races.
         _kind = _scene.Name == IntroduceBoxScene.Name ? SceneKind.Introduction
             : _scene.Name == MenuScene.Name ? SceneKind.Menu
+            : SceneTable.IsRaceScene(_scene.Index) ? SceneKind.Race
             : SceneTable.IsSoloLevel(_scene.Index) ? SceneKind.Solo
             : SceneKind.Other;
         if (_kind == SceneKind.Introduction)
@@ -186,7 +208,7 @@ public sealed class Autoplayer : IDisposable
                 // One tap to play per visit; menu presses get a few frames to take effect.
                 return;
             }
-            if (_options.Economy && _economy.MenuStep(ui))
+            if (_luxury.MenuStep(ui) || (_options.Economy && _economy.MenuStep(ui)) || _versus.MenuStep(ui))
             {
                 _waitFrames = 4;
                 return;
@@ -202,6 +224,32 @@ public sealed class Autoplayer : IDisposable
         SetHeld(_steering.Decide(world, _map, _held, _options.FrameSeconds));
     }
 
+    /// <summary>
+    /// Handles the continue offer of either mode and the reward video it leads to; true while
+    /// either holds the run. The video's close button is never pressed: a touch while it plays
+    /// could land on it, so hands stay off until it ends.
+    /// </summary>
+    private bool ContinueStep()
+    {
+        if (_host.RewardClip.IsPlaying)
+        {
+            SetHeld(false);
+            return true;
+        }
+        if (!AdContinueManager.continueActivated && !Versus.AdContinueManagerIO.continueActivated)
+        {
+            _offerFrames = 0;
+            return false;
+        }
+        SetHeld(false);
+        if (++_offerFrames >= _options.ReactionFrames && _host.TryPress(HudNames.WatchVideo))
+        {
+            _offerFrames = 0;
+            Stats.VideosWatched++;
+        }
+        return true;
+    }
+
     private bool Bind(GameWorld world)
     {
         var player = world.FindWithTag("Player")?.GetComponent<Player>();
@@ -209,8 +257,8 @@ public sealed class Autoplayer : IDisposable
         {
             return false;
         }
-        _steering.Bind(player, GameManager.Instance?.Tape);
-        _map.Reset(world);
+        _steering.Bind(new SoloRoll(player), GameManager.Instance?.Tape);
+        _map.Reset(world, player.Transform.Position.X);
         _bound = true;
         return true;
     }

@@ -8,8 +8,8 @@ namespace Tapeline.Game.Autoplay;
 
 /// <summary>
 /// What the autoplayer does with its coins: collects finished missions, buys the cheaper
-/// affordable upgrade, and every few levels buys the cheapest skin it can afford. One press per
-/// call, so the screens get a frame to react between presses.
+/// affordable upgrade, and every few levels, until it wears a luxury skin, buys the cheapest
+/// skin it can afford. One press per call, so the screens get a frame to react between presses.
 /// </summary>
 internal sealed class EconomyPlayer
 {
@@ -127,6 +127,11 @@ internal sealed class EconomyPlayer
     private bool StartShopVisit(UIManager ui)
     {
         if (_options.ShopEveryLevels <= 0 || _stats.LevelsCompleted - _lastShopVisit < _options.ShopEveryLevels)
+        {
+            return false;
+        }
+        // A luxury skin won from a boss is worn for good; buying a regular one would take it off.
+        if (_host.Store.GetInt(StoredKeys.SelectedShop, 0) != 0)
         {
             return false;
         }

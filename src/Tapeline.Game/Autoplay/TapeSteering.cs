@@ -1,6 +1,5 @@
 using Tapeline.Engine;
 using Tapeline.Engine.Physics;
-using Tapeline.Game.Core;
 
 namespace Tapeline.Game.Autoplay;
 
@@ -9,8 +8,9 @@ namespace Tapeline.Game.Autoplay;
 /// tape generator in the physics step where the roll's spawn timer has run out, before the roll
 /// moves in that step, and fall straight down; so the spawn points of the next frame are known
 /// exactly and every one of them is kept off hazards. Within that, the roll holds while the next
-/// piece would land on a scoring box, and times its presses so the perfect window (open in the
-/// physics steps of the second and third frame after a touch) meets the box's start marker.
+/// piece would land on a scoring box, and, where touches score perfects, times its presses so
+/// the perfect window (open in the physics steps of the second and third frame after a touch)
+/// meets the box's start marker.
 /// </summary>
 internal sealed class TapeSteering
 {
@@ -24,7 +24,7 @@ internal sealed class TapeSteering
     private const int MaxPerfectWaits = 3;
 
     private readonly int[] _steps = new int[Lookahead];
-    private Player _player = null!;
+    private ISteeredRoll _player = null!;
     private Transform _roll = null!;
     private Transform _generator = null!;
     private Transform? _checker;
@@ -35,17 +35,17 @@ internal sealed class TapeSteering
     private int _tick;
     private int _lastToggle = -100;
 
-    public void Bind(Player player, GameObject? tapeTemplate)
+    public void Bind(ISteeredRoll player, GameObject? tapeTemplate)
     {
         _player = player;
-        _roll = player.Transform;
-        _generator = player.TapeGenerator.Transform;
-        _checker = player.PerfectChecker?.Transform;
+        _roll = player.Roll;
+        _generator = player.Generator;
+        _checker = player.PerfectWindow;
         if (tapeTemplate?.GetComponent<BoxCollider>() is { } tape)
         {
             _pieceHalf = MathF.Abs(tape.Size.Z * tapeTemplate.Transform.LocalScale.Z) * 0.5f;
         }
-        if (player.PerfectChecker?.GetComponent<BoxCollider>() is { } window)
+        if (_checker?.GameObject.GetComponent<BoxCollider>() is { } window)
         {
             _checkerHalf = MathF.Abs(window.Size.Z * window.Transform.LossyScale.Z) * 0.5f;
         }
@@ -73,7 +73,7 @@ internal sealed class TapeSteering
     {
         PredictSteps(world, frameSeconds);
         float dt = world.Clock.FixedDeltaTime;
-        float d = (_player.Speed + (float)(4 * GameManager.XSpeed)) * dt;
+        float d = _player.StepDistance(dt);
         float gen = _generator.Position.Z;
         float timer = _player.SpawnTimer;
         float genTimer = _player.GenTimer;
@@ -90,6 +90,10 @@ internal sealed class TapeSteering
         if (useful)
         {
             _approachZ0 = float.NaN;
+        }
+        if (_checker is null)
+        {
+            return useful;
         }
 
         if (held)

@@ -7,7 +7,8 @@ namespace Tapeline.Game.Autoplay;
 /// <summary>
 /// The autoplayer's picture of the track ahead: the z extents of scoring boxes, hazards and
 /// start markers in the roll's lane. Track pieces never move once placed, so each piece is read
-/// once, when the spawner has moved; spans behind the roll are dropped.
+/// once: in solo when the spawner has moved, in a race (laid whole at load, no spawner) all at
+/// once. Spans behind the roll are dropped.
 /// </summary>
 internal sealed class TrackMap
 {
@@ -18,18 +19,25 @@ internal sealed class TrackMap
     private Transform? _spawner;
     private float _spawnerZ = float.NaN;
     private float _lastPieceZ = float.NegativeInfinity;
+    private float _laneX;
     private int _scene;
 
     public int Count => _spans.Count;
 
-    public void Reset(GameWorld world)
+    /// <summary>Starts a new map of the lane centred on <paramref name="laneX"/>.</summary>
+    public void Reset(GameWorld world, float laneX)
     {
         _spans.Clear();
         _newPieces.Clear();
         _spawner = world.Find("PlateformGenerator")?.Transform;
         _spawnerZ = float.NaN;
         _lastPieceZ = float.NegativeInfinity;
+        _laneX = laneX;
         _scene = world.ActiveSceneIndex;
+        if (_spawner is null)
+        {
+            ReadWholeTrack(world.ActiveScene);
+        }
     }
 
     /// <summary>Reads pieces placed since the last call and forgets spans that end before <paramref name="behindZ"/>.</summary>
@@ -164,6 +172,20 @@ internal sealed class TrackMap
         }
     }
 
+    /// <summary>A track laid whole: every object of the scene, once; the other lane's pieces fall outside this one.</summary>
+    private void ReadWholeTrack(Scene scene)
+    {
+        var objects = scene.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Transform.Parent is null)
+            {
+                Read(objects[i].Transform);
+            }
+        }
+        _spans.Sort(TrackSpanOrder.Instance);
+    }
+
     private void Read(Transform t)
     {
         var go = t.GameObject;
@@ -174,7 +196,7 @@ internal sealed class TrackMap
         if (go.GetComponent<BoxCollider>() is { } c && Classify(go.Tag) is { } kind)
         {
             var b = c.Bounds;
-            if (b.Min.X < LaneHalfWidth && b.Max.X > -LaneHalfWidth)
+            if (b.Min.X < _laneX + LaneHalfWidth && b.Max.X > _laneX - LaneHalfWidth)
             {
                 _spans.Add(new TrackSpan(b.Min.Z, b.Max.Z, kind));
             }
@@ -188,14 +210,8 @@ internal sealed class TrackMap
     /// <summary>What a tag means in this scene; bonus boxes of another scene only refresh the slider, so they are neither good nor bad.</summary>
     private SpanKind? Classify(string tag) => tag switch
     {
-        "Box" or "BonusBox" or "BonusBoxes" => SpanKind.Score,
-        "BonusBoxes610" => _scene is 6 or 10 ? SpanKind.Score : null,
-        "BonusBoxes13" => _scene == 13 ? SpanKind.Score : null,
-        "BonusBoxes17" => _scene == 17 ? SpanKind.Score : null,
-        "BonusBoxes21" => _scene == 21 ? SpanKind.Score : null,
-        "BonusBoxes26" => _scene == 26 ? SpanKind.Score : null,
         "Obstacle" or "WrongBox" => SpanKind.Hazard,
         "Start" => SpanKind.Marker,
-        _ => null,
+        _ => ContactRules.Scores(tag, _scene) ? SpanKind.Score : null,
     };
 }

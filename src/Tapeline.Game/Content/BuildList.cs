@@ -6,9 +6,9 @@ using Tapeline.Game.Sandbox;
 namespace Tapeline.Game.Content;
 
 /// <summary>
-/// The build list: 0 start-up, 1..89 solo levels, then the scenes found only by name
-/// ("IntroduceBox", "Menu", and the engine sandbox). Versus races will take 90 and up and push
-/// the named scenes further back, which is safe because nothing stores their indices.
+/// The build list: 0 start-up, 1..89 the solo sequence (its boss slots are races), 90..114 the
+/// versus races, then the scenes found only by name ("IntroduceBox", "Menu", and the engine
+/// sandbox), which may move when races are added because nothing stores their indices.
 /// </summary>
 public static class BuildList
 {
@@ -17,7 +17,11 @@ public static class BuildList
         var list = new List<SceneDefinition> { StartupScene.Definition };
         for (int i = SceneTable.Tutorial; i <= SceneTable.LastSoloLevel; i++)
         {
-            list.Add(SoloLevelScene.Definition(i));
+            list.Add(SceneTable.IsBossLevel(i) ? RaceScene.Definition(i) : SoloLevelScene.Definition(i));
+        }
+        for (int i = SceneTable.FirstVersusLevel; i <= SceneTable.LastVersusLevel; i++)
+        {
+            list.Add(RaceScene.Definition(i));
         }
         list.Add(IntroduceBoxScene.Definition);
         list.Add(MenuScene.Definition);

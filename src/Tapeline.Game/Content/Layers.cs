@@ -3,8 +3,10 @@ using Tapeline.Engine.Physics;
 namespace Tapeline.Game.Content;
 
 /// <summary>
-/// Physics layers of the solo scenes. Tape pieces ignore each other and the rolls; the roll's
-/// perfect window only meets start markers, so it can never report a finish line or coin twice.
+/// Physics layers. Tape pieces ignore each other and the rolls; the roll's perfect window only
+/// meets start markers, so it can never report a finish line or coin twice. A racer's tap
+/// sensor only meets the track (Default): it rides ahead of the racer, and meeting the finish
+/// line would report the racer's arrival early.
 /// </summary>
 public static class Layers
 {
@@ -13,6 +15,8 @@ public static class Layers
     public const int Roll = 9;
     public const int Perfect = 10;
     public const int Marker = 11;
+    public const int Sensor = 12;
+    public const int FinishLine = 13;
 
     public static void Apply(PhysicsWorld physics)
     {
@@ -27,5 +31,13 @@ public static class Layers
         }
         physics.IgnoreLayerCollision(Tape, Marker);
         physics.IgnoreLayerCollision(Roll, Marker);
+        physics.IgnoreLayerCollision(Tape, FinishLine);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (layer != Default)
+            {
+                physics.IgnoreLayerCollision(Sensor, layer);
+            }
+        }
     }
 }

@@ -1,13 +1,17 @@
+using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Storage;
 using Tapeline.Engine.UI;
 using Tapeline.Platform;
+using Tapeline.Platform.Ads;
 
 namespace Tapeline.Game.Hosting;
 
 /// <summary>
 /// Runs the real game without a window: tests, benchmarks and the autoplayer drive it frame
-/// by frame. The desktop executable is the same host with a window around it.
+/// by frame. The desktop executable is the same host with a window around it. Every input of a
+/// run comes in through this class (touch, pointer, keys, screen size, button presses, pause),
+/// so an <see cref="InputRecorder"/> attached here writes down all a replay needs.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -16,6 +20,8 @@ public sealed class GameHost : IDisposable
     private GameHost(HostOptions options, ISettingsStore store, string? storeNotice)
     {
         Options = options;
+        Platform = options.Platform ?? new PlatformServices();
+        Local = new LocalPlatform(Platform);
         Store = store;
         StoreNotice = storeNotice;
         ClassWideState.ResetAll();
@@ -34,6 +40,13 @@ public sealed class GameHost : IDisposable
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
         ServiceScreens = ServiceScreens.Create(World, Platform);
+        RewardClip = RewardClip.Create(World, PauseMenu);
+        var localAds = Platform.Ads as LocalAdsService;
+        if (localAds is not null)
+        {
+            localAds.ClipPlayer = RewardClip;
+        }
+        HouseBanner = HouseBanner.Create(World, localAds);
     }
 
     /// <summary>The pause overlay, made once and kept across scene loads.</summary>
@@ -42,20 +55,42 @@ public sealed class GameHost : IDisposable
     /// <summary>The desktop's leaderboard and rating cards.</summary>
     public ServiceScreens ServiceScreens { get; }
 
+    /// <summary>The desktop's reward video, played for the local ads stand-in.</summary>
+    public RewardClip RewardClip { get; }
+
+    /// <summary>The desktop's bottom banner, drawn for the local ads stand-in.</summary>
+    public HouseBanner HouseBanner { get; }
+
     public bool IsPaused => PauseMenu.IsPaused;
 
     /// <summary>Raised when the player chooses QUIT on the pause overlay.</summary>
     public event Action? QuitRequested;
 
     /// <summary>Stops game time (Esc, or the window losing focus) and shows the pause overlay.</summary>
-    public void Pause() => PauseMenu.Pause();
+    public void Pause()
+    {
+        Record(InputKind.Pause);
+        PauseMenu.Pause();
+    }
 
-    public void Resume() => PauseMenu.Resume();
+    public void Resume()
+    {
+        Record(InputKind.Resume);
+        PauseMenu.Resume();
+    }
 
-    public void TogglePause() => PauseMenu.TogglePause();
+    public void TogglePause()
+    {
+        Record(InputKind.TogglePause);
+        PauseMenu.TogglePause();
+    }
 
     /// <summary>Restarts the current level as its retry button does; other scenes are reloaded.</summary>
-    public void RestartLevel() => PauseMenu.Restart();
+    public void RestartLevel()
+    {
+        Record(InputKind.Restart);
+        PauseMenu.Restart();
+    }
 
     public HostOptions Options { get; }
 
@@ -66,7 +101,25 @@ public sealed class GameHost : IDisposable
     /// <summary>Set when the stored progress could not be opened and was moved aside.</summary>
     public string? StoreNotice { get; }
 
-    public PlatformServices Platform { get; } = new();
+    /// <summary>The outside services, as the game sees them: the options' own, or the local stand-ins.</summary>
+    public PlatformServices Platform { get; }
+
+    /// <summary>The local stand-ins, typed, to steer and read in tests and tools (<c>host.Local.Ads.RewardVideoReady = false</c>).</summary>
+    public LocalPlatform Local { get; }
+
+    /// <summary>
+    /// Saving stopped working (a full disk) or works again, or values were left unsaved at the
+    /// end; the text is for the player. The line is in the log too; the window shows it, a
+    /// headless run prints it.
+    /// </summary>
+    public event Action<string>? SaveProblem;
+
+    /// <summary>Frames run so far by <see cref="Step"/>.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Writes every input of this host from now on; set before the first scene loads.</summary>
+    public InputRecorder? Recorder { get; set; }
+
 
     public EngineLog Log => World.Log;
 
@@ -78,16 +131,37 @@ public sealed class GameHost : IDisposable
     {
         if (options.DataDirectory is null)
         {
-            return new GameHost(options, new MemorySettingsStore(), null);
+            return new GameHost(options, MemoryStore(options.StartValues), null);
         }
         // Creates the folder itself and copes when it cannot: the game starts either way.
         var opened = SqliteSettingsStore.OpenOrRecover(options.DataDirectory);
         var host = new GameHost(options, opened.Store, opened.Notice);
-        if (opened.Store is SqliteSettingsStore disk)
+        if (opened.Store is ISaveReporting disk)
         {
-            disk.Problem += host.Log.Error;
+            disk.Problem += message =>
+            {
+                host.Log.Error(message);
+                host.SaveProblem?.Invoke(message);
+            };
         }
         return host;
+    }
+
+    private static MemorySettingsStore MemoryStore(IReadOnlyList<StoredValue>? values)
+    {
+        var store = new MemorySettingsStore();
+        foreach (var v in values ?? [])
+        {
+            if (v.IsFloat)
+            {
+                store.SetFloat(v.Key, v.FloatValue);
+            }
+            else
+            {
+                store.SetInt(v.Key, v.IntValue);
+            }
+        }
+        return store;
     }
 
     /// <summary>Starts as the app does: scene 0.</summary>
@@ -127,17 +201,104 @@ public sealed class GameHost : IDisposable
     /// <summary>One frame of the given length; the window host calls this with its measured frame time.</summary>
     public void Step(float seconds)
     {
-        World.Frame(seconds);
-        FrameCompleted?.Invoke();
+        Recorder?.FrameTime(FramesRun + 1, seconds);
+        _inStep = true;
+        try
+        {
+            World.Frame(seconds);
+            FrameCompleted?.Invoke();
+        }
+        finally
+        {
+            _inStep = false;
+        }
+        FramesRun++;
         Store.Commit();
     }
+
+    private bool _inStep;
+
+    /// <summary>The frame an input belongs to: the one running (input after its game code) or the next.</summary>
+    private long InputFrame => FramesRun + 1;
 
     /// <summary>Raised after each frame's game code, before the store commit (the autoplayer hooks in here).</summary>
     public event Action? FrameCompleted;
 
-    public void TouchDown() => World.Input.SetPointer(true);
+    public void TouchDown() => SetPointer(true);
 
-    public void TouchUp() => World.Input.SetPointer(false);
+    public void TouchUp() => SetPointer(false);
+
+    /// <summary>Touch 0 (mouse button, finger or Space) is down or up.</summary>
+    public void SetPointer(bool down)
+    {
+        Recorder?.Pointer(InputFrame, _inStep, down);
+        World.Input.SetPointer(down);
+    }
+
+    /// <summary>Where the pointer is, in window pixels.</summary>
+    public void SetPointerPosition(Vector2 position)
+    {
+        Recorder?.PointerAt(InputFrame, _inStep, position);
+        World.Input.SetPointerPosition(position);
+    }
+
+    /// <summary>Some other key or button is held (counts for any-input-held only).</summary>
+    public void SetKeyHeld(bool held)
+    {
+        Recorder?.Keys(InputFrame, _inStep, held);
+        World.Input.SetKeyHeld(held);
+    }
+
+    /// <summary>The size of the surface the game is shown on.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        Recorder?.Screen(InputFrame, _inStep, width, height);
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+    }
+
+    /// <summary>Plays one recorded input back through the same doors it came in by.</summary>
+    public void Apply(RecordedInput input)
+    {
+        switch (input.Kind)
+        {
+            case InputKind.Screen:
+                SetScreenSize(input.A, input.B);
+                break;
+            case InputKind.PointerAt:
+                SetPointerPosition(new Vector2(BitConverter.Int32BitsToSingle(input.A), BitConverter.Int32BitsToSingle(input.B)));
+                break;
+            case InputKind.Down:
+                SetPointer(true);
+                break;
+            case InputKind.Up:
+                SetPointer(false);
+                break;
+            case InputKind.Keys:
+                SetKeyHeld(input.A != 0);
+                break;
+            case InputKind.Press:
+                TryPress(input.Name!);
+                break;
+            case InputKind.Pause:
+                Pause();
+                break;
+            case InputKind.Resume:
+                Resume();
+                break;
+            case InputKind.TogglePause:
+                TogglePause();
+                break;
+            case InputKind.Restart:
+                RestartLevel();
+                break;
+            case InputKind.FrameTime:
+                // The frame's length is the replayer's to use; nothing to set here.
+                break;
+        }
+    }
+
+    private void Record(InputKind kind) => Recorder?.Input(new RecordedInput(InputFrame, _inStep, kind));
 
     /// <summary>Presses the button on the active object of that name, as a click would.</summary>
     public void Press(string objectName)
@@ -148,8 +309,11 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    public bool TryPress(string objectName) =>
-        World.Find(objectName)?.GetComponent<UIButton>() is { } b && b.Press();
+    public bool TryPress(string objectName)
+    {
+        Recorder?.Input(new RecordedInput(InputFrame, _inStep, InputKind.Press, Name: objectName));
+        return World.Find(objectName)?.GetComponent<UIButton>() is { } b && b.Press();
+    }
 
     public GameObject? Find(string name) => World.Find(name);
 

@@ -24,12 +24,17 @@ public sealed class InstanceLock : IDisposable
     public bool IsHeld => _stream is not null;
 
     /// <summary>
-    /// Takes the lock. Returns false, with the message for the player, when another copy holds it.
+    /// Takes the lock. Returns false, with the message for the player, when another copy holds it
+    /// or the lock cannot be taken in a folder that could be written (see <see cref="Acquire"/>).
     /// When the folder cannot hold a lock file at all, returns true with a lock that holds
     /// nothing and a warning in <paramref name="message"/>: nothing can be saved there, so a
     /// second copy could not damage anything, and the game still starts.
     /// </summary>
-    public static bool TryAcquire(string dataDirectory, out InstanceLock? instanceLock, out string? message)
+    public static bool TryAcquire(string dataDirectory, out InstanceLock? instanceLock, out string? message) =>
+        Acquire(dataDirectory, out instanceLock, out message) is LockOutcome.Held or LockOutcome.Unchecked;
+
+    /// <summary>Takes the lock and says how that went; <paramref name="message"/> is for the player.</summary>
+    public static LockOutcome Acquire(string dataDirectory, out InstanceLock? instanceLock, out string? message)
     {
         string dir = dataDirectory;
         string path = Path.Combine(dir, FileName);
@@ -40,21 +45,48 @@ public sealed class InstanceLock : IDisposable
             dir = Path.GetFullPath(dataDirectory);
             path = Path.Combine(dir, FileName);
             Directory.CreateDirectory(dir);
+            if (Directory.Exists(path))
+            {
+                // Not a file the OS can lock. In a folder we can write, going on would let two copies
+                // share one store; in one we cannot, nothing could be saved anyway.
+                if (FolderWritable(dir))
+                {
+                    message = $"{path} is a folder, so the game cannot make sure only one copy uses this data folder; remove it and start again";
+                    return LockOutcome.Blocked;
+                }
+                message = $"{path} is a folder and the data folder cannot be written; not checking for another running copy.";
+                instanceLock = new InstanceLock(dir, null);
+                return LockOutcome.Unchecked;
+            }
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             WriteOwner(stream);
             instanceLock = new InstanceLock(dir, stream);
-            return true;
+            return LockOutcome.Held;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
             message = $"Tapeline is already running with data folder {dir}";
-            return false;
+            return LockOutcome.InUse;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             message = $"Could not create {path} ({e.Message.TrimEnd('.')}); not checking for another running copy.";
             instanceLock = new InstanceLock(dir, null);
+            return LockOutcome.Unchecked;
+        }
+    }
+
+    private static bool FolderWritable(string dir)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(dir, $".write-test-{Guid.NewGuid():N}"),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -89,4 +121,20 @@ public sealed class InstanceLock : IDisposable
         _stream?.Dispose();
         _stream = null;
     }
+}
+
+/// <summary>How taking the data folder's lock went.</summary>
+public enum LockOutcome
+{
+    /// <summary>This copy holds the folder.</summary>
+    Held,
+
+    /// <summary>The folder cannot hold a lock file (it cannot be written); the game starts without the check.</summary>
+    Unchecked,
+
+    /// <summary>Another copy holds the folder.</summary>
+    InUse,
+
+    /// <summary>The folder could be written but the lock cannot be taken (tapeline.lock is a folder); the game must not start.</summary>
+    Blocked,
 }

@@ -6,12 +6,14 @@ using Tapeline.Engine;
 namespace Tapeline.Game.Hosting;
 
 /// <summary>
-/// Appends the game's log lines to "tapeline.log" in the data folder, one line each:
-/// local time with offset, level, text. The file is kept bounded: past <see cref="MaxBytes"/>
-/// it becomes "tapeline.log.1" (replacing the older one) and a new file starts. Error lines
-/// reach the disk at once; ordinary lines at least once a second and on <see cref="Flush"/>.
-/// Writing never throws into the game: after a failure the file is given up and
-/// <see cref="Problem"/> says why.
+/// Appends the game's log lines to "tapeline.log" in a folder, one line each: local time with
+/// offset, level, text. Every line goes to the operating system as it is written, so a killed
+/// process loses none. The file is kept bounded: past <see cref="MaxBytes"/> it becomes
+/// "tapeline.log.1" (replacing the older one) and a new file starts. Notices and errors are
+/// always written; the rules' debug lines only when <see cref="WritesDebug"/> is set.
+/// Writing never throws into the game: while the disk refuses (full, gone) lines are counted
+/// and dropped, and about once a second the file is tried again; when it takes lines again, a
+/// line says how many were lost.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -20,13 +22,15 @@ public sealed class LogFile : IDisposable
     public const long DefaultMaxBytes = 5L * 1024 * 1024;
 
     private static readonly Encoding Utf8 = new UTF8Encoding(false);
-    private static readonly long FlushTicks = Stopwatch.Frequency;
+    private static readonly long RetryTicks = Stopwatch.Frequency;
 
     private readonly object _gate = new();
     private readonly Func<DateTimeOffset> _now;
-    private StreamWriter? _writer;
+    private FileStream? _stream;
     private long _length;
-    private long _lastFlush;
+    private long _retryAt;
+    private int _lost;
+    private bool _disposed;
     private EngineLog? _attached;
 
     private LogFile(string path, long maxBytes, Func<DateTimeOffset> now)
@@ -34,20 +38,36 @@ public sealed class LogFile : IDisposable
         FilePath = path;
         MaxBytes = maxBytes;
         _now = now;
-        _writer = OpenWriter(path, append: true, out _length);
-        _lastFlush = Stopwatch.GetTimestamp();
+        _stream = OpenStream(path, append: true, out _length);
     }
 
     public string FilePath { get; }
 
     public long MaxBytes { get; }
 
-    /// <summary>Set once writing has failed; the file is no longer written.</summary>
+    /// <summary>Write the rules' debug lines too (--verbose); off, they stay in memory only.</summary>
+    public bool WritesDebug { get; set; }
+
+    /// <summary>Why lines are not reaching the file right now; null while they are.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Opens (appending) the log in the data folder; null with the reason when that is impossible.</summary>
+    /// <summary>Lines dropped since the file last took one.</summary>
+    public int LostLines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lost;
+            }
+        }
+    }
+
+    /// <summary>Opens (appending) the log in the folder; null with the reason when that is impossible.</summary>
     public static LogFile? TryOpen(string dataDirectory, out string? problem) =>
+#pragma warning disable RS0030 // the host stamps log lines with the wall-clock time
         TryOpen(dataDirectory, DefaultMaxBytes, () => DateTimeOffset.Now, out problem);
+#pragma warning restore RS0030
 
     internal static LogFile? TryOpen(string dataDirectory, long maxBytes, Func<DateTimeOffset> now, out string? problem)
     {
@@ -56,6 +76,10 @@ public sealed class LogFile : IDisposable
         {
             path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Directory.Exists(path))
+            {
+                throw new IOException("it is a folder");
+            }
             problem = null;
             return new LogFile(path, maxBytes, now);
         }
@@ -78,49 +102,45 @@ public sealed class LogFile : IDisposable
 
     public void Write(LogLevel level, string text)
     {
+        if (level == LogLevel.Debug && !WritesDebug)
+        {
+            return;
+        }
         lock (_gate)
         {
-            if (_writer is null)
+            if (_disposed)
             {
+                return;
+            }
+            if (_stream is null && !TryReopen())
+            {
+                _lost++;
                 return;
             }
             try
             {
-                string line = Format(_now(), level, text);
-                long bytes = Utf8.GetByteCount(line) + 1;
-                if (_length > 0 && _length + bytes > MaxBytes)
-                {
-                    Rotate();
-                }
-                _writer.Write(line);
-                _writer.Write('\n');
-                _length += bytes;
-                long now = Stopwatch.GetTimestamp();
-                if (level == LogLevel.Error || now - _lastFlush >= FlushTicks)
-                {
-                    _writer.Flush();
-                    _lastFlush = now;
-                }
+                Append(Format(_now(), level, text));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                GiveUp(e);
+                _lost++;
+                Fail(e);
             }
         }
     }
 
+    /// <summary>Lines are written through as they come; kept for callers that want to be sure.</summary>
     public void Flush()
     {
         lock (_gate)
         {
             try
             {
-                _writer?.Flush();
-                _lastFlush = Stopwatch.GetTimestamp();
+                _stream?.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                GiveUp(e);
+                Fail(e);
             }
         }
     }
@@ -129,7 +149,12 @@ public sealed class LogFile : IDisposable
     internal static string Format(DateTimeOffset time, LogLevel level, string text)
     {
         string stamp = time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
-        string name = level == LogLevel.Error ? "ERROR" : "INFO ";
+        string name = level switch
+        {
+            LogLevel.Error => "ERROR",
+            LogLevel.Debug => "DEBUG",
+            _ => "INFO ",
+        };
         if (text.AsSpan().IndexOfAny('\r', '\n') >= 0)
         {
             text = text.ReplaceLineEndings("\n\t");
@@ -137,41 +162,92 @@ public sealed class LogFile : IDisposable
         return $"{stamp} {name} {text}";
     }
 
+    private void Append(string line)
+    {
+        byte[] bytes = Utf8.GetBytes(line + "\n");
+        if (_length > 0 && _length + bytes.Length > MaxBytes)
+        {
+            Rotate();
+        }
+        _stream!.Write(bytes);
+        _length += bytes.Length;
+    }
+
     private void Rotate()
     {
-        _writer!.Dispose();
-        _writer = null;
+        _stream!.Dispose();
+        _stream = null;
         try
         {
             File.Move(FilePath, FilePath + ".1", overwrite: true);
-            _writer = OpenWriter(FilePath, append: true, out _length);
+            _stream = OpenStream(FilePath, append: true, out _length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Could not keep the old part; starting over still keeps the file bounded.
-            _writer = OpenWriter(FilePath, append: false, out _length);
+            _stream = OpenStream(FilePath, append: false, out _length);
         }
     }
 
-    private static StreamWriter OpenWriter(string path, bool append, out long length)
+    /// <summary>Unbuffered: each line is one write to the operating system, so a kill loses nothing written.</summary>
+    private static FileStream OpenStream(string path, bool append, out long length)
     {
-        var stream = new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+        var stream = new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         length = stream.Length;
-        return new StreamWriter(stream, Utf8) { AutoFlush = false };
+        return stream;
     }
 
-    private void GiveUp(Exception e)
+    /// <summary>After a failure, at most once a second: opens the file again and says what was lost.</summary>
+    private bool TryReopen()
     {
-        Problem = $"Stopped writing {FilePath} ({e.Message.TrimEnd('.')})";
+        if (Stopwatch.GetTimestamp() < _retryAt)
+        {
+            return false;
+        }
         try
         {
-            _writer?.Dispose();
+            _stream = OpenStream(FilePath, append: true, out _length);
+            if (_length > 0 && !EndsWithNewline(FilePath, _length))
+            {
+                // A line cut off by the failure is ended, so the next one starts on its own.
+                _stream.Write("\n"u8);
+                _length++;
+            }
+            if (_lost > 0)
+            {
+                Append(Format(_now(), LogLevel.Error, $"{_lost} log line{(_lost == 1 ? "" : "s")} could not be written ({Problem}); writing again"));
+            }
+            _lost = 0;
+            Problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+            return false;
+        }
+    }
+
+    private static bool EndsWithNewline(string path, long length)
+    {
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        read.Position = length - 1;
+        return read.ReadByte() == '\n';
+    }
+
+    private void Fail(Exception e)
+    {
+        Problem ??= e.Message.TrimEnd('.');
+        try
+        {
+            _stream?.Dispose();
         }
         catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
         {
-            // Buffered lines are lost with the disk; nothing more can be done here.
+            // The bytes that did not fit are gone with the disk; the count says so later.
         }
-        _writer = null;
+        _stream = null;
+        _retryAt = Stopwatch.GetTimestamp() + RetryTicks;
     }
 
     private void Detach()
@@ -188,9 +264,26 @@ public sealed class LogFile : IDisposable
         Detach();
         lock (_gate)
         {
-            Flush();
-            _writer?.Dispose();
-            _writer = null;
+            if (_disposed)
+            {
+                return;
+            }
+            if (_stream is null && _lost > 0)
+            {
+                // One last try, so the count of lost lines is not itself lost when space came back.
+                _retryAt = 0;
+                TryReopen();
+            }
+            _disposed = true;
+            try
+            {
+                _stream?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing is buffered; closing cannot lose a line.
+            }
+            _stream = null;
         }
     }
 }

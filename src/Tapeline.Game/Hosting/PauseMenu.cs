@@ -2,12 +2,13 @@ using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
+using Tapeline.Game.Services;
 
 namespace Tapeline.Game.Hosting;
 
 /// <summary>
-/// The desktop's pause overlay: stops game time, offers resume, restart, the sound and vibration
-/// switches and quit. It lives on its own canvas above every scene and survives scene loads.
+/// The desktop's pause overlay: stops game time, offers resume, restart, the sound, vibration and
+/// reward-video switches and quit. It lives on its own canvas above every scene and survives scene loads.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -16,6 +17,7 @@ public sealed class PauseMenu : Component
     public const string RestartButton = "PauseRestartButton";
     public const string SoundButton = "PauseSoundButton";
     public const string VibrationButton = "PauseVibrationButton";
+    public const string VideosButton = "PauseVideosButton";
     public const string QuitButton = "PauseQuitButton";
 
     /// <summary>Draws above the scenes' screens, so it also takes clicks first.</summary>
@@ -24,6 +26,7 @@ public sealed class PauseMenu : Component
     public GameObject Overlay = null!;
     public UIImage SoundIcon = null!;
     public UIImage VibrationIcon = null!;
+    public UIImage VideosIcon = null!;
 
     private float _savedScale = 1f;
 
@@ -61,6 +64,22 @@ public sealed class PauseMenu : Component
         Time.TimeScale = _savedScale;
         IsPaused = false;
         Overlay.SetActive(false);
+    }
+
+    /// <summary>
+    /// Changes the time scale that resuming gives back, for whoever stopped time before the pause
+    /// and lets go of it while the overlay is up (the reward clip, left by a scene load).
+    /// </summary>
+    public void ResumeTo(float scale)
+    {
+        if (IsPaused)
+        {
+            _savedScale = scale;
+        }
+        else
+        {
+            Time.TimeScale = scale;
+        }
     }
 
     public void TogglePause()
@@ -118,10 +137,24 @@ public sealed class PauseMenu : Component
         RefreshSwitches();
     }
 
+    public void ToggleVideos()
+    {
+        if (LiveScreens() is { } ui)
+        {
+            ui.OnVideos();
+        }
+        else
+        {
+            RewardVideoSetting.Toggle(Store);
+        }
+        RefreshSwitches();
+    }
+
     private void RefreshSwitches()
     {
         SoundIcon.Sprite = AudioManager.isSoundOn ? SwitchPictures.SoundOn : SwitchPictures.SoundOff;
         VibrationIcon.Sprite = AudioManager.isVibrationOn ? SwitchPictures.VibrationOn : SwitchPictures.VibrationOff;
+        VideosIcon.Sprite = RewardVideoSetting.IsOn(Store) ? SwitchPictures.VideosOn : SwitchPictures.VideosOff;
     }
 
     // The class-wide controller may still point at a level that was left for a menu scene.

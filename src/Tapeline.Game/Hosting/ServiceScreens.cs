@@ -2,6 +2,8 @@ using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Services;
 using Tapeline.Platform;
+using Tapeline.Platform.GameServices;
+using Tapeline.Platform.Rating;
 
 namespace Tapeline.Game.Hosting;
 
@@ -24,14 +26,21 @@ public sealed class ServiceScreens : Component
     public UIText AchievementLine = null!;
     public GameObject RatePanel = null!;
 
-    private PlatformServices? _platform;
+    private LocalGameServices? _games;
 
+    /// <summary>Builds the cards; they answer the local stand-ins only, as other platforms draw their own screens.</summary>
     public static ServiceScreens Create(GameWorld world, PlatformServices platform)
     {
         var screens = ServiceScreensBuilder.Build(world);
-        screens._platform = platform;
-        platform.GameServices.ScreenRequested += screens.ShowLeaderboard;
-        platform.Rating.Shown += screens.ShowRating;
+        if (platform.GameServices is LocalGameServices games)
+        {
+            screens._games = games;
+            games.ScreenRequested += screens.ShowLeaderboard;
+        }
+        if (platform.Rating is LocalRatingPrompt rating)
+        {
+            rating.Shown += screens.ShowRating;
+        }
         // Moving on to another scene puts the cards away, as leaving the services' screen would.
         world.SceneLoaded += _ =>
         {
@@ -62,7 +71,7 @@ public sealed class ServiceScreens : Component
 
     private void Refresh()
     {
-        var services = _platform?.GameServices;
+        var services = _games;
         long best = services is not null && services.BestScores.TryGetValue(GPGSIds.leaderboard_highscore, out var b) ? b : Store.GetInt(Core.StoredKeys.BestScore, 0);
         long trophies = services is not null && services.BestScores.TryGetValue(GPGSIds.leaderboard_trophy_leaderboard, out var t) ? t : Store.GetInt(Core.StoredKeys.Trophy, 5);
         bool unlocked = services?.Achievements.ContainsKey(GPGSIds.achievement_500_points) ?? false;

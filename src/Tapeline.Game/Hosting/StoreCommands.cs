@@ -20,6 +20,11 @@ public static class StoreCommands
         {
             return 1;
         }
+        if (Directory.Exists(StoreFiles.StorePath(dir)))
+        {
+            error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: it is a folder, not a store file.");
+            return 1;
+        }
         if (!File.Exists(StoreFiles.StorePath(dir)))
         {
             error.WriteLine($"No stored progress in {dir}.");
@@ -51,16 +56,22 @@ public static class StoreCommands
             output.WriteLine($"Nothing to reset: there is no stored progress in {dir}.");
             return 0;
         }
-        if (!InstanceLock.TryAcquire(dir, out var held, out string? lockMessage))
+        switch (InstanceLock.Acquire(dir, out var held, out string? lockMessage))
         {
-            error.WriteLine($"Cannot reset: {lockMessage}. Close it first.");
-            return 1;
+            case LockOutcome.InUse:
+                error.WriteLine($"Cannot reset: {lockMessage}. Close it first.");
+                return 1;
+            case LockOutcome.Blocked:
+                error.WriteLine($"Cannot reset: {lockMessage}.");
+                return 1;
         }
         using (held)
         {
             try
             {
+#pragma warning disable RS0030 // the host names the store it moves aside by the wall-clock time
                 string aside = StoreFiles.MoveAside(dir, ResetLabel, DateTime.Now);
+#pragma warning restore RS0030
                 output.WriteLine($"Stored progress moved to {aside}; the next start begins fresh.");
                 return 0;
             }

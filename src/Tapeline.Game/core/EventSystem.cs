@@ -10,8 +10,6 @@ public sealed class EventSystem : Component
 
     public void GoNextLevel() => World.LoadScene(SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 0)));
 
-    /// <summary>Hides the versus matching panel; versus mode is not part of this build yet.</summary>
-    public void HideMatchPanel()
-    {
-    }
+    /// <summary>Hides the race's matching panel once it has presented the opponent.</summary>
+    public void HideMatchPanel() => Versus.UIManagerIO.Instance?.HideMatchingPlayer();
 }

@@ -18,7 +18,7 @@ public sealed class GameManager : Component
     public static int TotalBoxes;
     public static int TapeUse;
     public static float BonusSliderValue;
-    public static int XSpeed = 1;
+    public static int XSpeed;
     public static int Score;
     public static int BestScore;
     public static bool isLevelStart;
@@ -26,10 +26,10 @@ public sealed class GameManager : Component
     public static bool isLevelWin;
     public static bool isGameover;
     public static bool onTap;
-    public static bool IsDicrease = true;
+    public static bool IsDicrease;
     public static int UpgradeSpeed;
-    public static float BucketSize = 0.1f;
-    public static float MaxBucket = 1f;
+    public static float BucketSize;
+    public static float MaxBucket;
     public static float wasteTape;
     public static float TapeValue;
 
@@ -48,7 +48,9 @@ public sealed class GameManager : Component
 
     private int UnlockLuxuryPlayerIndex = -1;
 
-    /// <summary>Program-start values of the class-wide fields.</summary>
+    static GameManager() => ResetClassWide();
+
+    /// <summary>Program-start values of the class-wide fields; the one place they are written.</summary>
     public static void ResetClassWide()
     {
         Instance = null;
@@ -86,19 +88,19 @@ public sealed class GameManager : Component
         isGameover = false;
         BestScore = Store.GetInt(StoredKeys.BestScore, 0);
         IsDicrease = true;
-        if (Store.GetInt(StoredKeys.SelectedShop, 0) != 0 && UnlockLuxuryPlayerIndex >= 0)
+        var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
+        if (luxury)
         {
-            GenerateLuxuryPlayer(Store.GetInt(StoredKeys.LuxurySelectedPlayer, 0));
+            GenerateLuxuryPlayer(skin);
         }
         else
         {
-            GeneratePlayer(Store.GetInt(StoredKeys.SelectedItem, 0));
+            GeneratePlayer(skin);
         }
         TotalBoxes = TotalLevelTape;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
         BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = BucketSize * 100f;
-        MaxBucket /= MaxBucket;
+        MaxBucket = WasteBucket.FullAt(BucketSize);
         wasteTape = 0f;
         TapeValue = 0f;
     }
@@ -119,7 +121,7 @@ public sealed class GameManager : Component
                 SetTemplateMaterial(roll.Material);
             }
         }
-        GooglePlayGamesManager.Instance.LogInGoogleAccount();
+        GooglePlayGamesManager.Instance?.LogInGoogleAccount();
     }
 
     private void SetTemplateMaterial(Material material)
@@ -193,8 +195,7 @@ public sealed class GameManager : Component
     {
         BucketSize += 0.02f;
         Store.SetFloat(StoredKeys.BucketSize, BucketSize);
-        MaxBucket = BucketSize * 100f;
-        MaxBucket /= MaxBucket;
+        MaxBucket = WasteBucket.FullAt(BucketSize);
     }
 
     public void DowngradeSpeed()
@@ -214,6 +215,6 @@ public sealed class GameManager : Component
             Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
             Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
         }
-        Log.Info("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -4,7 +4,7 @@ namespace Tapeline.Game.Core;
 
 /// <summary>
 /// The start-up router: holds 60 fps and opens the level the player reached last.
-/// A stored "Level" past the solo sequence starts it over (see <see cref="SceneTable.NextSoloScene"/>).
+/// A stored "Level" outside the solo sequence is routed into it (see <see cref="SceneTable.NextSoloScene"/>).
 /// </summary>
 public sealed class Loader : Component
 {

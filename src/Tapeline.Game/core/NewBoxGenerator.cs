@@ -18,7 +18,7 @@ public sealed class NewBoxGenerator : Component
         }
         BoxNumber = n;
         Instantiate(NewBox[n], Transform.Position, Transform.Rotation);
-        Store.SetInt(StoredKeys.BoxNumber, n + 1);
+        Store.SetInt(StoredKeys.BoxNumber, Counter.Add(n, 1));
     }
 
     /// <summary>Index of the box shown in this visit.</summary>

@@ -13,7 +13,7 @@ public sealed class PerfectChecker : Component
         {
             return;
         }
-        Log.Info("Awesome");
+        Log.Debug("Awesome");
         GameManager.Instance?.GeneratePerfectParticle(other.Transform.Position);
         GameManager.Score += 50;
         UIManager.Instance?.ShowRewardText();

@@ -46,10 +46,13 @@ public sealed class PlateformGenerator : Component
         Instantiate(chosen, Transform.Position, Quaternion.Identity);
     }
 
-    /// <summary>The z size of the piece's own box collider: its length along the track.</summary>
+    /// <summary>
+    /// The z size of the piece's own box collider: its length along the track. The collider's
+    /// size alone, as authored; the template's scale does not stretch it.
+    /// </summary>
     public static float LengthOf(GameObject template)
     {
         var c = template.GetComponent<BoxCollider>();
-        return c is null ? 0f : c.Size.Z * template.Transform.LocalScale.Z;
+        return c is null ? 0f : c.Size.Z;
     }
 }

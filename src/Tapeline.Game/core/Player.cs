@@ -75,7 +75,7 @@ public sealed class Player : Component
         }
         if (Store.GetInt(StoredKeys.Boosts) == 1 && LayingStep(dt))
         {
-            Log.Info("tapes");
+            Log.Debug("tapes");
         }
         if (GameManager.isLevelWin || !GameManager.isLevelStart || GameManager.isGameover)
         {
@@ -95,24 +95,12 @@ public sealed class Player : Component
     /// <summary>Sounds, then one tape piece whenever the spawn timer has reached <see cref="GenTimer"/>. True when a piece was laid.</summary>
     private bool LayingStep(float dt)
     {
-        var audio = AudioManager.Instance;
-        if (!IsstartSoundPlaying)
+        if (!TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
         {
-            IsstartSoundPlaying = true;
-            audio?.StartRoll?.Play();
+            return false;
         }
-        if (audio?.RollSound is { IsPlaying: false } roll)
-        {
-            roll.Play();
-        }
-        if (GenTimer <= Timer)
-        {
-            Timer = 0f;
-            GameManager.Instance?.GenerateTape(TapeGenerator.Transform.Position);
-            return true;
-        }
-        Timer += dt;
-        return false;
+        GameManager.Instance?.GenerateTape(TapeGenerator.Transform.Position);
+        return true;
     }
 
     public void onVibration()
@@ -136,10 +124,10 @@ public sealed class Player : Component
 
     public void Boost()
     {
-        Log.Info("boost");
+        Log.Debug("boost");
         if (Time.Time - lastBoost > boostcoolDown && GetComponent<RigidBody>() is { } body)
         {
-            Log.Info("calls");
+            Log.Debug("calls");
             var v = body.Velocity;
             var dir = v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
             body.AddVelocityChange(dir * boostSpeed);
@@ -161,7 +149,7 @@ public sealed class Player : Component
             if (ui is not null && !ui.fail)
             {
                 ui.winLevel?.SetActive(true);
-                Store.SetInt(StoredKeys.Trophy, Store.GetInt(StoredKeys.Trophy, 5) + 1);
+                Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), 1));
                 ui.fail = true;
             }
             ui?.LevelComplete();

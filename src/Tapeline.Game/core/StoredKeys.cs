@@ -47,6 +47,9 @@ public static class StoredKeys
     public const string My = "my";
     public const string Failed = "failed";
 
+    /// <summary>1 (the default) plays the reward clips; 0 means the player turned them off, so no video is ever ready.</summary>
+    public const string RewardVideos = "RewardVideos";
+
     /// <summary>"Player" + index, no separator: Player3.</summary>
     public static string Player(int index) => PlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -20,39 +20,19 @@ public sealed class Tape : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        int scene = World.ActiveSceneIndex;
-        switch (collision.Tag)
+        switch (ContactRules.ForCollision(collision.Tag, World.ActiveSceneIndex))
         {
-            case "Box":
+            case ContactRule.Box:
                 BoxRule();
                 break;
-            case "BonusBoxes":
-                if (scene == 2)
-                {
-                    BonusRule();
-                }
-                else
-                {
-                    BoxRule();
-                }
+            case ContactRule.Bonus:
+                BonusRule();
                 break;
-            case "BonusBoxes610":
-                BonusOrRefresh(scene == 6 || scene == 10);
-                break;
-            case "BonusBoxes13":
-                BonusOrRefresh(scene == 13);
-                break;
-            case "BonusBoxes17":
-                BonusOrRefresh(scene == 17);
-                break;
-            case "BonusBoxes21":
-                BonusOrRefresh(scene == 21);
-                break;
-            case "BonusBoxes26":
-                BonusOrRefresh(scene == 26);
-                break;
-            case "BonusBox":
+            case ContactRule.FixedBonus:
                 FixedBonusRule();
+                break;
+            case ContactRule.SliderRefresh:
+                RefreshSlider();
                 break;
         }
     }
@@ -69,13 +49,9 @@ public sealed class Tape : Component
         }
     }
 
-    private void BonusOrRefresh(bool ownScene)
+    private static void RefreshSlider()
     {
-        if (ownScene)
-        {
-            BonusRule();
-        }
-        else if (UIManager.Instance?.LevelSlider is { } slider)
+        if (UIManager.Instance?.LevelSlider is { } slider)
         {
             slider.Value = GameManager.TapeUse;
         }
@@ -113,7 +89,7 @@ public sealed class Tape : Component
         AddScore(GameManager.XSpeed, ui);
         if (ui?.LevelSlider2 is { } s2 && s2.MaxValue <= GameManager.TapeUse)
         {
-            Log.Info("when");
+            Log.Debug("when");
             ui.bonusGain?.SetActive(false);
             ui.yesGain?.SetActive(true);
             GameManager.isLevelComplete = true;
@@ -196,7 +172,7 @@ public sealed class Tape : Component
         bool protectedByBoost = Store.GetInt(StoredKeys.Failed) != 0;
         if (GameManager.MaxBucket <= GameManager.TapeValue)
         {
-            Log.Info("faileddddddddddd");
+            Log.Debug("faileddddddddddd");
             if (World.Services.TryGet<PlatformServices>()?.Ads.IsReady("rewardedVideo") == true)
             {
                 AdContinueManager.instance?.ActivateContinue();
@@ -221,7 +197,7 @@ public sealed class Tape : Component
                     bucket.FillAmount = GameManager.TapeValue;
                 }
             }
-            Log.Info("Tape Value" + GameManager.TapeValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug("Tape Value" + GameManager.TapeValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         Destroy(GameObject, 1f);
         if (ui?.LevelSlider is { } slider)
@@ -240,7 +216,7 @@ public sealed class Tape : Component
         {
             return;
         }
-        Log.Error("b" + new string('B', 40));
+        Log.Debug("b" + new string('B', 40));
         UIManager.Instance?.Gameover();
         GameManager.onTap = false;
         GameManager.isGameover = true;

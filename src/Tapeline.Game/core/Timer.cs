@@ -10,6 +10,8 @@ public sealed class Timer : Component
 
     public int CountDown = 60;
 
+    public static void ResetClassWide() => Instance = null;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start() => Time_Count();
@@ -25,7 +27,7 @@ public sealed class Timer : Component
         else
         {
             Stop_Timer();
-            Log.Error(new string('V', 42));
+            Log.Debug(new string('V', 42));
             UIManager.Instance?.Gameover();
             GameManager.isGameover = true;
             GameManager.isLevelStart = false;

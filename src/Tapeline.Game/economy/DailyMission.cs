@@ -27,7 +27,7 @@ public sealed class DailyMission : Component
     protected override void Awake()
     {
         Instance = this;
-        Log.Info(Store.GetInt(StoredKeys.AllMission, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(Store.GetInt(StoredKeys.AllMission, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         UIManagerObj = World.Find("UIManager");
     }
 
@@ -57,8 +57,8 @@ public sealed class DailyMission : Component
 
     public void AllMissionCompletedReward()
     {
-        Log.Info("Hello There");
-        Store.SetInt(StoredKeys.Coin, Store.GetInt(StoredKeys.Coin, 0) + 10);
+        Log.Debug("Hello There");
+        Store.SetInt(StoredKeys.Coin, Counter.Add(Store.GetInt(StoredKeys.Coin, 0), 10));
         UIManager.Instance?.UpdateCoin();
         UIManager.Instance?.NotifyCoinsPaid(10);
         Store.SetInt(StoredKeys.AllMission, 0);

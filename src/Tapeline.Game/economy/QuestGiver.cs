@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tapeline.Engine;
+using Tapeline.Engine.Storage;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Core;
 
@@ -34,19 +35,35 @@ public sealed class QuestGiver : Component
     {
         var g = quest.Goal;
         g.Store = Store;
-        g.TapeRequirAmount = Store.GetInt(StoredKeys.RTape, 200);
-        g.RequireCoin = Store.GetInt(StoredKeys.RCoin, 5);
-        g.RequireLevelCompleted = Store.GetInt(StoredKeys.RLevel, 1);
+        var lines = Stored(Store);
+        g.TapeRequirAmount = lines[0].Goal;
+        g.RequireCoin = lines[2].Goal;
+        g.RequireLevelCompleted = lines[1].Goal;
         while (quest.Title.Count < 3)
         {
             quest.Title.Add("");
         }
-        quest.Title[0] = "Use " + Dec(Store.GetInt(StoredKeys.RTape, 200)) + " Meter Tape";
-        quest.Title[1] = "Complete " + Dec(Store.GetInt(StoredKeys.RLevel, 1)) + " Levels";
-        quest.Title[2] = "Collect " + Dec(Store.GetInt(StoredKeys.RCoin, 5)) + " Coins";
-        g.TapeCurrentAmount = Store.GetInt(StoredKeys.CurrentAmount, 0);
-        g.CurrentCoin = Store.GetInt(StoredKeys.CoinAmount, 0);
-        g.CurrentLevelComplete = Store.GetInt(StoredKeys.LevelAmount, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            quest.Title[i] = lines[i].Title;
+        }
+        g.TapeCurrentAmount = lines[0].Done;
+        g.CurrentCoin = lines[2].Done;
+        g.CurrentLevelComplete = lines[1].Done;
+    }
+
+    /// <summary>The three missions in row order (tape, levels, coins), read from the store.</summary>
+    public static MissionLine[] Stored(ISettingsStore store)
+    {
+        int tape = store.GetInt(StoredKeys.RTape, 200);
+        int levels = store.GetInt(StoredKeys.RLevel, 1);
+        int coins = store.GetInt(StoredKeys.RCoin, 5);
+        return new[]
+        {
+            new MissionLine("Use " + Dec(tape) + " Meter Tape", store.GetInt(StoredKeys.CurrentAmount, 0), tape, store.GetInt(StoredKeys.B1, 0) == 1),
+            new MissionLine("Complete " + Dec(levels) + " Levels", store.GetInt(StoredKeys.LevelAmount, 0), levels, store.GetInt(StoredKeys.B2, 0) == 1),
+            new MissionLine("Collect " + Dec(coins) + " Coins", store.GetInt(StoredKeys.CoinAmount, 0), coins, store.GetInt(StoredKeys.B3, 0) == 1),
+        };
     }
 
     public void ShowMissions1() => ShowRow(MissionTitle, MissionSlider1, 0, quest.Goal.TapeRequirAmount, quest.Goal.TapeCurrentAmount);

@@ -23,21 +23,21 @@ public sealed class QuestGoal
         {
             return;
         }
-        TapeCurrentAmount += 1;
+        TapeCurrentAmount = Counter.Add(TapeCurrentAmount, 1);
         Store?.SetInt(StoredKeys.CurrentAmount, TapeCurrentAmount);
         UIManager.Instance?.UpdateCoin();
     }
 
     public void CompleteLevel()
     {
-        CurrentLevelComplete += 1;
+        CurrentLevelComplete = Counter.Add(CurrentLevelComplete, 1);
         Store?.SetInt(StoredKeys.LevelAmount, CurrentLevelComplete);
         UIManager.Instance?.UpdateCoin();
     }
 
     public void CompleteCoin()
     {
-        CurrentCoin += 1;
+        CurrentCoin = Counter.Add(CurrentCoin, 1);
         Store?.SetInt(StoredKeys.CoinAmount, CurrentCoin);
         UIManager.Instance?.UpdateCoin();
     }

@@ -99,7 +99,7 @@ public sealed class Shop : Component
         // Compared against the balance as last refreshed, not a fresh read.
         if (Coins < price)
         {
-            Log.Info(NotEnoughLog);
+            Log.Debug(NotEnoughLog);
             PurchaseRefused?.Invoke(ButtonIndex);
             return;
         }

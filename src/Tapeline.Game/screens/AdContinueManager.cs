@@ -18,7 +18,7 @@ public sealed class AdContinueManager : Component
     public GameObject? ContinueUI;
     public UIText timertxt = null!;
 
-    private float timer = 8f;
+    private float timer = ContinueCountdown.Seconds;
 
     public static void ResetClassWide()
     {
@@ -39,7 +39,7 @@ public sealed class AdContinueManager : Component
     {
         instance = this;
         ContinueUI ??= World.Find("ContinueUI");
-        timer = 8f;
+        timer = ContinueCountdown.Seconds;
         ContinueUI?.SetActive(false);
     }
 
@@ -49,14 +49,12 @@ public sealed class AdContinueManager : Component
         {
             return;
         }
-        timer -= Time.DeltaTime;
-        if (timer <= 0f)
+        if (ContinueCountdown.Tick(ref timer, Time.DeltaTime))
         {
             ActivateFailure();
             continueActivated = false;
-            timer = 8f;
         }
-        timertxt.SetNumber((int)MathF.Round(timer, MidpointRounding.AwayFromZero));
+        timertxt.SetNumber(ContinueCountdown.Shown(timer));
     }
 
     public void ActivateContinue()
@@ -75,7 +73,7 @@ public sealed class AdContinueManager : Component
         {
             return;
         }
-        timer = 8f;
+        timer = ContinueCountdown.Seconds;
         VendraAdsManager.instance?.ShowAd("rewardedVideo");
         RecoverBucket();
         ContinueUI?.SetActive(false);
@@ -87,11 +85,10 @@ public sealed class AdContinueManager : Component
 
     public void RecoverBucket()
     {
-        timer = 8f;
+        timer = ContinueCountdown.Seconds;
         continueActivated = false;
         GameManager.BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        GameManager.MaxBucket = GameManager.BucketSize * 100f;
-        GameManager.MaxBucket /= GameManager.MaxBucket;
+        GameManager.MaxBucket = WasteBucket.FullAt(GameManager.BucketSize);
         GameManager.wasteTape = 0f;
         GameManager.TapeValue = 0f;
         UIManager.Instance?.UpdateWasteBucket(GameManager.TapeValue);
@@ -102,9 +99,11 @@ public sealed class AdContinueManager : Component
         ContinueUI?.SetActive(false);
         if (Store.GetInt(StoredKeys.Failed) != 0)
         {
-            // The boost's shield held: roll on rather than leave the run halted with no way out.
+            // The boost's shield held: roll on rather than leave the run halted with no way out,
+            // with the rolling sound the offer stopped, as a watched video resumes it.
             GameManager.isGameover = false;
             GameManager.isLevelStart = true;
+            AudioManager.Instance?.RollSound?.Play();
             return;
         }
         UIManager.Instance?.Gameover();

@@ -7,13 +7,16 @@ namespace Tapeline.Game.Screens;
 public sealed class AudioManager : Component
 {
     public static AudioManager? Instance;
-    public static bool isSoundOn = true;
-    public static bool isVibrationOn = true;
+    public static bool isSoundOn;
+    public static bool isVibrationOn;
 
     public AudioSource RollSound = null!;
     public AudioSource StartRoll = null!;
     public AudioSource EndRoll = null!;
 
+    static AudioManager() => ResetClassWide();
+
+    /// <summary>Program-start values of the class-wide fields; the one place they are written.</summary>
     public static void ResetClassWide()
     {
         Instance = null;

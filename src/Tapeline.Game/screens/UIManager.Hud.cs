@@ -5,7 +5,7 @@ using Tapeline.Game.Core;
 namespace Tapeline.Game.Screens;
 
 /// <summary>HUD refreshes, tap to play, the boost, the shop tabs and the versus mode choice.</summary>
-public sealed partial class UIManager
+public sealed partial class UIManager : IMenuButtons
 {
     public void UpdateScore(int Score) => ScoreText.SetNumber(Score);
 
@@ -32,7 +32,8 @@ public sealed partial class UIManager
         return labels;
     }
 
-    private static string MultiplierLabel(int xSpeed) =>
+    /// <summary>"x" and the multiplier; the race screens show it the same way.</summary>
+    internal static string MultiplierLabel(int xSpeed) =>
         xSpeed >= 0 && xSpeed < MultiplierLabels.Length ? MultiplierLabels[xSpeed] : "x" + Dec(xSpeed);
 
     public void UpdateWasteBucket(float Value) => FillBucketSprite.FillAmount = Value;
@@ -127,60 +128,21 @@ public sealed partial class UIManager
 
     public void OpenShop() => ShopPanel.SetActive(true);
 
-    public void CloseShop()
-    {
-        ShopPanel.SetActive(false);
-        World.LoadScene(World.ActiveSceneIndex);
-    }
+    public void CloseShop() => MenuChoices.CloseShop(World, ShopPanel);
 
-    public void OnRegularItemButton()
-    {
-        LuxuryButton.Interactable = true;
-        LuxuryItmesPanel.SetActive(false);
-        ReguralItemsPanel.SetActive(true);
-        RegularButton.Interactable = false;
-        Store.SetInt(StoredKeys.SelectedShop, 0);
-    }
+    public void OnRegularItemButton() => MenuChoices.ShowRegularPage(Store, ShopTabs);
 
-    public void onLuxuryItemButton()
-    {
-        LuxuryButton.Interactable = false;
-        LuxuryItmesPanel.SetActive(true);
-        ReguralItemsPanel.SetActive(false);
-        RegularButton.Interactable = true;
-        Store.SetInt(StoredKeys.SelectedShop, 1);
-    }
+    public void onLuxuryItemButton() => MenuChoices.ShowLuxuryPage(Store, ShopTabs);
+
+    private ShopWidgets ShopTabs => new(ShopPanel, RegularButton, ReguralItemsPanel, LuxuryButton, LuxuryItmesPanel);
 
     public void EnterVsMode() => modeSelectPanel.SetActive(true);
 
     public void Homescreen() => modeSelectPanel.SetActive(false);
 
-    public void EasyMode() => ChooseMode(StoredKeys.Easy);
+    public void EasyMode() => MenuChoices.ChooseDifficulty(World, modeSelectPanel, StoredKeys.Easy);
 
-    public void MidMode() => ChooseMode(StoredKeys.Mid);
+    public void MidMode() => MenuChoices.ChooseDifficulty(World, modeSelectPanel, StoredKeys.Mid);
 
-    public void HardMode() => ChooseMode(StoredKeys.Hard);
-
-    private void ChooseMode(string chosen)
-    {
-        modeSelectPanel.SetActive(false);
-        foreach (var key in new[] { StoredKeys.Easy, StoredKeys.Mid, StoredKeys.Hard })
-        {
-            Store.SetInt(key, key == chosen ? 1 : 0);
-        }
-        int versus = Store.GetInt(StoredKeys.IOLevel, 95);
-        if (versus >= 0 && versus < World.SceneCount)
-        {
-            World.LoadScene(versus);
-        }
-        else
-        {
-            // Versus races are not in this build yet: say so instead of loading nothing.
-            Log.Info("Versus races are coming soon");
-            VersusUnavailable?.Invoke();
-        }
-    }
-
-    /// <summary>Raised when a race was chosen but this build has no race scenes.</summary>
-    public event Action? VersusUnavailable;
+    public void HardMode() => MenuChoices.ChooseDifficulty(World, modeSelectPanel, StoredKeys.Hard);
 }

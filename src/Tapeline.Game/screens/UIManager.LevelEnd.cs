@@ -10,7 +10,7 @@ public sealed partial class UIManager
 {
     public void LevelComplete()
     {
-        LevelNumber += 1;
+        LevelNumber = Counter.Add(LevelNumber, 1);
         Store.SetInt(StoredKeys.LevelNumber, LevelNumber);
         GameManager.onTap = false;
         var goal = quest?.quest.Goal;
@@ -19,7 +19,7 @@ public sealed partial class UIManager
             goal.CompleteLevel();
             if (goal.ReachRequireLevel())
             {
-                Log.Info("Level Mission Completed");
+                Log.Debug("Level Mission Completed");
                 MissionComplete2();
             }
         }
@@ -29,13 +29,13 @@ public sealed partial class UIManager
 
     private IEnumerator OnLevelComplete()
     {
-        NumberOfLevel += 1;
+        NumberOfLevel = Counter.Add(NumberOfLevel, 1);
         Store.SetInt(StoredKeys.NumberOfLevel, NumberOfLevel);
         AudioManager.Instance?.RollSound?.Stop();
         GameManager.onTap = false;
         int earned = GameManager.Score * 2 / 100;
         CoinText.Text = Dec(earned);
-        TotalCoin = Store.GetInt(StoredKeys.Coin, 0) + earned;
+        TotalCoin = Counter.Add(Store.GetInt(StoredKeys.Coin, 0), earned);
         Store.SetInt(StoredKeys.Coin, TotalCoin);
         TotalCoinText.Text = Dec(TotalCoin);
         BestScoreOnLevelComplete.Text = "Bestscore:" + Dec(GameManager.BestScore);
@@ -43,7 +43,7 @@ public sealed partial class UIManager
         var goal = quest?.quest.Goal;
         if (goal is not null)
         {
-            goal.CurrentCoin += earned;
+            goal.CurrentCoin = Counter.Add(goal.CurrentCoin, earned);
             goal.CompleteCoin();
             if (goal.ReachRequireCoin())
             {
@@ -88,11 +88,11 @@ public sealed partial class UIManager
         {
             GameManager.BestScore = GameManager.Score;
         }
-        GooglePlayGamesManager.Instance.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, GameManager.Score);
+        GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, GameManager.Score);
         yield return new WaitForSeconds(1f);
         if (GameManager.Score >= 100)
         {
-            GooglePlayGamesManager.Instance.UnlockAchievement(GPGSIds.achievement_500_points);
+            GooglePlayGamesManager.Instance?.UnlockAchievement(GPGSIds.achievement_500_points);
         }
         GameoverPanel.SetActive(true);
     }
@@ -104,8 +104,10 @@ public sealed partial class UIManager
         {
             World.LoadScene("IntroduceBox");
         }
-        else if (NumberOfLevel == 5)
+        else if (NumberOfLevel >= 5)
         {
+            // At least, not exactly: a boss claim also counts, and may carry the counter past 5
+            // before the next solo completion, which would end the introductions for good.
             NumberOfLevel = 0;
             Store.SetInt(StoredKeys.NumberOfLevel, 0);
             World.LoadScene("IntroduceBox");

@@ -50,7 +50,7 @@ public sealed partial class UIManager
     {
         var button = CoinCollectButton[mission];
         SetButtonText(button, "Collected");
-        Store.SetInt(StoredKeys.Coin, Store.GetInt(StoredKeys.Coin, 0) + 10);
+        Store.SetInt(StoredKeys.Coin, Counter.Add(Store.GetInt(StoredKeys.Coin, 0), 10));
         UpdateCoin();
         button.Interactable = false;
         Store.SetInt(CollectFlags[mission], 1);
@@ -64,13 +64,13 @@ public sealed partial class UIManager
         if (NumberCollected > 2)
         {
             NumberCollected = 0;
-            Store.SetInt(StoredKeys.AllMission, Store.GetInt(StoredKeys.AllMission, 0) + 1);
+            Store.SetInt(StoredKeys.AllMission, Counter.Add(Store.GetInt(StoredKeys.AllMission, 0), 1));
             Store.SetInt(StoredKeys.CurrentAmount, 0);
             Store.SetInt(StoredKeys.LevelAmount, 0);
             Store.SetInt(StoredKeys.CoinAmount, 0);
-            Store.SetInt(StoredKeys.RTape, Store.GetInt(StoredKeys.RTape, 200) + 200);
-            Store.SetInt(StoredKeys.RCoin, Store.GetInt(StoredKeys.RCoin, 5) + 10);
-            Store.SetInt(StoredKeys.RLevel, Store.GetInt(StoredKeys.RLevel, 1) + 1);
+            Store.SetInt(StoredKeys.RTape, Counter.Add(Store.GetInt(StoredKeys.RTape, 200), 200));
+            Store.SetInt(StoredKeys.RCoin, Counter.Add(Store.GetInt(StoredKeys.RCoin, 5), 10));
+            Store.SetInt(StoredKeys.RLevel, Counter.Add(Store.GetInt(StoredKeys.RLevel, 1), 1));
             QuestGiver.Instance?.GiveMission();
             DailyMission.Instance?.UpdateAllMissionPoint();
             foreach (var flag in CollectFlags)

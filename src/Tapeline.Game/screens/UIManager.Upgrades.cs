@@ -14,12 +14,12 @@ public sealed partial class UIManager
         GameManager.UpgradeSpeed += 2;
         Store.SetInt(StoredKeys.UpgradeSpeed, GameManager.UpgradeSpeed);
         int paid = SpeedUpgradePrice;
-        SpeedUpgradePrice += 20;
+        SpeedUpgradePrice = Counter.Add(SpeedUpgradePrice, 20);
         if (player is not null)
         {
             player.Speed += 2.0f;
         }
-        SpeedLevel += 1;
+        SpeedLevel = Counter.Add(SpeedLevel, 1);
         Store.SetInt(StoredKeys.SpeedLevel, SpeedLevel);
         SpeedLevelText.Text = "LVL " + Dec(SpeedLevel);
         Store.SetInt(StoredKeys.SpeedPrice, SpeedUpgradePrice);
@@ -35,8 +35,8 @@ public sealed partial class UIManager
         }
         GameManager.Instance?.UpdateBucketSize();
         int paid = BucketUpgradePrice;
-        BucketLevel += 1;
-        BucketUpgradePrice += 10;
+        BucketLevel = Counter.Add(BucketLevel, 1);
+        BucketUpgradePrice = Counter.Add(BucketUpgradePrice, 10);
         Store.SetInt(StoredKeys.BucketLevel, BucketLevel);
         Store.SetInt(StoredKeys.BucketUpgradePrice, BucketUpgradePrice);
         BucketLevelText.Text = "LVL " + Dec(BucketLevel);

@@ -59,6 +59,10 @@ public sealed partial class UIManager : Component
     public Sprite SoundOffSprite = null!;
     public Sprite VibrationOnSprite = null!;
     public Sprite VibrationOffSprite = null!;
+    public UIImage VideosImage = null!;
+    public Sprite VideosOnSprite = null!;
+    public Sprite VideosOffSprite = null!;
+    public UIText VideosNote = null!;
     public GameObject boostImage = null!;
     public GameObject Tutorial = null!;
     public GameObject? mainCamera;
@@ -134,15 +138,7 @@ public sealed partial class UIManager : Component
         BucketLevelText.Text = "LVL" + Dec(BucketLevel);
         BucketUpgradePrice = Store.GetInt(StoredKeys.BucketUpgradePrice, 10);
         BucketUpgratePriceText.Text = "$" + Dec(BucketUpgradePrice);
-        SelectedShop = Store.GetInt(StoredKeys.SelectedShop, 0);
-        if (SelectedShop <= 0)
-        {
-            OnRegularItemButton();
-        }
-        else
-        {
-            onLuxuryItemButton();
-        }
+        SelectedShop = MenuChoices.ShowLastChosenPage(Store, ShopTabs);
     }
 
     protected override void Start()

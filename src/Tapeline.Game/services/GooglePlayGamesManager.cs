@@ -20,14 +20,20 @@ public sealed class GooglePlayGamesManager : Component
         AlreadyCalled = false;
     }
 
-    /// <summary>The live manager, created on demand on an object named "MyGoogleAPI".</summary>
-    public static GooglePlayGamesManager Instance
+    /// <summary>
+    /// The live manager, created on demand on an object named "MyGoogleAPI"; null while no world
+    /// runs, since there is nothing to create it in and the services never stop play.
+    /// </summary>
+    public static GooglePlayGamesManager? Instance
     {
         get
         {
             if (instance is null || instance.IsDestroyed)
             {
-                var world = RunningWorld.Current ?? throw new InvalidOperationException("no running world");
+                if (RunningWorld.Current is not { } world)
+                {
+                    return null;
+                }
                 var go = world.CreateObject("MyGoogleAPI");
                 instance = go.AddComponent<GooglePlayGamesManager>();
             }
@@ -63,7 +69,7 @@ public sealed class GooglePlayGamesManager : Component
     {
         if (!Sdk.IsSignedIn)
         {
-            Sdk.SignIn(ok => Log.Info(ok ? "congrats" : "Error"));
+            Sdk.SignIn(ok => Log.Debug(ok ? "congrats" : "Error"));
         }
     }
 
@@ -82,7 +88,7 @@ public sealed class GooglePlayGamesManager : Component
             }
             else
             {
-                Log.Info("error");
+                Log.Debug("error");
             }
         });
     }
@@ -90,7 +96,7 @@ public sealed class GooglePlayGamesManager : Component
     public void UnlockAchievement(string AchievementID) => WhenSignedIn(() => AchievementUnlock(AchievementID));
 
     public void AchievementUnlock(string AchievementID) =>
-        Sdk.ReportAchievementProgress(AchievementID, 100.0, ok => Log.Info(ok ? "You've successfully logged in" : "Login failed for some reason"));
+        Sdk.ReportAchievementProgress(AchievementID, 100.0, ok => Log.Debug(ok ? "You've successfully logged in" : "Login failed for some reason"));
 
     public void IncrementalAchivementUnlock(string AchievementID, int StepsToUnlock) =>
         WhenSignedIn(() => IncrementalAchievement(AchievementID, StepsToUnlock));
@@ -112,16 +118,16 @@ public sealed class GooglePlayGamesManager : Component
         {
             if (ok)
             {
-                Sdk.ShowLeaderboards();
+                Sdk.ShowLeaderboard(LeaderboardID);
             }
             else
             {
-                Log.Info("error");
+                Log.Debug("error");
             }
         });
     }
 
-    public void ShowSpecificLeaderBoard(string LeaderboardID) => WhenSignedIn(Sdk.ShowLeaderboards);
+    public void ShowSpecificLeaderBoard(string LeaderboardID) => WhenSignedIn(() => Sdk.ShowLeaderboard(LeaderboardID));
 
     public void ShowLeaderBoardUI() => WhenSignedIn(Sdk.ShowLeaderboards);
 

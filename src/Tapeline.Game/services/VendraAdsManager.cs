@@ -51,7 +51,7 @@ public sealed class VendraAdsManager : Component
 
     private IEnumerator ShowBannerWhenInitialized()
     {
-        while (Sdk is LocalAdsService { Initialized: false })
+        while (Sdk is { IsInitialized: false })
         {
             yield return new WaitForSeconds(0.5f);
         }

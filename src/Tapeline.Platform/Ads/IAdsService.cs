@@ -5,6 +5,9 @@ public interface IAdsService
 {
     void Initialize(string gameId, bool testMode);
 
+    /// <summary>True once the network has finished setting up; the banner waits for it.</summary>
+    bool IsInitialized { get; }
+
     bool IsReady(string placementId);
 
     /// <summary>Shows a placement; the result arrives through <see cref="Finished"/>.</summary>

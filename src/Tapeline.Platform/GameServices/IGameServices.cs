@@ -15,7 +15,11 @@ public interface IGameServices
 
     void IncrementAchievement(string achievementId, int steps, Action<bool> done);
 
+    /// <summary>Opens the screen of all leaderboards.</summary>
     void ShowLeaderboards();
+
+    /// <summary>Opens the screen of one leaderboard.</summary>
+    void ShowLeaderboard(string leaderboardId);
 
     void ShowAchievements();
 }

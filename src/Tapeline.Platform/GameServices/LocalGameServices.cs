@@ -8,6 +8,8 @@ public sealed class LocalGameServices : IGameServices
 {
     private readonly Dictionary<string, long> _bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> _achievements = new(StringComparer.Ordinal);
+    private readonly List<string> _leaderboardsShown = new();
+    private readonly List<(string Leaderboard, long Score)> _reports = new();
 
     public bool SignInSucceeds { get; set; } = true;
 
@@ -15,13 +17,20 @@ public sealed class LocalGameServices : IGameServices
 
     public bool Activated { get; private set; }
 
+    /// <summary>How often the screen of all leaderboards was asked for.</summary>
     public int LeaderboardScreensShown { get; private set; }
+
+    /// <summary>The single leaderboards whose screen was asked for, in order.</summary>
+    public IReadOnlyList<string> LeaderboardsShown => _leaderboardsShown;
 
     public int AchievementScreensShown { get; private set; }
 
     public IReadOnlyDictionary<string, long> BestScores => _bestScores;
 
     public IReadOnlyDictionary<string, double> Achievements => _achievements;
+
+    /// <summary>Every score accepted, in order, lower ones included (a leaderboard keeps only the best).</summary>
+    public IReadOnlyList<(string Leaderboard, long Score)> Reports => _reports;
 
     public void Activate() => Activated = true;
 
@@ -38,6 +47,7 @@ public sealed class LocalGameServices : IGameServices
             done(false);
             return;
         }
+        _reports.Add((leaderboardId, score));
         if (!_bestScores.TryGetValue(leaderboardId, out var best) || score > best)
         {
             _bestScores[leaderboardId] = score;
@@ -73,6 +83,12 @@ public sealed class LocalGameServices : IGameServices
     public void ShowLeaderboards()
     {
         LeaderboardScreensShown++;
+        ScreenRequested?.Invoke();
+    }
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        _leaderboardsShown.Add(leaderboardId);
         ScreenRequested?.Invoke();
     }
 

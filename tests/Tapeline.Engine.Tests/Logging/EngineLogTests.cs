@@ -47,4 +47,28 @@ public class EngineLogTests
         Assert.Contains(log.Lines, l => l.Text == "when");
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("disk full", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_removed_subscriber_hears_no_more_and_one_added_twice_is_removed_once()
+    {
+        var log = new EngineLog();
+        var first = new List<string>();
+        var second = new List<string>();
+        Action<LogLine> hearFirst = l => first.Add(l.Text);
+        Action<LogLine> hearSecond = l => second.Add(l.Text);
+        log.Written += hearFirst;
+        log.Written += hearSecond;
+        log.Written += hearFirst;
+
+        log.Info("a");
+        log.Written -= hearFirst;
+        log.Info("b");
+        log.Written -= hearSecond;
+        log.Written -= hearFirst;
+        log.Written -= hearFirst;
+        log.Info("c");
+
+        Assert.Equal(new[] { "a", "a", "b" }, first);
+        Assert.Equal(new[] { "a", "b" }, second);
+    }
 }

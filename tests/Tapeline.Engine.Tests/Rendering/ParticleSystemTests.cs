@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tapeline.Engine.Rendering;
+using Tapeline.Engine.Storage;
 using Tapeline.Engine.Tests.Support;
 
 namespace Tapeline.Engine.Tests.Rendering;
@@ -55,5 +56,48 @@ public class ParticleSystemTests
         Assert.True(fx.IsPlaying);
         world.Run(61);
         Assert.False(fx.IsPlaying);
+    }
+
+    /// <summary>The velocities of two copies of one template's burst, made in a fresh world of the given seed.</summary>
+    private static Vector3[] CopiedBursts(int seed, bool drawFromRulesFirst = false)
+    {
+        var world = new GameWorld(new MemorySettingsStore(), seed);
+        world.SetBuildList([new SceneDefinition("Main", _ => { })]);
+        world.LoadNow(0);
+        var template = world.CreateTemplate("Perfect");
+        template.AddComponent<ParticleSystem>();
+        if (drawFromRulesFirst)
+        {
+            world.Random.NextUInt();
+        }
+        var a = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<ParticleSystem>()!;
+        var b = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<ParticleSystem>()!;
+        return a.Particles.Concat(b.Particles).Select(p => p.Velocity).ToArray();
+    }
+
+    [Fact]
+    public void Copied_bursts_repeat_with_the_seed()
+    {
+        var first = CopiedBursts(7);
+        Assert.Equal(24, first.Length);
+        Assert.Equal(first, CopiedBursts(7));
+        Assert.NotEqual(first, CopiedBursts(8));
+        // Two copies of one template do not fly the same way.
+        Assert.NotEqual(first[..12], first[12..]);
+    }
+
+    [Fact]
+    public void Bursts_and_the_rules_draw_from_separate_generators()
+    {
+        Assert.Equal(CopiedBursts(7), CopiedBursts(7, drawFromRulesFirst: true));
+
+        var quiet = new GameWorld(new MemorySettingsStore(), 7);
+        var busy = new GameWorld(new MemorySettingsStore(), 7);
+        busy.SetBuildList([new SceneDefinition("Main", _ => { })]);
+        busy.LoadNow(0);
+        var burst = busy.CreateObject("Burst").AddComponent<ParticleSystem>();
+        burst.Play();
+        Assert.NotEmpty(burst.Particles);
+        Assert.Equal(quiet.Random.NextUInt(), busy.Random.NextUInt());
     }
 }

@@ -23,6 +23,11 @@ public class AutoplayRunTests
         // The tutorial leads to the introduction, then every fifth completion does.
         Assert.True(summary.Introductions >= 2, summary.ToString());
         Assert.True(summary.HighestLevel >= 9, summary.ToString());
+        // The boss race at 8 is on the way: won, its luxury skin unlocked and worn.
+        Assert.True(summary.Stats.BossesWon >= 1, summary.ToString());
+        Assert.Equal(0, summary.Stats.BossesLost);
+        Assert.True(host.Store.GetInt(StoredKeys.LuxuryIndex, -1) >= 0);
+        Assert.Equal(1, host.Store.GetInt(StoredKeys.SelectedShop, 0));
         // Completing a level stores the next one; the run is on the highest level or just past it.
         Assert.InRange(host.Store.GetInt(StoredKeys.Level, 0), summary.HighestLevel, summary.HighestLevel + 1);
         Assert.Equal(host.Store.GetInt(StoredKeys.Coin, 0), summary.Coins);

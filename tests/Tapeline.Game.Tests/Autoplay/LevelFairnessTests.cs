@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Tapeline.Game.Tests.Autoplay;
 
-/// <summary>Every solo level must be finishable by a careful player; the autoplayer is that player.</summary>
+/// <summary>Every level of the solo sequence must be finishable by a careful player, its boss races won; the autoplayer is that player.</summary>
 public class LevelFairnessTests
 {
     private readonly ITestOutputHelper _output;
@@ -17,10 +17,15 @@ public class LevelFairnessTests
         var data = new TheoryData<int>();
         for (int level = SceneTable.Tutorial; level <= SceneTable.LastSoloLevel; level++)
         {
-            data.Add(level);
+            if (!SceneTable.IsBossLevel(level))
+            {
+                data.Add(level);
+            }
         }
         return data;
     }
+
+    public static TheoryData<int> BossLevels() => new(SceneTable.BossSlots);
 
     [Theory]
     [MemberData(nameof(SoloLevels))]
@@ -40,5 +45,18 @@ public class LevelFairnessTests
             Assert.True(result.RunSeconds < countdown, $"finish after {result.RunSeconds:0.0} s of a {countdown} s countdown");
             Assert.True(result.CountdownLeft > 0, result.ToString());
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(BossLevels))]
+    public void Autoplayer_wins_the_boss_race_without_touching_a_hazard(int level)
+    {
+        var result = RaceTrial.Play(level, seed: 1);
+        _output.WriteLine(result.ToString());
+
+        Assert.Equal(RaceOutcome.Won, result.Outcome);
+        Assert.True(result.PanelShown, $"race-won panel not reached: {result}");
+        Assert.True(result.Settled, result.ToString());
+        Assert.Equal(0, result.ObstacleContacts);
     }
 }

@@ -3,6 +3,7 @@ using Tapeline.Game.Core;
 using Tapeline.Game.Economy;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Screens;
+using Tapeline.Game.Versus;
 using Xunit.Abstractions;
 
 namespace Tapeline.Game.Tests.Economy;
@@ -20,29 +21,43 @@ public class EconomyBooksTests
         try
         {
             using var host = GameHost.CreateHeadless(new HostOptions { DataDirectory = dir, Seed = 5 });
-            long paidIn = 0, spent = 0, purchases = 0;
+            long paidIn = 0, spent = 0, purchases = 0, claimed = 0;
             int lowest = int.MaxValue;
             var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-            host.FrameCompleted += () =>
+            // Each scene has its own screens and shop (a race its own screens, whose claim pays in); hook each once.
+            host.World.SceneLoaded += scene =>
             {
-                // Each scene has its own screens and shop; hook each once.
                 if (UIManager.Instance is { } ui && seen.Add(ui))
                 {
                     ui.CoinsPaid += c => paidIn += c;
                     ui.CoinsSpent += c => { spent += c; purchases++; };
                 }
-                if (host.World.FindObjectOfType<Shop>() is { } shop && seen.Add(shop))
+                if (UIManagerIO.Instance is { } race && seen.Add(race))
                 {
-                    shop.Purchased += (_, price) => { spent += price; purchases++; };
+                    race.CoinsPaid += c => { paidIn += c; claimed += c; };
                 }
+                foreach (var o in scene.AllObjects)
+                {
+                    if (o.GetComponent<Shop>() is { } shop && seen.Add(shop))
+                    {
+                        shop.Purchased += (_, price) => { spent += price; purchases++; };
+                    }
+                }
+            };
+            host.FrameCompleted += () =>
+            {
                 int balance = host.Store.GetInt(StoredKeys.Coin, 0);
                 lowest = Math.Min(lowest, balance);
                 Assert.Equal(paidIn - spent, balance);
             };
             var summary = AutoplayRun.Run(host, 3600, economy: true);
             _output.WriteLine(summary.ToString());
-            _output.WriteLine($"paid in {paidIn}, spent {spent} over {purchases} purchases, lowest balance {lowest}");
+            _output.WriteLine($"paid in {paidIn} ({claimed} by race claims), spent {spent} over {purchases} purchases, lowest balance {lowest}");
             Assert.True(lowest >= 0);
+            // The hour takes in races and bosses, so their claims are in the books.
+            Assert.Equal(UIManagerIO.ClaimCoins * (long)summary.Stats.Claims, claimed);
+            Assert.True(summary.Stats.Claims >= 3, summary.Stats.ToString());
+            Assert.True(summary.Stats.BossesWon >= 1 && summary.Stats.RacesWon >= 3, summary.Stats.ToString());
             Assert.True(purchases > 3, $"only {purchases} purchases");
             Assert.True(summary.Stats.MissionsCollected >= 3);
             Assert.Equal(0, summary.GameOvers);

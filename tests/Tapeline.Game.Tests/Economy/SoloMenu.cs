@@ -53,6 +53,23 @@ internal sealed class SoloMenu : IDisposable
     public Engine.Rendering.Sprite? Picture(int index) =>
         Item(index).Transform.GetChild(2).GameObject.GetComponent<UIImage>()!.Sprite;
 
+    /// <summary>Opens the shop on its luxury page (the tab is already down when it was the last chosen).</summary>
+    public LuxuryShop OpenLuxuryPage()
+    {
+        Host.Press(HudNames.OpenShop);
+        Host.TryPress(HudNames.LuxuryTab);
+        return LuxuryShop;
+    }
+
+    public LuxuryShop LuxuryShop => Host.Find(HudNames.LuxuryItems)!.GetComponent<LuxuryShop>()!;
+
+    public GameObject LuxuryItem(int index) => Host.Find(LuxuryPage.ItemName(index))!;
+
+    public bool LuxuryMarkShown(int index) => LuxuryItem(index).Transform.GetChild(0).GameObject.ActiveSelf;
+
+    public Engine.Rendering.Sprite? LuxuryPicture(int index) =>
+        LuxuryItem(index).Transform.GetChild(2).GameObject.GetComponent<UIImage>()!.Sprite;
+
     /// <summary>Every stored value, for "nothing changed" checks.</summary>
     public string Snapshot() => string.Join(";", Store.Entries().Select(e => e.ToListLine()));
 

@@ -68,7 +68,7 @@ public class LogFileTests
         Assert.EndsWith("line 99\n", current);
         // No line is split or lost at the boundary.
         var lines = (older + current).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        int first = int.Parse(lines[0][(lines[0].LastIndexOf(' ') + 1)..]);
+        int first = int.Parse(lines[0][(lines[0].LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(Enumerable.Range(first, 100 - first).Select(i => $"line {i}"), lines.Select(l => l[(l.IndexOf("INFO  ", StringComparison.Ordinal) + 6)..]));
         Assert.Equal(["tapeline.log", "tapeline.log.1"], folder.Names());
     }

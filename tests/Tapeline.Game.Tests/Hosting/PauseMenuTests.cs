@@ -52,7 +52,7 @@ public class PauseMenuTests
         using var host = ScreenProbe.Level(3);
         host.Pause();
         host.RunFrames(20);
-        foreach (var name in new[] { PauseMenu.ResumeButton, PauseMenu.RestartButton, PauseMenu.SoundButton, PauseMenu.VibrationButton, PauseMenu.QuitButton })
+        foreach (var name in new[] { PauseMenu.ResumeButton, PauseMenu.RestartButton, PauseMenu.SoundButton, PauseMenu.VibrationButton, PauseMenu.VideosButton, PauseMenu.QuitButton })
         {
             var button = ScreenProbe.Get(host, name);
             var rect = ScreenProbe.RectOf(host, button);

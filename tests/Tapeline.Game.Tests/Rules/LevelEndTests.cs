@@ -41,13 +41,14 @@ public class LevelEndTests
         f.Ui.Gameover();
         f.Host.RunSeconds(2.1);
         Assert.True(f.Ui.GameoverPanel.ActiveSelf);
-        Assert.Equal(score, f.Host.Platform.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
-        Assert.Equal(1, f.Host.Platform.GameServices.LeaderboardScreensShown);
+        Assert.Equal(score, f.Host.Local.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
+        Assert.Equal([GPGSIds.leaderboard_highscore], f.Host.Local.GameServices.LeaderboardsShown);
+        Assert.Equal(0, f.Host.Local.GameServices.LeaderboardScreensShown);
         Assert.True(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
         Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.BestScoreLine.Text, StringComparison.Ordinal);
         f.Host.Press(Tapeline.Game.Hosting.ServiceScreens.CloseLeaderboardButton);
         Assert.False(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
-        Assert.Equal(unlocked, f.Host.Platform.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
+        Assert.Equal(unlocked, f.Host.Local.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
     }
 
     [Fact]
@@ -61,6 +62,19 @@ public class LevelEndTests
         {
             Assert.True(SceneTable.IsSoloLevel(host.ActiveSceneIndex), host.ActiveSceneName);
             visited.Add(host.ActiveSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (SceneTable.IsBossLevel(host.ActiveSceneIndex))
+            {
+                // A boss win counts as a completion too; its claim returns to the menu, whose play button goes on.
+                Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+                host.RunSeconds(2.1);
+                host.Press(RaceNames.HideUnlock);
+                host.Press(RaceNames.Claim);
+                host.RunSeconds(1.1);
+                Assert.Equal("Menu", host.ActiveSceneName);
+                host.Press(Tapeline.Game.Content.Scenes.MenuScene.PlayButton);
+                host.RunFrames(2);
+                continue;
+            }
             Tapeline.Game.Screens.UIManager.Instance!.LevelComplete();
             host.RunSeconds(2.1);
             host.Press(HudNames.NextLevel);
@@ -73,6 +87,30 @@ public class LevelEndTests
             }
         }
         Assert.Equal("1,Intro,2,3,4,5,Intro,6,7,8,9,10,Intro", string.Join(",", visited));
+    }
+
+    [Fact]
+    public void A_boss_claim_that_carries_the_counter_past_five_still_leads_to_the_introduction()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        host.Store.SetInt(StoredKeys.NumberOfLevel, 4);
+        host.LoadScene(16);
+        host.RunFrames(2);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        host.RunSeconds(2.1);
+        host.Press(RaceNames.HideUnlock);
+        host.Press(RaceNames.Claim);
+        host.RunSeconds(1.1);
+        Assert.Equal(5, host.Store.GetInt(StoredKeys.NumberOfLevel, 0));
+        host.Press(Tapeline.Game.Content.Scenes.MenuScene.PlayButton);
+        host.RunFrames(2);
+        Assert.Equal(17, host.ActiveSceneIndex);
+        Tapeline.Game.Screens.UIManager.Instance!.LevelComplete();
+        host.RunSeconds(2.1);
+        host.Press(HudNames.NextLevel);
+        host.RunFrames(2);
+        Assert.Equal("IntroduceBox", host.ActiveSceneName);
+        Assert.Equal(0, host.Store.GetInt(StoredKeys.NumberOfLevel, -1));
     }
 
     [Fact]
@@ -96,13 +134,28 @@ public class LevelEndTests
     [InlineData(90, 2)]
     [InlineData(500, 2)]
     [InlineData(37, 37)]
-    public void A_stored_level_past_the_solo_sequence_starts_it_over(int stored, int expected)
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void A_stored_level_outside_the_solo_sequence_opens_a_solo_level(int stored, int expected)
     {
         using var host = GameHost.CreateHeadless(new HostOptions());
         host.Store.SetInt("Level", stored);
         host.Boot();
         host.RunFrames(2);
         Assert.Equal(expected, host.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void A_stored_level_of_zero_opens_the_tutorial_once_and_keeps_one_frame_rate_holder()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        host.Store.SetInt("Level", 0);
+        var loaded = new List<int>();
+        host.World.SceneLoaded += scene => loaded.Add(scene.Index);
+        host.Boot();
+        host.RunFrames(30);
+        Assert.Equal([0, 1], loaded);
+        Assert.Single(host.World.PersistentScene.AllObjects, o => o.GetComponent<TargetFrameRate>() is not null);
     }
 
     [Fact]
@@ -124,10 +177,10 @@ public class LevelEndTests
         using var f = new LevelFixture(3);
         Rate.RateCounter = 2;
         f.Host.RunFrames(1);
-        Assert.Equal(0, f.Host.Platform.Rating.ShownCount);
+        Assert.Equal(0, f.Host.Local.Rating.ShownCount);
         Rate.RateCounter++;
         f.Host.RunFrames(1);
-        Assert.Equal(1, f.Host.Platform.Rating.ShownCount);
+        Assert.Equal(1, f.Host.Local.Rating.ShownCount);
         Assert.Equal(0, Rate.RateCounter);
         Assert.True(f.Host.ServiceScreens.RatePanel.ActiveSelf);
     }

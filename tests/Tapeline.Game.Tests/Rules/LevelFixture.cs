@@ -9,9 +9,9 @@ namespace Tapeline.Game.Tests.Rules;
 /// <summary>A real solo level loaded headless, with helpers to put a tape piece in contact with things.</summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(int scene, Action<GameHost>? beforeLoad = null)
+    public LevelFixture(int scene, Action<GameHost>? beforeLoad = null, HostOptions? options = null)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { Seed = 11 });
+        Host = GameHost.CreateHeadless(options ?? new HostOptions { Seed = 11 });
         beforeLoad?.Invoke(Host);
         Host.LoadScene(scene);
         Host.RunFrames(2);

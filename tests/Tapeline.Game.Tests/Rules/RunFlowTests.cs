@@ -269,7 +269,7 @@ public class RunFlowTests
     public void Continue_offer_resumes_with_an_empty_bucket_or_ends_the_run_when_it_runs_out()
     {
         using var f = new LevelFixture(3, h => h.Store.SetFloat("BucketSize", 0.12f));
-        f.Host.Platform.Ads.RewardVideoReady = true;
+        f.Host.Local.Ads.RewardVideoReady = true;
         GameManager.wasteTape = 0.12f;
         GameManager.TapeValue = 1f;
         AdContinueManager.instance!.ActivateContinue();
@@ -279,9 +279,12 @@ public class RunFlowTests
         Assert.True(GameManager.isLevelStart);
         Assert.Equal(0f, GameManager.TapeValue);
         Assert.Equal(0.12f, GameManager.BucketSize);
-        Assert.Equal(1, f.Host.Platform.Ads.ShowCount);
+        Assert.Equal(1, f.Host.Local.Ads.ShowCount);
+        Assert.True(f.Host.RewardClip.IsPlaying);
+        f.Host.RunSeconds(RewardClip.Seconds);
+        Assert.False(f.Host.RewardClip.IsPlaying);
 
-        f.Host.Platform.Ads.RewardVideoReady = false;
+        f.Host.Local.Ads.RewardVideoReady = false;
         AdContinueManager.instance!.ActivateContinue();
         f.Host.RunSeconds(8.1);
         Assert.False(AdContinueManager.continueActivated);
@@ -289,6 +292,25 @@ public class RunFlowTests
         Assert.DoesNotContain("-", AdContinueManager.instance!.timertxt.Text, StringComparison.Ordinal);
         f.Host.RunSeconds(2.1);
         Assert.True(f.Ui.GameoverPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_offer_running_out_under_the_boost_protection_resumes_the_run_with_its_rolling_sound()
+    {
+        using var f = new LevelFixture(3);
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.Store.SetInt("failed", 1);
+        var roll = AudioManager.Instance!.RollSound;
+        roll.Play();
+        AdContinueManager.instance!.ActivateContinue();
+        Assert.False(roll.IsPlaying);
+        f.Host.RunSeconds(8.1);
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.False(GameManager.isGameover);
+        Assert.True(GameManager.isLevelStart);
+        Assert.True(roll.IsPlaying);
+        f.Host.RunSeconds(2.1);
+        Assert.False(f.Ui.GameoverPanel.ActiveSelf);
     }
 
     [Fact]
@@ -327,14 +349,13 @@ public class RunFlowTests
     }
 
     [Fact]
-    public void Choosing_a_race_stores_one_difficulty_and_says_races_are_not_here_yet()
+    public void Choosing_a_race_stores_one_difficulty_and_opens_the_first_race()
     {
         using var f = new LevelFixture(3);
         f.Host.Press(HudNames.Versus);
         f.Host.Press(HudNames.Mid);
         Assert.Equal((0, 1, 0), (f.Host.Store.GetInt("easy"), f.Host.Store.GetInt("mid"), f.Host.Store.GetInt("hard")));
         f.Host.RunFrames(2);
-        Assert.Equal(3, f.Host.ActiveSceneIndex);
-        Assert.True(f.World.Find("VersusComingSoon")?.ActiveInHierarchy);
+        Assert.Equal(95, f.Host.ActiveSceneIndex);
     }
 }

@@ -41,7 +41,11 @@ public class TapeContactTests
     [InlineData(0.16f, 33)]
     public void Obstacle_contacts_fill_the_bucket_in_single_precision(float bucket, int contactsToFill)
     {
-        using var f = new LevelFixture(3, h => h.Store.SetFloat("BucketSize", bucket));
+        using var f = new LevelFixture(3, h =>
+        {
+            h.Store.SetFloat("BucketSize", bucket);
+            h.Local.Ads.RewardVideoReady = false;
+        });
         var obstacle = f.Collider("Obstacle", trigger: true);
         var piece = f.NewPiece();
         for (int i = 0; i < contactsToFill - 1; i++)
@@ -63,7 +67,7 @@ public class TapeContactTests
         using var f = new LevelFixture(3);
         GameManager.isLevelStart = true;
         GameManager.TapeValue = 1f;
-        f.Host.Platform.Ads.RewardVideoReady = true;
+        f.Host.Local.Ads.RewardVideoReady = true;
         LevelFixture.Trigger(f.NewPiece(), f.Collider("Obstacle", trigger: true));
         Assert.True(AdContinueManager.continueActivated);
         Assert.True(GameManager.isGameover);
@@ -104,7 +108,7 @@ public class TapeContactTests
         Assert.Equal(2, f.Host.Log.Count("b" + new string('B', 40)));
         f.Host.RunSeconds(3);
         Assert.True(f.Ui.GameoverPanel.ActiveSelf);
-        Assert.Single(f.Host.Platform.GameServices.BestScores);
+        Assert.Single(f.Host.Local.GameServices.BestScores);
     }
 
     [Fact]

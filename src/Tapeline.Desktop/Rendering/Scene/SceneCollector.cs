@@ -69,7 +69,8 @@ internal sealed class SceneCollector
                         break;
                 }
             }
-            if (go.CompareTag("Player"))
+            // Both racers of a race cast the roll's blob shadow.
+            if (go.CompareTag("Player") || go.CompareTag("AiPlayer"))
             {
                 Players.Add(go);
             }

@@ -17,6 +17,15 @@ public static class Banners
     private static readonly Lazy<Sprite> NewBoxLazy = Make("BannerNewBox", "NEW BOX!", 0xF0386B);
     private static readonly Lazy<Sprite> GoldRushLazy = Make("BannerGoldRush", "GOLD RUSH", 0xE8A200);
     private static readonly Lazy<Sprite> TitleLazy = Make("BannerTitle", "TAPELINE", 0xFF5E8A);
+    private static readonly Lazy<Sprite> RaceWonLazy = Make("BannerRaceWon", "YOU WIN!", 0x22B573);
+    private static readonly Lazy<Sprite> RaceLostLazy = Make("BannerRaceLost", "YOU LOST", 0xF0465A);
+    private static readonly Lazy<Sprite> BossRaceLazy = Make("BannerBossRace", "BOSS RACE", 0x3A0CA3);
+    private static readonly Lazy<Sprite> NewSkinLazy = Make("BannerNewSkin", "NEW SKIN!", 0xE8A200);
+
+    private static readonly Lazy<Sprite>[] Every = { LevelCompleteLazy, GameOverLazy, MissionsLazy, ShopLazy, SettingsLazy, VersusLazy, ContinueLazy, PausedLazy, NewBoxLazy, GoldRushLazy, TitleLazy, RaceWonLazy, RaceLostLazy, BossRaceLazy, NewSkinLazy };
+
+    /// <summary>Makes every banner's sprite now (each is painted when first needed, or by the window's background painting).</summary>
+    public static void Warm() => Parallel.ForEach(Every, l => _ = l.Value);
 
     public static Sprite LevelComplete => LevelCompleteLazy.Value;
 
@@ -39,6 +48,14 @@ public static class Banners
     public static Sprite GoldRush => GoldRushLazy.Value;
 
     public static Sprite Title => TitleLazy.Value;
+
+    public static Sprite RaceWon => RaceWonLazy.Value;
+
+    public static Sprite RaceLost => RaceLostLazy.Value;
+
+    public static Sprite BossRace => BossRaceLazy.Value;
+
+    public static Sprite NewSkin => NewSkinLazy.Value;
 
     private static Lazy<Sprite> Make(string name, string caption, uint rgb) => new(() => Badges.Ribbon(name, caption, Color.FromHex(rgb)));
 }

@@ -20,22 +20,30 @@ public static class PictureCache
 
     private static readonly ConcurrentDictionary<string, Texture> Known = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> Ambiguous = new(StringComparer.Ordinal);
-    private static volatile Dictionary<string, byte[]>? _stored;
     private static readonly ManualResetEventSlim Loaded = new(true);
-    private static Task? _background;
-    private static string? _file;
-    private static Action<string>? _log;
-    private static int _painted;
-    private static int _written;
+
+    // Process-wide, as the pictures are (they outlive every host): held in one readonly object,
+    // so nothing here is class-wide game state for ClassWideState to reset.
+    private static readonly CacheState S = new();
+
+    private sealed class CacheState
+    {
+        public volatile Dictionary<string, byte[]>? Stored;
+        public Task? Background;
+        public string? File;
+        public Action<string>? Log;
+        public int Painted;
+        public int Written;
+    }
 
     /// <summary>The cache file's key: the painting code's identity and the file layout.</summary>
     public static string Key { get; } = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "-" + FormatVersion;
 
     /// <summary>Pictures painted in code in this process (not read from the cache).</summary>
-    public static int PaintedCount => Volatile.Read(ref _painted);
+    public static int PaintedCount => Volatile.Read(ref S.Painted);
 
     /// <summary>Pictures the cache file held when it was read.</summary>
-    public static int StoredCount => _stored?.Count ?? 0;
+    public static int StoredCount => S.Stored?.Count ?? 0;
 
     internal static Texture Later(string name, int width, int height, Func<PixelCanvas> paint)
     {
@@ -44,11 +52,11 @@ public static class PictureCache
         {
             // While the file is being read, wait for it rather than paint what it may hold.
             Loaded.Wait();
-            if (!Ambiguous.ContainsKey(name) && _stored is { } stored && stored.TryGetValue(name, out var rgba) && rgba.Length == width * height * 4)
+            if (!Ambiguous.ContainsKey(name) && S.Stored is { } stored && stored.TryGetValue(name, out var rgba) && rgba.Length == width * height * 4)
             {
                 return rgba;
             }
-            Interlocked.Increment(ref _painted);
+            Interlocked.Increment(ref S.Painted);
             return paint().TakePixels();
         });
         if (!Known.TryAdd(name, texture))
@@ -68,14 +76,14 @@ public static class PictureCache
     {
         lock (Known)
         {
-            if (_background is null)
+            if (S.Background is null)
             {
-                _file = cacheDirectory is null ? null : Path.Combine(cacheDirectory, FileName);
-                _log = log;
+                S.File = cacheDirectory is null ? null : Path.Combine(cacheDirectory, FileName);
+                S.Log = log;
                 Loaded.Reset();
-                _background = Task.Run(() => PaintAll(log));
+                S.Background = Task.Run(() => PaintAll(log));
             }
-            return _background;
+            return S.Background;
         }
     }
 
@@ -91,9 +99,9 @@ public static class PictureCache
     {
         lock (Known)
         {
-            if (_file is not null && PaintedCount > Volatile.Read(ref _written))
+            if (S.File is not null && PaintedCount > Volatile.Read(ref S.Written))
             {
-                Write(_file, _log);
+                Write(S.File, S.Log);
             }
         }
     }
@@ -101,10 +109,10 @@ public static class PictureCache
     private static void PaintAll(Action<string>? log)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        string? file = _file;
+        string? file = S.File;
         try
         {
-            _stored = file is null ? null : Read(file, log);
+            S.Stored = file is null ? null : Read(file, log);
         }
         finally
         {
@@ -160,7 +168,7 @@ public static class PictureCache
 
     private static void Write(string file, Action<string>? log)
     {
-        Volatile.Write(ref _written, PaintedCount);
+        Volatile.Write(ref S.Written, PaintedCount);
         string temp = file + "." + Environment.ProcessId + ".tmp";
         try
         {

@@ -79,6 +79,8 @@ public static class Pictures
         all.Add(SwitchPictures.SoundOff);
         all.Add(SwitchPictures.VibrationOn);
         all.Add(SwitchPictures.VibrationOff);
+        all.Add(SwitchPictures.VideosOn);
+        all.Add(SwitchPictures.VideosOff);
         all.Add(Banners.Shop);
         all.Add(Banners.Settings);
         all.Add(Banners.Versus);
@@ -86,8 +88,14 @@ public static class Pictures
         all.Add(Banners.Paused);
         all.Add(Banners.GoldRush);
         all.Add(Banners.Title);
+        all.Add(Banners.RaceWon);
+        all.Add(Banners.RaceLost);
+        all.Add(Banners.BossRace);
+        all.Add(Banners.NewSkin);
         all.AddRange(SkinPictures.Regular());
         all.Add(SkinPictures.Locked);
+        all.AddRange(SkinPictures.Luxury());
+        all.Add(SkinPictures.LuxuryLocked);
         return all;
     }
 

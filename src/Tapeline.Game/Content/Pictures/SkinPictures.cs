@@ -9,9 +9,10 @@ namespace Tapeline.Game.Content.Pictures;
 /// lies on its side and is seen at three-quarter view, front face to the left. Painted per pixel
 /// (4 x 4 samples along edges): the side of the tape lit from the upper left with a soft highlight, the
 /// stripe round its middle, the front face with its winding rings, rim light and shadow, the
-/// cardboard core and the dark inside of the core tube, all over a soft floor shadow.
+/// cardboard core and the dark inside of the core tube, all over a soft floor shadow. Luxury
+/// rolls get their own finish (see the Luxury part of this class).
 /// </summary>
-public static class SkinPictures
+public static partial class SkinPictures
 {
     public const int Size = 192;
 
@@ -45,39 +46,66 @@ public static class SkinPictures
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(look.Name, out var sprite))
+            if (Cache.TryGetValue(look.Name, out var cached))
             {
-                sprite = Paint("Skin" + look.Name, look, locked: false);
-                Cache[look.Name] = sprite;
+                return cached;
             }
-            return sprite;
+        }
+        // Painted outside the lock so several can be painted at once; the first one stored wins.
+        var sprite = Array.IndexOf(SkinCatalog.Luxury, look) >= 0
+            ? PaintLuxury("Skin" + look.Name, look, locked: false)
+            : Paint("Skin" + look.Name, look, locked: false);
+        lock (Cache)
+        {
+            return Cache.TryAdd(look.Name, sprite) ? sprite : Cache[look.Name];
         }
     }
 
     /// <summary>The regular skins' pictures, in shop order.</summary>
     public static List<Sprite> Regular() => SkinCatalog.Regular.Select(For).ToList();
 
+    /// <summary>The luxury skins' pictures, in luxury page order.</summary>
+    public static List<Sprite> Luxury() => SkinCatalog.Luxury.Select(For).ToList();
+
+    /// <summary>Makes every skin picture's sprite now (each is painted when first needed, or by the window's background painting).</summary>
+    public static void Warm() =>
+        Parallel.Invoke(SkinCatalog.Regular.Concat(SkinCatalog.Luxury)
+            .Select(look => (Action)(() => For(look)))
+            .Append(() => _ = Locked)
+            .Append(() => _ = LuxuryLocked)
+            .ToArray());
+
     /// <summary>A skin not bought yet: the roll's shape in slate with a question mark over it.</summary>
     public static Sprite Locked => LockedLazy.Value;
 
-    private static Sprite Paint(string name, SkinLook look, bool locked)
-    {
-        var texture = PixelCanvas.Later(name, Size, Size, () => PaintCanvas(look, locked));
-        return locked
-            ? new Sprite(name, texture) { Caption = "?", CaptionColor = Color.White }
-            : new Sprite(name, texture);
-    }
+    private static Sprite Paint(string name, SkinLook look, bool locked) =>
+        Later(name, locked, Color.White, () =>
+        {
+            var c = new PixelCanvas(Size, Size);
+            FloorShadow(c, locked ? 0.15f : 0.22f);
+            PaintRoll(c, (x, y) => (Sample(x, y, look, locked, out int part), part));
+            return c;
+        });
 
-    private static PixelCanvas PaintCanvas(SkinLook look, bool locked)
-    {
-        var c = new PixelCanvas(Size, Size);
-        // Floor shadow, soft at its edge.
+    private static void FloorShadow(PixelCanvas c, float alpha) =>
         c.Shape((x, y) =>
         {
             float dx = (x - Size / 2f) / (Offset / 2f + Rx + 4f), dy = (y - (Cy + R + 6f)) / 9f;
             return (MathF.Sqrt(dx * dx + dy * dy) - 1f) * 9f;
-        }, new Color(0f, 0f, 0f, locked ? 0.15f : 0.22f));
+        }, new Color(0f, 0f, 0f, alpha));
 
+    /// <summary>The sprite of a skin picture painted when first needed (see <see cref="PixelCanvas.Later"/>).</summary>
+    private static Sprite Later(string name, bool locked, Color caption, Func<PixelCanvas> paint)
+    {
+        var texture = PixelCanvas.Later(name, Size, Size, paint);
+        return locked
+            ? new Sprite(name, texture) { Caption = "?", CaptionColor = caption }
+            : new Sprite(name, texture);
+    }
+
+    /// <summary>Paints the roll from a sampler that gives the colour at a point (null off the roll) and which part it is.</summary>
+    private static void PaintRoll(PixelCanvas c, Func<float, float, (Color? Color, int Part)> sample)
+    {
         for (int py = 0; py < Size; py++)
         {
             for (int px = 0; px < Size; px++)
@@ -88,7 +116,7 @@ public static class SkinPictures
                 bool mixed = false;
                 for (int k = 0; k < 4; k++)
                 {
-                    var col = Sample(px + 0.25f + 0.5f * (k % 2), py + 0.25f + 0.5f * (k / 2), look, locked, out int part);
+                    var (col, part) = sample(px + 0.25f + 0.5f * (k % 2), py + 0.25f + 0.5f * (k / 2));
                     coarse.Add(col);
                     mixed |= firstPart >= 0 && part != firstPart;
                     firstPart = part;
@@ -101,7 +129,7 @@ public static class SkinPictures
                     {
                         for (int sx = 0; sx < Samples; sx++)
                         {
-                            acc.Add(Sample(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples, look, locked, out _));
+                            acc.Add(sample(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples).Color);
                         }
                     }
                 }
@@ -111,63 +139,73 @@ public static class SkinPictures
                 }
             }
         }
-        return c;
     }
 
-    /// <summary>The colour seen at one point, or null where the roll is not.</summary>
-    private static Color? Sample(float x, float y, SkinLook look, bool locked, out int part)
+    // Which part of the roll a point shows; the parts differ in colour, so their borders get the fine samples.
+    private const int Nothing = 0, FaceTape = 1, CoreCard = 2, Hole = 3, StripeBand = 4, Side = 5;
+    private const float StripeScale = 1.02f;
+
+    /// <summary>A point of the picture on the roll: the part it shows and where it lies on the front face's ellipse.</summary>
+    private readonly record struct Spot(int Part, float Ex, float Ey, float Rho);
+
+    private static Spot Locate(float x, float y)
     {
-        part = 0;
         float ey = (y - Cy) / R;
-        if (MathF.Abs(ey) > 1.02f)
+        if (MathF.Abs(ey) > StripeScale)
         {
-            return null;
+            return default;
         }
         float ex = (x - FrontX) / Rx;
         float rho = MathF.Sqrt(ex * ex + ey * ey);
         if (rho <= 1f)
         {
-            return Face(ex, ey, rho, look, locked, out part);
+            int face = rho < HoleRadius ? Hole : rho < CoreRadius ? CoreCard : FaceTape;
+            return new Spot(face, ex, ey, rho);
         }
 
         // Each cross-section of the side projects to an ellipse whose right half faces the
         // viewer; find which section passes through this point, as a distance along the roll.
-        float stripeScale = 1.02f;
-        float stripeHalf = MathF.Sqrt(MathF.Max(0f, 1f - ey * ey / (stripeScale * stripeScale))) * Rx * stripeScale;
+        float stripeHalf = MathF.Sqrt(MathF.Max(0f, 1f - ey * ey / (StripeScale * StripeScale))) * Rx * StripeScale;
         float stripeAlong = (x - stripeHalf - FrontX) / Offset;
-        if (MathF.Abs(ey) <= stripeScale && MathF.Abs(stripeAlong - 0.5f) <= StripeShare / 2f)
+        if (MathF.Abs(stripeAlong - 0.5f) <= StripeShare / 2f)
         {
-            part = 4;
-            return Shade(look.Stripe, SideNormal(ey / stripeScale), look.Gloss, locked);
+            return new Spot(StripeBand, ex, ey, rho);
         }
         if (MathF.Abs(ey) > 1f)
         {
-            return null;
+            return default;
         }
         float half = MathF.Sqrt(1f - ey * ey) * Rx;
         float along = (x - half - FrontX) / Offset;
-        if (along < 0f || along > 1f)
-        {
-            return null;
-        }
-        part = 5;
-        return Shade(look.Tape, SideNormal(ey), look.Gloss, locked);
+        return along < 0f || along > 1f ? default : new Spot(Side, ex, ey, rho);
     }
 
-    private static Color Face(float ex, float ey, float rho, SkinLook look, bool locked, out int part)
+    /// <summary>The colour seen at one point, or null where the roll is not.</summary>
+    private static Color? Sample(float x, float y, SkinLook look, bool locked, out int part)
     {
-        part = 1;
-        var normal = (X: -Sin, Y: 0f, Z: Cos);
-        if (rho < HoleRadius)
+        var spot = Locate(x, y);
+        part = spot.Part;
+        return spot.Part switch
         {
-            part = 3;
+            Nothing => null,
+            StripeBand => Shade(look.Stripe, SideNormal(spot.Ey / StripeScale), look.Gloss, locked),
+            Side => Shade(look.Tape, SideNormal(spot.Ey), look.Gloss, locked),
+            _ => Face(spot, look, locked),
+        };
+    }
+
+    private static Color Face(Spot spot, SkinLook look, bool locked)
+    {
+        var (ex, ey, rho) = (spot.Ex, spot.Ey, spot.Rho);
+        var normal = (X: -Sin, Y: 0f, Z: Cos);
+        if (spot.Part == Hole)
+        {
             // Inside of the core tube: its far wall, darker toward the rim that shades it.
             float depth = 0.35f + 0.3f * (ey / HoleRadius + 1f) / 2f - 0.1f * MathF.Max(0f, ex / HoleRadius);
             return look.Core.Scale(locked ? 0.6f : depth);
         }
-        if (rho < CoreRadius)
+        if (spot.Part == CoreCard)
         {
-            part = 2;
             // Cardboard core: lit on the lower right inner edge it turns toward the light from.
             float k = (rho - HoleRadius) / (CoreRadius - HoleRadius);
             var core = Shade(look.Core, normal, 0.1f, locked);

@@ -3,7 +3,7 @@ using Tapeline.Engine.Rendering;
 
 namespace Tapeline.Game.Content.Pictures;
 
-/// <summary>The settings switches' pictures: a speaker and a buzzing phone, each lit, or greyed and struck through.</summary>
+/// <summary>The settings switches' pictures: a speaker, a buzzing phone and a video screen, each lit, or greyed and struck through.</summary>
 public static class SwitchPictures
 {
     private static readonly Color Edge = Color.FromHex(0x1F2A3A);
@@ -13,6 +13,8 @@ public static class SwitchPictures
     private static readonly Lazy<Sprite> SoundOffLazy = new(() => Speaker("SoundOff", false));
     private static readonly Lazy<Sprite> VibrationOnLazy = new(() => Phone("VibrationOn", true));
     private static readonly Lazy<Sprite> VibrationOffLazy = new(() => Phone("VibrationOff", false));
+    private static readonly Lazy<Sprite> VideosOnLazy = new(() => Screen("VideosOn", true));
+    private static readonly Lazy<Sprite> VideosOffLazy = new(() => Screen("VideosOff", false));
 
     public static Sprite SoundOn => SoundOnLazy.Value;
 
@@ -21,6 +23,10 @@ public static class SwitchPictures
     public static Sprite VibrationOn => VibrationOnLazy.Value;
 
     public static Sprite VibrationOff => VibrationOffLazy.Value;
+
+    public static Sprite VideosOn => VideosOnLazy.Value;
+
+    public static Sprite VideosOff => VideosOffLazy.Value;
 
     private static (Color Top, Color Bottom) Body(bool on) =>
         on ? (Color.White, Color.FromHex(0xDDE6F0)) : (Color.FromHex(0xB9C2CE), Color.FromHex(0x8A95A3));
@@ -58,6 +64,25 @@ public static class SwitchPictures
         }
         c.Sticker((x, y) => Sdf.RoundBox(x, y, 46, 16, 82, 112, 10), top, bottom, Edge, 4.5f);
         c.RoundedRect(52, 26, 76, 96, 4, on ? Color.FromHex(0x3D8BFF) : Color.FromHex(0x5B6B80));
+        if (!on)
+        {
+            Cross(c);
+        }
+        return c;
+    }
+
+    // A little screen on a stand, with the play mark of a video on it.
+    private static Sprite Screen(string name, bool on) => new(name, PixelCanvas.Later(name, 128, 128, () => PaintScreen(on)));
+
+    private static PixelCanvas PaintScreen(bool on)
+    {
+        var c = new PixelCanvas(128, 128);
+        var (top, bottom) = Body(on);
+        c.Sticker((x, y) => Sdf.Union(Sdf.RoundBox(x, y, 12, 22, 116, 92, 12), Sdf.Union(Sdf.Capsule(x, y, 64, 92, 64, 106, 6), Sdf.Capsule(x, y, 44, 108, 84, 108, 5))),
+            top, bottom, Edge, 4.5f);
+        c.RoundedRect(22, 32, 106, 82, 6, on ? Color.FromHex(0x3D8BFF) : Color.FromHex(0x5B6B80));
+        var play = new[] { (54f, 43f), (80f, 57f), (54f, 71f) };
+        c.Shape((x, y) => Sdf.Polygon(x, y, play) - 2, on ? Color.White : Color.FromHex(0xB9C2CE));
         if (!on)
         {
             Cross(c);

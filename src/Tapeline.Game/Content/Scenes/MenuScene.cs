@@ -1,18 +1,34 @@
 using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
-using Tapeline.Game.Core;
+using Tapeline.Game.Content.Levels;
 using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Content.Skins;
+using Tapeline.Game.Content.Track;
 using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Core;
+using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Scenes;
 
-/// <summary>"Menu": where the versus screens return; its button goes back to the saved solo level.</summary>
+/// <summary>
+/// "Menu": where the races return and where start-up lands after a boss level. The title, the
+/// roll the next run spawns turning on a stand, play (the saved solo level), versus and the
+/// shop, with the same shop and difficulty panels as the solo start menu. Children of the
+/// canvas draw in build order: the panels over the menu, the trophy and coin chips over all.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
     public const string PlayButton = "MenuPlayButton";
+    public const string VersusButton = "MenuVersusButton";
+    public const string ShopButton = "MenuShopButton";
+    public const string SkinName = "MenuSkinName";
+    public const string LevelLabel = "MenuPlayLevel";
+
+    /// <summary>The showcased roll is drawn larger than on the track, so it reads behind the menu.</summary>
+    public const float RollScale = 1.25f;
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
@@ -21,22 +37,107 @@ public static class MenuScene
         CommonObjects.AppHolders(world);
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().BackgroundColor = Color.FromHex(0xA2D2FF);
+        cam.Transform.Position = new Vector3(0f, 4.7f, -10.4f);
+        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(22f, 0f, 0f));
+        var camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex(0x9FD3FF);
+        camera.FieldOfView = 50f;
+        CommonObjects.Sun(world);
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var showcase = Showcase(world);
         var play = world.CreateObject("MenuPlay").AddComponent<PlaySavedLevel>();
+
         var canvas = world.CreateObject("MenuCanvas");
         canvas.AddComponent<Engine.UI.Canvas>();
+        var screens = canvas.AddComponent<MenuScreens>();
         var frame = Frame(canvas, "MenuFrame");
-        var trophies = Chip(frame, "MenuTrophyChip", Icons.Trophy, TopLeft, new Vector2(46, 40), new Vector2(250, 88), "5");
-        trophies.GameObject.AddComponent<StoredNumber>().Key = StoredKeys.Trophy;
-        trophies.GameObject.GetComponent<StoredNumber>()!.Default = 5;
-        var coins = Chip(frame, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0");
-        coins.GameObject.AddComponent<StoredNumber>().Key = StoredKeys.Coin;
-        Image(frame, "MenuTitle", Top, new Vector2(0, 300), new Vector2(900, 295), Banners.Title).GameObject.AddComponent<Pulse>().Amount = 0.02f;
-        Text(frame, "MenuSubtitle", "Hold. Tape. Win.", Top, new Vector2(0, 620), new Vector2(900, 80), 56f, Color.White);
-        Icon(frame, "MenuTrophy", Icons.Trophy, Center, new Vector2(0, -60), 260f);
-        var playButton = Button(frame, PlayButton, "", Center, new Vector2(0, 260), new Vector2(600, 180), Theme.Primary, play.Play);
-        Text(playButton.GameObject, "MenuPlayLabel", "PLAY", Left, new Vector2(80, 0), new Vector2(320, 180), 96f, Color.White);
-        Icon(playButton.GameObject, "MenuPlayIcon", Icons.Play, Right, new Vector2(-60, 0), 120f);
+        Image(frame, "MenuTitle", Top, new Vector2(0, 150), new Vector2(860, 282), Banners.Title).GameObject.AddComponent<Pulse>().Amount = 0.02f;
+        Text(frame, "MenuSubtitle", "Hold. Tape. Win.", Top, new Vector2(0, 440), new Vector2(900, 80), 56f, Color.White);
+
+        var pill = Panel(frame, "MenuSkinPill", Top, new Vector2(0, 1170), new Vector2(440, 86), Theme.Chip, 43f, blocks: false).GameObject;
+        showcase.SkinName = Text(pill, SkinName, "", Center, Vector2.Zero, new Vector2(420, 86), 52f, Color.FromHex(0xFFF3B0));
+
+        var playButton = Button(frame, PlayButton, "", Top, new Vector2(0, 1300), new Vector2(660, 200), Theme.Primary, play.Play);
+        Text(playButton.GameObject, "MenuPlayLabel", "PLAY", Left, new Vector2(80, -20), new Vector2(380, 130), 104f, Color.White, Engine.UI.TextAlign.Left);
+        var level = Text(playButton.GameObject, LevelLabel, "", Left, new Vector2(84, 58), new Vector2(400, 56), 40f, Color.FromHex(0xFFE3D1), Engine.UI.TextAlign.Left);
+        level.GameObject.AddComponent<SavedLevelLabel>().Play = play;
+        Icon(playButton.GameObject, "MenuPlayIcon", Icons.Play, Right, new Vector2(-60, 0), 130f).GameObject.AddComponent<Pulse>().Amount = 0.06f;
+
+        IconButton(frame, VersusButton, "VERSUS", Icons.Swords, Top, new Vector2(-250, 1560), new Vector2(460, 150), Theme.Violet, screens.EnterVsMode, 58f);
+        IconButton(frame, ShopButton, "SHOP", Icons.Cart, Top, new Vector2(250, 1560), new Vector2(460, 150), Theme.Secondary, screens.OpenShop, 58f);
+
+        var shop = ShopPanelBuilder.Build(canvas, screens);
+        screens.ShopPanel = shop.Panel;
+        screens.RegularButton = shop.RegularTab;
+        screens.ReguralItemsPanel = shop.RegularPage;
+        screens.LuxuryButton = shop.LuxuryTab;
+        screens.LuxuryItmesPanel = shop.LuxuryPage;
+        var (modes, modeTrophies) = ModeSelectBuilder.Build(canvas, screens);
+        screens.modeSelectPanel = modes;
+        Show(modeTrophies, StoredKeys.Trophy, 5);
+
+        var bar = Frame(canvas, "MenuTopBar");
+        Show(Chip(bar, "MenuTrophyChip", Icons.Trophy, TopLeft, new Vector2(46, 40), new Vector2(250, 88), "5"), StoredKeys.Trophy, 5);
+        Show(Chip(bar, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0"), StoredKeys.Coin, 0);
+    }
+
+    private static void Show(Engine.UI.UIText text, string key, int fallback)
+    {
+        var number = text.GameObject.AddComponent<StoredNumber>();
+        number.Key = key;
+        number.Default = fallback;
+    }
+
+    /// <summary>A round stage with a gold-trimmed pedestal, the turning stand on it, and a few taped boxes around.</summary>
+    private static MenuShowcase Showcase(GameWorld world)
+    {
+        var palette = Palettes.All[0];
+        var look = TrackLook.For(palette);
+        var stage = new Material("MenuStage", Color.FromHex(0x7F93E0)) { Gloss = 0.1f };
+        var pedestal = new Material("MenuPedestal", Color.FromHex(0x3D3B5C)) { Gloss = 0.5f };
+        var trim = new Material("MenuTrim", Color.FromHex(0xE9A92A)) { Gloss = 0.9f };
+        Kit.Block(world, "MenuStage", new Vector3(0f, -0.1f, 20f), new Vector3(90f, 0.2f, 90f), stage, collider: false, shape: MeshShape.CylinderY);
+        Kit.Block(world, "MenuPedestal", new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, 3f), pedestal, collider: false, shape: MeshShape.CylinderY);
+        Kit.Block(world, "MenuPedestalTrim", new Vector3(0f, 0.63f, 0f), new Vector3(3.2f, 0.08f, 3.2f), trim, collider: false, shape: MeshShape.CylinderY);
+
+        var boxes = new[] { (-3.2f, 1.2f, 20f), (3.3f, 2.2f, -25f), (-2.2f, 5.0f, 35f), (4.0f, 6.2f, 10f) };
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var (x, z, turn) = boxes[i];
+            var box = Kit.Block(world, $"MenuBox{i + 1}", new Vector3(x, 0.55f, z), new Vector3(1.1f, 1.1f, 1.1f), look.Box, collider: false);
+            box.Transform.Rotation = Transform.EulerDegrees(new Vector3(0f, turn, 0f));
+            Kit.Block(world, "Tape", new Vector3(0f, 0.51f, 0f), new Vector3(0.34f, 0.04f, 1.04f), SkinCatalog.TapeMaterial(SkinCatalog.Regular[i % SkinCatalog.Regular.Length]), box.Transform, collider: false);
+        }
+
+        var stand = world.CreateObject("MenuStand");
+        stand.Transform.Position = new Vector3(0f, 0.67f + SkinCatalog.Radius * RollScale, 0f);
+        stand.Transform.Rotation = Transform.EulerDegrees(new Vector3(0f, -35f, 0f));
+        stand.AddComponent<Turntable>();
+
+        var sparkle = world.CreateObject("MenuSparkle");
+        sparkle.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        var ps = sparkle.AddComponent<ParticleSystem>();
+        ps.Loop = true;
+        ps.BurstCount = 3;
+        ps.Lifetime = 1.4f;
+        ps.Speed = 1.1f;
+        ps.StartSize = 0.12f;
+        ps.Spread = 1f;
+        ps.Gravity = new Vector3(0f, 0.4f, 0f);
+        ps.StartColor = Color.FromHex(0xFFF3B0);
+
+        var showcase = world.CreateObject("MenuShowcase").AddComponent<MenuShowcase>();
+        showcase.Stand = stand.Transform;
+        showcase.Players = SkinCatalog.Regular.Select(s => DisplayRoll(world, s)).ToList();
+        showcase.LuxuryPlayers = SkinCatalog.Luxury.Select(s => DisplayRoll(world, s)).ToList();
+        return showcase;
+    }
+
+    /// <summary>A roll to look at: the shared roll without a controller, tagged as nothing the runs look for.</summary>
+    private static GameObject DisplayRoll(GameWorld world, SkinLook look)
+    {
+        var (root, _, _) = SkinCatalog.BuildRoll(world, look, "Untagged", "Untagged");
+        root.Transform.LocalScale = new Vector3(RollScale);
+        return root;
     }
 }

@@ -9,5 +9,8 @@ namespace Tapeline.Game.Content.Scenes;
 /// </summary>
 public sealed class PlaySavedLevel : Component
 {
-    public void Play() => World.LoadScene(SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 1)));
+    /// <summary>The scene the button opens.</summary>
+    public int Scene => SceneTable.NextSoloScene(Store.GetInt(StoredKeys.Level, 1));
+
+    public void Play() => World.LoadScene(Scene);
 }

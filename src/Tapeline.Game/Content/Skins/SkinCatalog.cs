@@ -3,6 +3,7 @@ using Tapeline.Engine;
 using Tapeline.Engine.Physics;
 using Tapeline.Engine.Rendering;
 using Tapeline.Game.Core;
+using Tapeline.Game.Versus;
 
 namespace Tapeline.Game.Content.Skins;
 
@@ -28,17 +29,18 @@ public static class SkinCatalog
 
     public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFD700), Color.FromHex(0xB8860B), Color.FromHex(0xFFF8DC), 0.95f);
 
+    /// <summary>Gem-coloured tape with a polished metal core and band (gold, silver or platinum).</summary>
     public static readonly SkinLook[] Luxury =
     {
-        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xFFFFFF), 0.9f),
-        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xBFD7EA), 0.9f),
+        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
+        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
+        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
         new("Onyx", Color.FromHex(0x353839), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xE0FFF0), 0.9f),
-        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xFFFFFF), Color.FromHex(0xFFFFFF), 1f),
+        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
+        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xE5E4E2), Color.FromHex(0xE5E4E2), 1f),
     };
 
     public const float RollHeight = 2.3f;
@@ -60,31 +62,10 @@ public static class SkinCatalog
         }
     }
 
+    /// <summary>A solo roll: the shared roll with the solo controller and its perfect window.</summary>
     public static GameObject BuildTemplate(GameWorld world, SkinLook look, float speed, float genTimer)
     {
-        var root = world.CreateTemplate(look.Name);
-        root.Tag = "Player";
-        root.Layer = Layers.Roll;
-        var body = root.AddComponent<RigidBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        root.AddComponent<BoxCollider>().Size = new Vector3(1.6f, Radius * 2, Radius * 2);
-
-        var mesh = world.CreateObject("RollMesh", root.Transform);
-        mesh.AddComponent<RollSpin>().Radius = Radius;
-        var tape = Kit.TemplateBlock(mesh, "TapeRoll", Vector3.Zero, new Vector3(1.3f, Radius * 2, Radius * 2), TapeMaterial(look), collider: false, shape: MeshShape.RingX);
-        tape.Tag = "TapeRoll";
-        var stripe = new Material(look.Name + "Stripe", look.Stripe) { Gloss = look.Gloss };
-        Kit.TemplateBlock(mesh, "Stripe", Vector3.Zero, new Vector3(0.25f, Radius * 2 + 0.04f, Radius * 2 + 0.04f), stripe, collider: false, shape: MeshShape.RingX);
-        var core = new Material(look.Name + "Core", look.Core) { Gloss = 0.1f };
-        Kit.TemplateBlock(mesh, "Core", Vector3.Zero, new Vector3(1.36f, 0.62f, 0.62f), core, collider: false, shape: MeshShape.RingX);
-        // The strip running from the roll down to the track.
-        Kit.TemplateBlock(root, "TapeTail", new Vector3(0, -Radius * 0.55f, -Radius * 0.85f), new Vector3(1.25f, 0.04f, 0.75f), TapeMaterial(look), collider: false);
-
-        var generator = world.CreateObject("TapeGenerator", root.Transform);
-        generator.Transform.LocalPosition = new Vector3(0, -0.55f, -0.35f);
-
-        var checker = world.CreateObject("PerfectChecker", root.Transform);
+        var (root, generator, checker) = BuildRoll(world, look, "Player", "TapeRoll");
         checker.Layer = Layers.Perfect;
         var window = checker.AddComponent<BoxCollider>();
         window.IsTrigger = true;
@@ -97,5 +78,53 @@ public static class SkinCatalog
         player.TapeGenerator = generator;
         player.PerfectChecker = checker;
         return root;
+    }
+
+    /// <summary>
+    /// The player's roll in a race. Its perfect-check object is a bare marker: races score no
+    /// perfects, and the solo perfect rule would add to the solo score.
+    /// </summary>
+    public static GameObject BuildVersusTemplate(GameWorld world, SkinLook look, float speed, float genTimer)
+    {
+        var (root, generator, checker) = BuildRoll(world, look, "Player", "TapeRoll");
+        var player = root.AddComponent<PlayerForIO>();
+        player.Speed = speed;
+        player.GenTimer = genTimer;
+        player.TapeGenerator = generator;
+        player.PerfectChecker = checker;
+        return root;
+    }
+
+    /// <summary>
+    /// A tape roll tagged <paramref name="rootTag"/> on a kinematic body, whose tape mesh carries
+    /// <paramref name="tapeTag"/> (the tape it lays takes that mesh's material), with the strip down
+    /// to the track and its TapeGenerator and PerfectChecker children.
+    /// </summary>
+    public static (GameObject Root, GameObject Generator, GameObject Checker) BuildRoll(GameWorld world, SkinLook look, string rootTag, string tapeTag, float radius = Radius)
+    {
+        var root = world.CreateTemplate(look.Name);
+        root.Tag = rootTag;
+        root.Layer = Layers.Roll;
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        root.AddComponent<BoxCollider>().Size = new Vector3(1.6f, radius * 2, radius * 2);
+
+        var mesh = world.CreateObject("RollMesh", root.Transform);
+        mesh.AddComponent<RollSpin>().Radius = radius;
+        var tape = Kit.TemplateBlock(mesh, "TapeRoll", Vector3.Zero, new Vector3(1.3f, radius * 2, radius * 2), TapeMaterial(look), collider: false, shape: MeshShape.RingX);
+        tape.Tag = tapeTag;
+        var stripe = new Material(look.Name + "Stripe", look.Stripe) { Gloss = look.Gloss };
+        Kit.TemplateBlock(mesh, "Stripe", Vector3.Zero, new Vector3(0.25f, radius * 2 + 0.04f, radius * 2 + 0.04f), stripe, collider: false, shape: MeshShape.RingX);
+        var core = new Material(look.Name + "Core", look.Core) { Gloss = 0.1f };
+        float coreSize = radius * 2 * 0.44f;
+        Kit.TemplateBlock(mesh, "Core", Vector3.Zero, new Vector3(1.36f, coreSize, coreSize), core, collider: false, shape: MeshShape.RingX);
+        // The strip running from the roll down to the track.
+        Kit.TemplateBlock(root, "TapeTail", new Vector3(0, -radius * 0.55f, -radius * 0.85f), new Vector3(1.25f, 0.04f, 0.75f), TapeMaterial(look), collider: false);
+
+        var generator = world.CreateObject("TapeGenerator", root.Transform);
+        generator.Transform.LocalPosition = new Vector3(0, -0.55f, -0.35f);
+        var checker = world.CreateObject("PerfectChecker", root.Transform);
+        return (root, generator, checker);
     }
 }

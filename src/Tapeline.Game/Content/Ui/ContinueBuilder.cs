@@ -3,14 +3,32 @@ using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
+using Tapeline.Game.Versus;
 using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>The continue offer after a full bucket: countdown and the watch-video button.</summary>
+/// <summary>The continue offer after a full bucket: countdown and the watch-video button, for a solo run or a race.</summary>
 public static class ContinueBuilder
 {
-    public static void Build(GameWorld world, GameObject root)
+    public static void Build(GameWorld world, GameObject root) => Build(root, (panel, timer) =>
+    {
+        var manager = world.CreateObject("AdContinueManager").AddComponent<AdContinueManager>();
+        manager.ContinueUI = panel;
+        manager.timertxt = timer;
+        return manager.SaveLife;
+    });
+
+    public static void BuildForRace(GameWorld world, GameObject root) => Build(root, (panel, timer) =>
+    {
+        var manager = world.CreateObject("AdContinueManagerIO").AddComponent<AdContinueManagerIO>();
+        manager.ContinueUI = panel;
+        manager.timertxt = timer;
+        return manager.SaveLife;
+    });
+
+    /// <summary>The panel; <paramref name="manager"/> makes the offer's controller and returns what the watch button runs.</summary>
+    private static void Build(GameObject root, Func<GameObject, UIText, Action> manager)
     {
         var (cont, frame) = Modal(root, HudNames.ContinueUI);
         var card = Card(frame, "ContinueCard", Center, Vector2.Zero, new Vector2(900, 820));
@@ -21,10 +39,8 @@ public static class ContinueBuilder
         Image(ring, "ContinueRingCore", Center, new Vector2(0, -3), new Vector2(200, 200), Icons.Disc, Color.White);
         var timer = Label(ring, "ContinueTimer", "8", Center, new Vector2(0, -4), new Vector2(200, 200), 130f, Theme.Primary);
         timer.GameObject.AddComponent<Pulse>().Amount = 0.08f;
-        var manager = world.CreateObject("AdContinueManager").AddComponent<AdContinueManager>();
-        manager.ContinueUI = cont;
-        manager.timertxt = timer;
-        var watch = Button(card, HudNames.WatchVideo, "", Bottom, new Vector2(0, -50), new Vector2(660, 150), Theme.Good, manager.SaveLife);
+        var watchVideo = manager(cont, timer);
+        var watch = Button(card, HudNames.WatchVideo, "", Bottom, new Vector2(0, -50), new Vector2(660, 150), Theme.Good, watchVideo);
         Icon(watch.GameObject, "WatchVideoIcon", Icons.Play, Left, new Vector2(36, 0), 100f);
         Text(watch.GameObject, "WatchVideoLabel", "WATCH VIDEO", Right, new Vector2(-44, 0), new Vector2(480, 150), 62f, Color.White);
     }

@@ -27,6 +27,7 @@ public static class EndPanelBuilder
     private static void LevelComplete(GameObject root, UIManager ui)
     {
         var panel = Frame(root, HudNames.LevelCompletePanel);
+        panel.AddComponent<BannerRoom>();
         ui.LevelCompletePanel = panel;
         var card = Card(panel, "CompleteCard", Bottom, new Vector2(0, -BottomMargin), new Vector2(980, 780));
         Banner(card, "CompleteBanner", Banners.LevelComplete, 640f, 76f);
@@ -48,6 +49,7 @@ public static class EndPanelBuilder
     private static void Gameover(GameObject root, UIManager ui)
     {
         var panel = Frame(root, HudNames.GameoverPanel);
+        panel.AddComponent<BannerRoom>();
         ui.GameoverPanel = panel;
         var card = Card(panel, "GameoverCard", Bottom, new Vector2(0, -BottomMargin), new Vector2(980, 620));
         Banner(card, "GameoverBanner", Banners.GameOver, 620f, 76f);

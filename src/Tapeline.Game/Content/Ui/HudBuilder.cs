@@ -57,30 +57,14 @@ public static class HudBuilder
 
     private static void MultiplierGauge(GameObject run, UIManager ui)
     {
-        var gauge = Node(run, "MultiplierGauge", TopLeft, new Vector2(40, 520), new Vector2(120, 560));
-        ui.SpeedTxt = Text(gauge, "SpeedLabel", "SPEED", Top, new Vector2(0, 0), new Vector2(180, 56), 38f, Color.White).GameObject;
-        var boosting = Node(gauge, "LightningSymbol", Top, new Vector2(0, -40), new Vector2(130, 130));
-        Icon(boosting, "LightningIcon", Icons.Lightning, Center, Vector2.Zero, 130f).GameObject.AddComponent<Pulse>().Amount = 0.12f;
-        ui.lightningSymbol = boosting;
-        Panel(gauge, "MultiplierBack", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Chip, 36f, blocks: false);
-        var fill = Panel(gauge, "MultiplierFill", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Primary, 36f, blocks: false);
-        fill.Fill = FillMethod.Vertical;
-        fill.FillAmount = 0f;
-        ui.BonusSliderImage = fill;
-        ui.BonusText = Text(gauge, "MultiplierText", "x1", Top, new Vector2(0, 460), new Vector2(180, 90), 72f, Theme.Gold);
+        var gauge = RunGauges.Multiplier(run);
+        ui.SpeedTxt = gauge.SpeedLabel;
+        ui.lightningSymbol = gauge.Lightning;
+        ui.BonusSliderImage = gauge.Fill;
+        ui.BonusText = gauge.Text;
     }
 
-    private static void WasteGauge(GameObject run, UIManager ui)
-    {
-        var gauge = Node(run, "WasteBucket", TopRight, new Vector2(-40, 520), new Vector2(120, 560));
-        Panel(gauge, "BucketBack", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Chip, 36f, blocks: false);
-        var waste = Panel(gauge, "BucketFill", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Waste, 36f, blocks: false);
-        waste.Fill = FillMethod.Vertical;
-        waste.FillAmount = 0f;
-        ui.FillBucketSprite = waste;
-        Icon(gauge, "BucketIcon", Icons.Bucket, Top, new Vector2(0, 456), 110f);
-        Text(gauge, "BucketLabel", "WASTE", Top, new Vector2(0, 0), new Vector2(180, 56), 38f, Color.White);
-    }
+    private static void WasteGauge(GameObject run, UIManager ui) => ui.FillBucketSprite = RunGauges.Waste(run);
 
     private static readonly Color BoostCoreColor = Color.FromHex(0x3A3C52);
 

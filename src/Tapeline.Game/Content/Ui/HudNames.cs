@@ -17,6 +17,7 @@ public static class HudNames
     public const string CloseSettings = "CloseSettingsButton";
     public const string Sound = "SoundButton";
     public const string Vibration = "VibrationButton";
+    public const string Videos = "VideosButton";
     public const string UpgradeSpeed = "SpeedUpgradeButton";
     public const string UpgradeBucket = "BucketUpgradeButton";
     public const string Collect1 = "CollectMission1Button";
@@ -37,4 +38,5 @@ public static class HudNames
     public const string GameoverPanel = "GameoverPanel";
     public const string ShopPanel = "ShopPanel";
     public const string RegularItems = "RegularItems";
+    public const string LuxuryItems = "LuxuryItems";
 }

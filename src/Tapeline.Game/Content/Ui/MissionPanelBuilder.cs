@@ -19,6 +19,9 @@ public static class MissionPanelBuilder
     public const float CardTop = 170f;
     public const float CardHeight = 800f;
 
+    /// <summary>Each mission row's icon, in row order (tape, levels, coins).</summary>
+    public static Sprite[] RowIcons => new[] { Icons.Target, Icons.Trophy, Icons.Coin };
+
     public static void Build(GameObject root, UIManager ui, QuestGiver giver)
     {
         var (panel, frame) = Modal(root, HudNames.MissionPanel);
@@ -34,7 +37,7 @@ public static class MissionPanelBuilder
         var progress = new GameObject[3];
         var collect = new Action[] { ui.CollectCoinMission1, ui.CollectCoinMission2, ui.CollectCoinMission3 };
         var names = new[] { HudNames.Collect1, HudNames.Collect2, HudNames.Collect3 };
-        var icons = new[] { Icons.Target, Icons.Trophy, Icons.Coin };
+        var icons = RowIcons;
         for (int i = 0; i < 3; i++)
         {
             var row = Panel(card, $"MissionRow{i + 1}", Top, new Vector2(0, 124 + i * 150), new Vector2(920, 134), Theme.Row, 30f, blocks: false).GameObject;

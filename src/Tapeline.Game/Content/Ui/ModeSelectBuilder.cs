@@ -7,32 +7,24 @@ using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>The versus difficulty panel: easy, medium or hard, and back.</summary>
+/// <summary>The versus difficulty panel: easy, medium or hard, and back. Returns the panel and its trophy count.</summary>
 public static class ModeSelectBuilder
 {
-    public static void Build(GameObject root, UIManager ui)
+    public static (GameObject Panel, UIText Trophies) Build(GameObject root, IMenuButtons buttons)
     {
         var (mode, frame) = Modal(root, "ModeSelectPanel");
-        ui.modeSelectPanel = mode;
         var card = Card(frame, "ModeCard", Center, Vector2.Zero, new Vector2(900, 1000));
         Banner(card, "ModeBanner", Banners.Versus, 600f, 70f);
         Icon(card, "ModeSwords", Icons.Swords, Top, new Vector2(-150, 120), 100f);
         var chip = Panel(card, "ModeTrophyChip", Top, new Vector2(60, 132), new Vector2(240, 80), Theme.Ink, 40f, blocks: false).GameObject;
         Icon(chip, "ModeTrophyIcon", Icons.Trophy, Left, new Vector2(-10, 0), 90f);
-        ui.playerCoin2 = Text(chip, "ModeTrophies", "5", Right, new Vector2(-24, 0), new Vector2(140, 80), 50f, Theme.Gold, TextAlign.Right);
-        Difficulty(card, HudNames.Easy, "EASY", 1, 270, Theme.Good, ui.EasyMode);
-        Difficulty(card, HudNames.Mid, "MEDIUM", 2, 440, Theme.Gold, ui.MidMode);
-        Difficulty(card, HudNames.Hard, "HARD", 3, 610, Theme.Bad, ui.HardMode);
-        Button(card, HudNames.VersusBack, "BACK", Bottom, new Vector2(0, -44), new Vector2(380, 110), Theme.Slate, ui.Homescreen, 52f);
-        var soon = Text(card, "VersusComingSoon", "Races are coming soon!", Bottom, new Vector2(0, -170), new Vector2(800, 70), 48f, Theme.Bad);
-        soon.GameObject.SetActive(false);
-        ui.VersusUnavailable += () =>
-        {
-            // Keep the panel up and say why nothing started.
-            mode.SetActive(true);
-            soon.GameObject.SetActive(true);
-        };
+        var trophies = Text(chip, "ModeTrophies", "5", Right, new Vector2(-24, 0), new Vector2(140, 80), 50f, Theme.Gold, TextAlign.Right);
+        Difficulty(card, HudNames.Easy, "EASY", 1, 270, Theme.Good, buttons.EasyMode);
+        Difficulty(card, HudNames.Mid, "MEDIUM", 2, 440, Theme.Gold, buttons.MidMode);
+        Difficulty(card, HudNames.Hard, "HARD", 3, 610, Theme.Bad, buttons.HardMode);
+        Button(card, HudNames.VersusBack, "BACK", Bottom, new Vector2(0, -44), new Vector2(380, 110), Theme.Slate, buttons.Homescreen, 52f);
         mode.SetActive(false);
+        return (mode, trophies);
     }
 
     private static void Difficulty(GameObject card, string name, string caption, int stars, float y, Color color, Action choose)

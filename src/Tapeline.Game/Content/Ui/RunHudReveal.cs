@@ -8,11 +8,14 @@ public sealed class RunHudReveal : Component
 {
     public GameObject Group = null!;
 
+    /// <summary>Whether the run has started (or ended); the solo run state unless a race says otherwise.</summary>
+    public Func<bool> UnderWay = () => GameManager.isLevelStart || GameManager.isLevelWin || GameManager.isGameover;
+
     protected override void Awake() => Group.SetActive(false);
 
     protected override void Update()
     {
-        if (!Group.ActiveSelf && (GameManager.isLevelStart || GameManager.isLevelWin || GameManager.isGameover))
+        if (!Group.ActiveSelf && UnderWay())
         {
             Group.SetActive(true);
         }

@@ -8,8 +8,9 @@ namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
 /// Makes the shop's answers visible: a refused card shakes and its price flashes red, and a
-/// purchase pops the balance and shows what it cost under it. Only looks; the shop's texts
-/// and state are left as the shop wrote them.
+/// purchase pops the balance and shows what it cost under it. The balance chip is shown with
+/// the page only: the luxury page has no prices. Only looks; the shop's texts and state are
+/// left as the shop wrote them.
 /// </summary>
 public sealed class ShopFeedback : Component
 {
@@ -24,6 +25,7 @@ public sealed class ShopFeedback : Component
     public List<UIText> PriceTags = new();
     public UIText Balance = null!;
     public UIText Spent = null!;
+    public GameObject? BalanceChip;
 
     private Shop? _shop;
     private Vector2[] _cardHome = Array.Empty<Vector2>();
@@ -47,6 +49,7 @@ public sealed class ShopFeedback : Component
 
     protected override void OnEnable()
     {
+        BalanceChip?.SetActive(true);
         if (_shop is not null)
         {
             _shop.PurchaseRefused += OnRefused;
@@ -56,6 +59,7 @@ public sealed class ShopFeedback : Component
 
     protected override void OnDisable()
     {
+        BalanceChip?.SetActive(false);
         if (_shop is not null)
         {
             _shop.PurchaseRefused -= OnRefused;

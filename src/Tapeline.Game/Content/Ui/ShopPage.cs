@@ -5,7 +5,6 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Content.Skins;
 using Tapeline.Game.Economy;
-using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Ui;
@@ -50,13 +49,15 @@ public static class ShopPage
     /// <summary>How an item's price reads on its card.</summary>
     public static string PriceLabel(int price) => price == 0 ? "FREE" : "$" + price.ToString(CultureInfo.InvariantCulture);
 
-    public static void Build(GameObject regularItems, UIManager ui)
+    public static void Build(GameObject regularItems)
     {
         var panel = regularItems.Transform.Parent!.GameObject;
         var chip = Panel(panel, "ShopCoinChip", TopRight, new Vector2(-24, 36), new Vector2(190, 84), ChipColor, 42f, blocks: false);
         var balance = Text(chip.GameObject, BalanceName, "0", Center, Vector2.Zero, new Vector2(180, 84), 56f, Gold);
         var spent = Text(chip.GameObject, "ShopCoinSpent", "", Bottom, new Vector2(0, 64), new Vector2(180, 60), 44f, ShopFeedback.Refused);
         spent.GameObject.SetActive(false);
+        // Shown by the page's feedback while the page is.
+        chip.GameObject.SetActive(false);
 
         var shop = regularItems.AddComponent<Shop>();
         shop.ShopCharacter = SkinPictures.Regular();
@@ -67,6 +68,7 @@ public static class ShopPage
         var feedback = regularItems.AddComponent<ShopFeedback>();
         feedback.Balance = balance;
         feedback.Spent = spent;
+        feedback.BalanceChip = chip.GameObject;
         for (int i = 0; i < SkinCatalog.Regular.Length; i++)
         {
             var (card, price) = BuildItem(regularItems, shop, i);

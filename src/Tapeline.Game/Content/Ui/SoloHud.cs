@@ -26,9 +26,14 @@ public static class SoloHud
         StartMenuBuilder.Build(root, ui);
         MissionPanelBuilder.Build(root, ui, giver);
         EndPanelBuilder.Build(root, ui);
-        ShopPanelBuilder.Build(root, ui);
+        var shop = ShopPanelBuilder.Build(root, ui);
+        ui.ShopPanel = shop.Panel;
+        ui.RegularButton = shop.RegularTab;
+        ui.ReguralItemsPanel = shop.RegularPage;
+        ui.LuxuryButton = shop.LuxuryTab;
+        ui.LuxuryItmesPanel = shop.LuxuryPage;
         SettingsPanelBuilder.Build(root, ui);
-        ModeSelectBuilder.Build(root, ui);
+        (ui.modeSelectPanel, ui.playerCoin2) = ModeSelectBuilder.Build(root, ui);
         ContinueBuilder.Build(world, root);
         TopBarBuilder.Build(root, ui);
         return ui;

@@ -1,0 +1,32 @@
+using Tapeline.Engine;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Versus;
+using Tapeline.Game.Services;
+using Tapeline.Game.Versus;
+
+namespace Tapeline.Game.Content.Ui;
+
+/// <summary>
+/// Builds a race's screens: the "UIManagerIO" object with its controller and every widget it
+/// drives. Children draw in build order, so the modal panels come after the HUD; the unlock
+/// panel lies over the race-won panel, which appears a second after it.
+/// </summary>
+public static class RaceHud
+{
+    public static UIManagerIO Build(GameWorld world, RaceRecipe recipe)
+    {
+        var root = world.CreateObject(RaceNames.UIManagerIO);
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIManagerIO>();
+        root.AddComponent<Rate>();
+
+        RaceHudBuilder.Build(root, ui);
+        RaceStartBuilder.Build(root, ui, recipe);
+        RaceTopBarBuilder.Build(root, ui);
+        RaceEndPanelBuilder.Build(root, ui);
+        ItemUnlockPanelBuilder.Build(root, ui);
+        MatchingPanelBuilder.Build(root, ui, recipe);
+        ContinueBuilder.BuildForRace(world, root);
+        return ui;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Versus;
+using static Tapeline.Game.Content.Ui.UiKit;
+
+namespace Tapeline.Game.Content.Ui;
+
+/// <summary>The race HUD: both racers' progress to the finish, the score, the two gauges and pause.</summary>
+public static class RaceHudBuilder
+{
+    public static readonly Color PlayerColor = Theme.Secondary;
+    public static readonly Color OpponentColor = Theme.Bad;
+
+    public static void Build(GameObject root, UIManagerIO ui)
+    {
+        var hud = Frame(root, "RaceHud");
+        var run = Node(hud, "RaceRun", Center, Vector2.Zero, ReferenceSize);
+        var reveal = hud.AddComponent<RunHudReveal>();
+        reveal.Group = run;
+        reveal.UnderWay = () => GameManagerIO.isLevelStart || GameManagerIO.isLevelWin || GameManagerIO.isGameover;
+
+        var card = Panel(run, "RaceProgress", Top, new Vector2(0, 150), new Vector2(720, 150), Theme.Chip, 40f, blocks: false).GameObject;
+        ui.PlayerLevelSlider = Lane(card, "PlayerProgress", "YOU", 36, PlayerColor);
+        ui.AiPlayerLevelSlider = Lane(card, "OpponentProgress", "RIVAL", 94, OpponentColor);
+        Icon(card, "ProgressFlag", Icons.Target, Right, new Vector2(-18, 0), 70f);
+
+        ui.ScoreText = Text(run, "RaceScoreText", "0", Top, new Vector2(0, 320), new Vector2(640, 130), 120f, Color.White);
+        var multiplier = RunGauges.Multiplier(run);
+        multiplier.Lightning.SetActive(false);
+        ui.BonusSliderImage = multiplier.Fill;
+        ui.BonusText = multiplier.Text;
+        ui.FillBucketSprite = RunGauges.Waste(run);
+        var pause = Button(run, "RacePauseButton", "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Hosting.PauseMenu.Find(root.World)?.Pause());
+        Icon(pause.GameObject, "RacePauseIcon", Icons.Pause, Center, Vector2.Zero, 70f);
+
+        var reward = Node(hud, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
+        Image(reward, "RaceRewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
+        ui.RewardText = reward;
+        ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
+    }
+
+    /// <summary>One racer's row: a caption and its progress bar.</summary>
+    private static UISlider Lane(GameObject card, string name, string caption, float y, Color color)
+    {
+        Text(card, name + "Label", caption, TopLeft, new Vector2(22, y - 30), new Vector2(150, 56), 38f, color, TextAlign.Left);
+        var slider = Slider(card, name, TopLeft, new Vector2(170, y - 16), new Vector2(450, 32), color, 1f);
+        slider.BackgroundColor = new Color(1f, 1f, 1f, 0.18f);
+        return slider;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Text;
+using Tapeline.Engine.Storage;
+
+namespace Tapeline.Game.Hosting;
+
+/// <summary>
+/// Writes a <see cref="Recording"/> as the run goes: the header when attached, then every input
+/// the host is given that changes something, then the end line from <see cref="Finish"/>. A run
+/// that is killed leaves a file without its end line, which a replay refuses as cut short.
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    private readonly Stream _stream;
+    private readonly StreamWriter _writer;
+    private ulong _checksum = 14695981039346656037UL;
+    private int _dtBits = BitConverter.SingleToInt32Bits(GameHost.FrameSeconds);
+    private int _width;
+    private int _height;
+    private int _xBits;
+    private int _yBits;
+    private bool _down;
+    private bool _keys;
+    private bool _finished;
+
+    private InputRecorder(Stream stream, int width, int height)
+    {
+        _stream = stream;
+        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" };
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>Starts a recording of the host as it is now, before its first scene loads.</summary>
+    public static InputRecorder Start(Stream stream, GameHost host, int? startScene, bool autoplay)
+    {
+        var recorder = new InputRecorder(stream, host.World.Screen.Width, host.World.Screen.Height);
+        foreach (string line in Recording.HeaderLines(host.Options.Seed, startScene, autoplay, host.World.Screen.Width, host.World.Screen.Height, host.Store.Entries()))
+        {
+            recorder.Line(line);
+        }
+        return recorder;
+    }
+
+    internal void FrameTime(long frame, float seconds)
+    {
+        int bits = BitConverter.SingleToInt32Bits(seconds);
+        if (bits != _dtBits)
+        {
+            _dtBits = bits;
+            Input(new RecordedInput(frame, false, InputKind.FrameTime, A: bits));
+        }
+    }
+
+    internal void Screen(long frame, bool after, int width, int height)
+    {
+        if (width != _width || height != _height)
+        {
+            _width = width;
+            _height = height;
+            Input(new RecordedInput(frame, after, InputKind.Screen, A: width, B: height));
+        }
+    }
+
+    internal void PointerAt(long frame, bool after, Vector2 at)
+    {
+        int x = BitConverter.SingleToInt32Bits(at.X);
+        int y = BitConverter.SingleToInt32Bits(at.Y);
+        if (x != _xBits || y != _yBits)
+        {
+            _xBits = x;
+            _yBits = y;
+            Input(new RecordedInput(frame, after, InputKind.PointerAt, A: x, B: y));
+        }
+    }
+
+    internal void Pointer(long frame, bool after, bool down)
+    {
+        if (down != _down)
+        {
+            _down = down;
+            Input(new RecordedInput(frame, after, down ? InputKind.Down : InputKind.Up));
+        }
+    }
+
+    internal void Keys(long frame, bool after, bool held)
+    {
+        if (held != _keys)
+        {
+            _keys = held;
+            Input(new RecordedInput(frame, after, InputKind.Keys, A: held ? 1 : 0));
+        }
+    }
+
+    internal void Input(RecordedInput input)
+    {
+        if (!_finished)
+        {
+            Line(input.ToLine());
+        }
+    }
+
+    /// <summary>Writes the end line (frames run, digest) and closes the file; later input is not written.</summary>
+    public void Finish(long frames, string digest)
+    {
+        if (_finished)
+        {
+            return;
+        }
+        _writer.Flush();
+        string end = FormattableString.Invariant($"end {frames} {digest} ");
+        _checksum = Recording.Checksum(Encoding.UTF8.GetBytes(end), _checksum);
+        _writer.Write(end + _checksum.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        _writer.Flush();
+        _finished = true;
+    }
+
+    private void Line(string line)
+    {
+        _writer.Write(line);
+        _writer.Write('\n');
+        int count = Encoding.UTF8.GetByteCount(line);
+        Span<byte> bytes = count <= 512 ? stackalloc byte[count + 1] : new byte[count + 1];
+        Encoding.UTF8.GetBytes(line, bytes);
+        bytes[count] = (byte)'\n';
+        _checksum = Recording.Checksum(bytes, _checksum);
+    }
+
+    public void Dispose()
+    {
+        _writer.Dispose();
+        _stream.Dispose();
+    }
+}

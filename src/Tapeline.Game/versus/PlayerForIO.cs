@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.Physics;
+using Tapeline.Game.Core;
+using Tapeline.Game.Screens;
+using Tapeline.Game.Services;
+using Tapeline.Platform;
+
+namespace Tapeline.Game.Versus;
+
+/// <summary>
+/// The player's roll in a race. It rolls on its own once the race runs, faster with each
+/// multiplier step; holding lays tape; the multiplier decays after 3 s without input; reaching
+/// the finish first wins and pays the trophies of the chosen difficulty.
+/// </summary>
+public sealed class PlayerForIO : Component
+{
+    public float Speed = 20f;
+    public GameObject TapeGenerator = null!;
+    public GameObject PerfectChecker = null!;
+    public float GenTimer = 0.05f;
+
+    private float Timer;
+    private Transform FinishLine = null!;
+    private float MaxDistance;
+    private float CurrentDistance;
+    private bool IsstartSoundPlaying;
+    private float TapeTimer;
+
+    /// <summary>The tape spawn timer, read by the autoplayer to know when the next piece comes.</summary>
+    internal float SpawnTimer => Timer;
+
+    /// <summary>Distance covered towards the finish line, as the progress slider shows it.</summary>
+    public float Progress => CurrentDistance;
+
+    public float RaceLength => MaxDistance;
+
+    protected override void Awake()
+    {
+        PerfectChecker.SetActive(false);
+        FinishLine = World.FindWithTag("Finish")!.Transform;
+        MaxDistance = Vector3.Distance(FinishLine.Position, Transform.Position);
+        CurrentDistance = MaxDistance;
+        Speed += GameManagerIO.UpgradeSpeed;
+    }
+
+    protected override void Start()
+    {
+        if (UIManagerIO.Instance is { } ui)
+        {
+            ui.PlayerLevelSlider.MaxValue = MaxDistance;
+        }
+        InvokeRepeating(onVibration, 0f, 0.15f);
+    }
+
+    protected override void Update()
+    {
+        CurrentDistance = MaxDistance - Vector3.Distance(FinishLine.Position, Transform.Position);
+        UIManagerIO.Instance?.UpdatePlayerSlider(CurrentDistance);
+        if (Input.TouchCount <= 0)
+        {
+            return;
+        }
+        if (Input.Touch0Phase == TouchPhase.Began)
+        {
+            CheckPerfect();
+            GameManagerIO.onTap = true;
+            return;
+        }
+        if (Input.Touch0Phase == TouchPhase.Ended && !GameManagerIO.isGameover)
+        {
+            CheckPerfect();
+            AudioManager.Instance?.EndRoll?.Play();
+            IsstartSoundPlaying = false;
+            AudioManager.Instance?.RollSound?.Stop();
+            GameManagerIO.onTap = false;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.FixedDeltaTime;
+        // Decay runs in every state of the race, a won one included.
+        if (GameManagerIO.XSpeed >= 2)
+        {
+            if (TapeTimer > 3f)
+            {
+                GameManagerIO.XSpeed -= 1;
+                UIManagerIO.Instance?.LevelBonusSlider(GameManagerIO.BonusSliderValue, GameManagerIO.XSpeed);
+                TapeTimer = 0f;
+            }
+            else
+            {
+                TapeTimer += dt;
+            }
+        }
+        if (GameManagerIO.isLevelWin)
+        {
+            return;
+        }
+        if (Input.AnyInputHeld)
+        {
+            if (TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
+            {
+                GameManagerIO.Instance?.GenerateTape(TapeGenerator.Transform.Position);
+            }
+            TapeTimer = 0f;
+        }
+        if (GameManagerIO.isLevelStart && !GameManagerIO.isGameover)
+        {
+            Transform.Translate(Vector3.UnitZ * (Speed + (float)(4 * GameManagerIO.XSpeed)) * dt);
+            UIManagerIO.Instance?.OnMenuAnimation(1);
+        }
+    }
+
+    public void CheckPerfect() => StartCoroutine(onCheckPerfect());
+
+    private IEnumerator onCheckPerfect()
+    {
+        PerfectChecker.SetActive(true);
+        yield return new WaitForSeconds(0.02f);
+        PerfectChecker.SetActive(false);
+    }
+
+    public void ResetTapeTimer() => TapeTimer = 0f;
+
+    public void onVibration()
+    {
+        if (GameManagerIO.onTap && GameManagerIO.isLevelStart && AudioManager.isVibrationOn)
+        {
+            World.Services.TryGet<PlatformServices>()?.Vibration.Peek();
+            Log.Debug("Vib Wiork");
+        }
+    }
+
+    protected override void OnTriggerEnter(BoxCollider other)
+    {
+        if (!other.GameObject.CompareTag("Finish"))
+        {
+            return;
+        }
+        Rate.RateCounter += 1;
+        GameManagerIO.isLevelWin = true;
+        var ui = UIManagerIO.Instance;
+        ui?.LevelComplete();
+        GameManagerIO.Instance?.GenLevelWinParticles();
+        if (ui is null || ui.fail)
+        {
+            return;
+        }
+        if (Store.GetInt(StoredKeys.Easy, 0) == 1)
+        {
+            ui.easyMode?.SetActive(true);
+            PayTrophies(UIManagerIO.EasyTrophies);
+        }
+        if (Store.GetInt(StoredKeys.Mid, 0) == 1)
+        {
+            ui.midMode?.SetActive(true);
+            PayTrophies(UIManagerIO.MidTrophies);
+        }
+        if (Store.GetInt(StoredKeys.Hard, 0) == 1)
+        {
+            ui.hardMode?.SetActive(true);
+            PayTrophies(UIManagerIO.HardTrophies);
+        }
+        else
+        {
+            ui.midMode?.SetActive(true);
+            PayTrophies(UIManagerIO.MidTrophies);
+        }
+        ui.fail = true;
+    }
+
+    private void PayTrophies(int amount) =>
+        Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), amount));
+}
