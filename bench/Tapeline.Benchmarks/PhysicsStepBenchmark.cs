@@ -7,31 +7,41 @@ using Tapeline.Engine.Storage;
 namespace Tapeline.Benchmarks;
 
 /// <summary>
-/// One physics step of a long track: 300 static colliders (track segments and boxes), 5,000
-/// tape pieces asleep on them and 200 pieces that keep falling. Each falling piece is put
-/// back up at its drop height every 30 steps, staggered, so every step has the same mix of
-/// falling, landing and freshly moved pieces.
+/// One physics step of a long track. At 5,000 resting pieces: 300 static colliders (track
+/// segments and boxes), 5,000 tape pieces asleep on them and 200 pieces that keep falling;
+/// the other sizes scale every count (and the track's length) alike, so a step that grows
+/// faster than the counts shows as a ratio above 2 between neighbouring sizes. Each falling
+/// piece is put back up at its drop height every 30 steps, staggered, so every step has the
+/// same mix of falling, landing and freshly moved pieces.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class PhysicsStepBenchmark
 {
     private const int TapeLayer = 8;
-    private const int Segments = 100;
-    private const int Resting = 5000;
-    private const int Falling = 200;
     private const int Cycle = 30;
     private static readonly Vector3 PieceScale = new(1.2f, 0.06f, 0.3f);
 
     private GameWorld _world = null!;
-    private readonly Transform[] _falling = new Transform[Falling];
-    private readonly RigidBody[] _fallingBodies = new RigidBody[Falling];
-    private readonly Vector3[] _dropFrom = new Vector3[Falling];
+    private Transform[] _falling = null!;
+    private RigidBody[] _fallingBodies = null!;
+    private Vector3[] _dropFrom = null!;
     private int _step;
+
+    /// <summary>Tape pieces asleep on the track.</summary>
+    [Params(2500, 5000, 10000, 20000)]
+    public int Resting { get; set; } = 5000;
+
+    private int Segments => Resting / 50;
+
+    private int Falling => Resting / 25;
 
     [GlobalSetup]
     public void Setup()
     {
+        _falling = new Transform[Falling];
+        _fallingBodies = new RigidBody[Falling];
+        _dropFrom = new Vector3[Falling];
         _world = new GameWorld(new MemorySettingsStore(), 1);
         _world.SetBuildList(new[] { new SceneDefinition("Bench", _ => { }) });
         _world.LoadNow(0);

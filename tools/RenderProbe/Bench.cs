@@ -59,52 +59,126 @@ public static partial class Bench
             piece.GetComponent<RigidBody>()!.Enabled = false;
             piece.GetComponent<BoxCollider>()!.Enabled = false;
         }
-        for (int f = 0; f < 30; f++)
+        for (int f = 0; f < 90; f++)
         {
             w.Frame();
         }
         w.Frame(Path.Combine(dir, $"bench-{pieces}.png"));
-        Console.WriteLine($"settled: {w.Renderer.LastFrame}");
+        Console.WriteLine($"settled: {w.Renderer.LastFrame}; static boxes {w.Renderer.StaticBoxStats}");
 
+        // The same scene for the bare program: every box the game draws, as the camera sees it.
+        var bareScene = Capture(world);
+        bareScene.Save(Path.Combine(dir, $"bench-{pieces}.bare"));
+        using var bare = new BareProgram(bareScene);
+        bare.Frame(Path.Combine(dir, $"bare-{pieces}.png"));
+
+        // Blocks of game frames and bare frames in turn, so a drift of the machine's speed
+        // touches both alike; each frame is timed BeginDrawing to EndDrawing.
+        const int Block = 30;
+        int blocks = Math.Max(1, frames / Block);
+        frames = blocks * Block;
         var times = new double[frames];
+        var bareTimes = new double[frames];
+        var bareDraw = new double[frames];
         var drawCpu = new double[frames];
         var finish = new double[frames];
+        var blockRatios = new double[blocks];
         using var watch = new AllocationWatch { Armed = Environment.GetEnvironmentVariable("PROBE_ALLOC") is not null };
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawAlloc = 0;
         var total = System.Diagnostics.Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++)
+        int at = 0;
+        for (int k = 0; k < blocks; k++)
         {
-            w.Host.Step(1f / 60f);
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib_cs.Raylib.BeginDrawing();
-            w.Renderer.Draw(world);
-            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (Environment.GetEnvironmentVariable("PROBE_FINISH") is not null)
+            for (int f = at; f < at + Block; f++)
             {
-                Raylib_cs.Rlgl.DrawRenderBatchActive();
-                glFinish();
-                finish[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                w.Host.Step(1f / 60f);
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                Raylib_cs.Raylib.BeginDrawing();
+                w.Renderer.Draw(world);
+                long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (Environment.GetEnvironmentVariable("PROBE_FINISH") is not null)
+                {
+                    Raylib_cs.Rlgl.DrawRenderBatchActive();
+                    glFinish();
+                    finish[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                }
+                Raylib_cs.Raylib.EndDrawing();
+                times[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                drawCpu[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             }
-            Raylib_cs.Raylib.EndDrawing();
-            times[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            drawCpu[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-            drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+            for (int f = at; f < at + Block; f++)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                bare.Frame();
+                bareTimes[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bareDraw[f] = bare.LastDrawMs;
+            }
+            blockRatios[k] = Median(times.AsSpan(at, Block)) / Median(bareTimes.AsSpan(at, Block));
+            at += Block;
         }
         total.Stop();
+
+
         long allocAll = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
+        Array.Sort(bareTimes);
+        Array.Sort(bareDraw);
         Array.Sort(drawCpu);
         Array.Sort(finish);
+        Array.Sort(blockRatios);
         Console.WriteLine($"finish ms median={finish[frames / 2]:F2}");
-        Console.WriteLine($"inside Draw() ms: median={drawCpu[frames / 2]:F2}");
+        Console.WriteLine($"inside Draw() ms: median={drawCpu[frames / 2]:F2}; the bare program's draw call: median={bareDraw[frames / 2]:F2}");
         double median = times[frames / 2];
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}");
+        double bareMedian = bareTimes[frames / 2];
+        double bareP99 = bareTimes[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}; static boxes {w.Renderer.StaticBoxStats}");
         Console.WriteLine($"draw ms: median={median:F2} p99={p99:F2} max={times[^1]:F2} min={times[0]:F2}");
-        Console.WriteLine($"whole frames: {frames / total.Elapsed.TotalSeconds:F1} fps (game step included)");
+        Console.WriteLine($"bare raylib ms: median={bareMedian:F2} p99={bareP99:F2} max={bareTimes[^1]:F2} min={bareTimes[0]:F2} ({bareScene.Boxes.Count} boxes, {bare.Triangles} triangles, one mesh uploaded once)");
+        Console.WriteLine($"game / bare: {median / bareMedian:F3} (medians); per block of {Block}: median {blockRatios[blocks / 2]:F3}, min {blockRatios[0]:F3}, max {blockRatios[^1]:F3}");
+        Console.WriteLine($"whole frames: {frames / total.Elapsed.TotalSeconds:F1} fps (game step and bare frames included)");
         Console.WriteLine($"managed bytes allocated: drawing={drawAlloc} whole loop={allocAll}");
         return 0;
+    }
+
+    private static double Median(Span<double> values)
+    {
+        var copy = values.ToArray();
+        Array.Sort(copy);
+        return copy[copy.Length / 2];
+    }
+
+    /// <summary>The camera and every box the game's renderer would draw this frame.</summary>
+    public static BareScene Capture(Tapeline.Engine.GameWorld world)
+    {
+        var boxes = new List<BareBox>();
+        Tapeline.Engine.Rendering.Camera? camera = null;
+        foreach (var scene in new[] { world.ActiveScene, world.PersistentScene })
+        {
+            foreach (var go in scene.AllObjects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed)
+                {
+                    continue;
+                }
+                camera ??= go.GetComponent<Tapeline.Engine.Rendering.Camera>() is { Enabled: true } cam ? cam : null;
+                if (go.GetComponent<Tapeline.Engine.Rendering.MeshRenderer>() is { Enabled: true, Shape: Tapeline.Engine.Rendering.MeshShape.Cube } r)
+                {
+                    var t = r.Transform;
+                    var c = r.Material.Color;
+                    boxes.Add(new BareBox(t.Position, t.Rotation, t.LossyScale, new Vector4(c.R, c.G, c.B, c.A)));
+                }
+            }
+        }
+        if (camera is null)
+        {
+            throw new InvalidOperationException("no camera");
+        }
+        var ct = camera.Transform;
+        var sky = Tapeline.Engine.Color.Lerp(camera.BackgroundColor, Tapeline.Engine.Color.White, 0.28f);
+        return new BareScene(ct.Position, ct.Forward, ct.Up, camera.FieldOfView, new Vector4(sky.R, sky.G, sky.B, 1f), boxes);
     }
 }

@@ -44,6 +44,7 @@ public sealed class ProbeWindow : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        Renderer.WaitForPictures = screenshot is not null;
         Renderer.Draw(Host.World);
         DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         if (screenshot is not null)

@@ -39,6 +39,11 @@ public sealed class DesktopApp
         {
             return CannotOpen(missing, error);
         }
+        // The game's code compiles and the pictures are painted (or read from the cache) while
+        // the window opens and the first frames show.
+        CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopApp).Assembly);
+        string? cache = Data.CacheFolder.Resolve();
+        Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
@@ -53,7 +58,7 @@ public sealed class DesktopApp
         using var audio = RaylibAudioOutput.Open(log.Info);
         using var setup = HostSetup.Start(_session, _options, audio);
         var host = setup.Host;
-        using var renderer = new DesktopRenderer();
+        using var renderer = new DesktopRenderer(cacheDirectory: cache);
         _banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
         // A full disk (and its end) is told in the window, over whatever banner was showing.
         host.SaveProblem += message => _banner = new NoticeBanner(message);
@@ -61,6 +66,9 @@ public sealed class DesktopApp
         int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, error) : RunLoop(window, setup, renderer, audio);
         int finish = setup.Finish(_session, error);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
+        Tapeline.Game.Content.Pictures.PictureCache.SaveNow();
+        var (chunks, writes, known) = renderer.StaticBoxStats;
+        log.Info($"Resting boxes on the GPU: {chunks} chunks at the end, {writes} chunk writes, {known} boxes known");
         log.Info($"Closed after {host.World.Clock.FrameCount} frames");
         return result != ExitCodes.Ok ? result : finish;
     }
@@ -77,6 +85,8 @@ public sealed class DesktopApp
         var frames = new FrameTimes();
         var drawClock = new System.Diagnostics.Stopwatch();
         var drawTimes = new FrameTimes();
+        // From one frame on the screen to the next, waiting for the frame rate included.
+        var frameClock = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
             window.Track();
@@ -106,7 +116,6 @@ public sealed class DesktopApp
                 Raylib.SetTargetFPS(frameRate);
             }
             float frameTime = Raylib.GetFrameTime();
-            frames.Record(frameTime);
             float dt = replayed ?? Math.Min(frameTime, MaxFrameSeconds);
             drawClock.Restart();
             host.Step(dt);
@@ -114,6 +123,12 @@ public sealed class DesktopApp
             Draw(host, renderer, Math.Min(frameTime, MaxFrameSeconds));
             drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
+            frames.Record((float)frameClock.Elapsed.TotalSeconds);
+            frameClock.Restart();
+            if (drawTimes.Count == 1)
+            {
+                LogFirstFrame();
+            }
         }
         _session.Log.Info(frames.Summary("Frame times"));
         _session.Log.Info(drawTimes.Summary("Work per frame (game step and drawing)"));
@@ -129,7 +144,9 @@ public sealed class DesktopApp
         var host = setup.Host;
         var input = new DesktopInput();
         var work = new FrameTimes();
+        var shown = new FrameTimes();
         var clock = new System.Diagnostics.Stopwatch();
+        var frameClock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
         long frames = setup.Replayer?.Frames ?? _options.Frames;
         for (long frame = 1; frame <= frames; frame++)
@@ -138,16 +155,24 @@ public sealed class DesktopApp
             {
                 return ExitCodes.Ok;
             }
+            frameClock.Restart();
             window.Track();
             float dt = FeedInput(input, setup) ?? GameHost.FrameSeconds;
             clock.Restart();
             host.Step(dt);
             audio.Update();
+            // The saved frame shows every picture, however far the background painting has got.
+            renderer.WaitForPictures = frame == frames;
             Draw(host, renderer, GameHost.FrameSeconds);
             work.Record((float)clock.Elapsed.TotalSeconds);
+            var saving = TimeSpan.Zero;
             if (frame == frames)
             {
-                if (ScreenshotWriter.Save(path) is { } failure)
+                long saveStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                var failure = ScreenshotWriter.Save(path);
+                // Writing the picture is not part of the frame.
+                saving = System.Diagnostics.Stopwatch.GetElapsedTime(saveStart);
+                if (failure is not null)
                 {
                     Raylib.EndDrawing();
                     _session.Log.Error($"Screenshot {path} not saved: {failure}");
@@ -155,11 +180,24 @@ public sealed class DesktopApp
                     return ExitCodes.Failure;
                 }
                 _session.Log.Info($"Screenshot of frame {frame} saved to {Path.GetFullPath(path)}");
-                _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
             }
             Raylib.EndDrawing();
+            shown.Record((float)(frameClock.Elapsed - saving).TotalSeconds);
+            if (frame == 1)
+            {
+                LogFirstFrame();
+            }
         }
+        _session.Log.Info(shown.Summary("Frame times"));
+        _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
         return ExitCodes.Ok;
+    }
+
+    /// <summary>How long after the process started the first frame reached the screen.</summary>
+    private void LogFirstFrame()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _session.Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:F3} s after the process started", since.TotalSeconds));
     }
 
     /// <summary>The window's input for the next frame, or a replay's; returns the replayed frame's length.</summary>

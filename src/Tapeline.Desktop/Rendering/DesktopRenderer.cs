@@ -21,6 +21,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly BuiltinTextures _builtin;
     private readonly MeshBatcher _batcher;
+    private readonly StaticBoxes _static;
     private readonly SceneCollector _scene = new();
     private readonly SceneView _view = new();
     private readonly FontAtlas _font;
@@ -31,14 +32,16 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiShader _uiShader;
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
-    public DesktopRenderer(string? fontPath = null)
+    /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
+    public DesktopRenderer(string? fontPath = null, string? cacheDirectory = null)
     {
         _smooth = new LitShader(LitShaderSource.SmoothVertex, LitShaderSource.SmoothFragment, "smooth");
         _flat = new LitShader(LitShaderSource.FlatVertex, LitShaderSource.FlatFragment, "flat");
         _meshes = new MeshLibrary();
         _batcher = new MeshBatcher(_meshes.ShapeCount + 1);
+        _static = new StaticBoxes(_meshes.LeanCube);
         _builtin = new BuiltinTextures();
-        _font = new FontAtlas(fontPath ?? DefaultFontPath);
+        _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
         _painter = new TextPainter(_font);
         _uiShader = new UiShader(_font);
         _captions = new CaptionPainter(_painter);
@@ -55,6 +58,19 @@ public sealed class DesktopRenderer : IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, boxes known.</summary>
+    public (int Chunks, long Writes, int Known) StaticBoxStats => (_static.ChunkCount, _static.Writes, _static.Known);
+
+    /// <summary>
+    /// When set, pictures still being painted are waited for instead of drawn clear for a frame
+    /// or two: for a frame that must show everything, such as a screenshot.
+    /// </summary>
+    public bool WaitForPictures
+    {
+        get => _textures.WaitForPictures;
+        set => _textures.WaitForPictures = value;
+    }
+
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing, which the shell owns).</summary>
     public void Draw(GameWorld world)
     {
@@ -65,6 +81,7 @@ public sealed class DesktopRenderer : IDisposable
 
         _scene.Collect(world);
         _batcher.BeginFrame();
+        _static.BeginFrame();
         int particles = 0;
         int labels = 0;
         var camera = _scene.ActiveCamera;
@@ -72,7 +89,8 @@ public sealed class DesktopRenderer : IDisposable
         {
             _view.Setup(camera, width, height);
             SkyBackdrop.Draw(camera.BackgroundColor, _view);
-            _scene.Batch(_batcher, _view);
+            _scene.Batch(_batcher, _view, _static);
+            _static.EndCollect(_view.Eye);
             particles = DrawScene(camera);
             labels = _scene.Labels.Count;
         }
@@ -90,7 +108,7 @@ public sealed class DesktopRenderer : IDisposable
         _ui.Draw(world, width, height);
         UiShader.End();
 
-        LastFrame = new RenderStats(_batcher.InstanceCount, _batcher.DrawCalls, particles, _ui.Widgets, labels);
+        LastFrame = new RenderStats(_batcher.InstanceCount + _static.Boxes, _batcher.DrawCalls + _static.DrawCalls, particles, _ui.Widgets, labels);
         _textures.EndFrame();
         _texts.EndFrame();
     }
@@ -113,12 +131,13 @@ public sealed class DesktopRenderer : IDisposable
         _flat.Begin(lighting);
         _smooth.Begin(lighting);
         _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: false);
+        _static.Draw(_flat, _builtin.White, _view);
         LitShader.End();
 
         // Flat quads and billboards are seen from either side; the batch keeps its own shader.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        BlobShadows.Draw(_scene, _batcher, _builtin.Soft);
+        BlobShadows.Draw(_scene, _batcher, _static, _view, _builtin.Soft);
         Rlgl.DrawRenderBatchActive();
         _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: true);
         LitShader.End();
@@ -155,6 +174,7 @@ public sealed class DesktopRenderer : IDisposable
         _textures.Dispose();
         _builtin.Dispose();
         _batcher.Dispose();
+        _static.Dispose();
         _smooth.Dispose();
         _flat.Dispose();
     }

@@ -9,7 +9,8 @@ namespace Tapeline.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = new(4);
+    // Empty until the first component: a copy sizes it once to its template's count.
+    private readonly List<Component> _components = new();
     private int _layer;
 
     internal GameObject(GameWorld world, string name, Scene? scene)
@@ -78,6 +79,15 @@ public sealed class GameObject
     }
 
     internal void AddClonedComponent(Component c) => _components.Add(c);
+
+    /// <summary>Makes room for exactly this many components, for a copy that knows its count.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Capacity < count)
+        {
+            _components.Capacity = count;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -22,20 +22,34 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
 
+    // The map and the list of copies are kept and reused, so a copy allocates only the new
+    // objects themselves; a copy made from inside OnCloned takes another pair from the stack.
+    [ThreadStatic]
+    private static Stack<(Dictionary<object, object> Map, List<Component> Copies)>? _scratch;
+
     public static GameObject Clone(GameObject original, Scene? scene)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyTree(original, null, scene, map, copies);
-        foreach (var copy in copies)
+        var pool = _scratch ??= new Stack<(Dictionary<object, object>, List<Component>)>();
+        var (map, copies) = pool.Count > 0 ? pool.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
+        try
         {
-            Remap(copy, map);
+            var root = CopyTree(original, null, scene, map, copies);
+            foreach (var copy in copies)
+            {
+                Remap(copy, map);
+            }
+            foreach (var copy in copies)
+            {
+                copy.OnCloned();
+            }
+            return root;
         }
-        foreach (var copy in copies)
+        finally
         {
-            copy.OnCloned();
+            map.Clear();
+            copies.Clear();
+            pool.Push((map, copies));
         }
-        return root;
     }
 
     private static GameObject CopyTree(GameObject src, GameObject? parent, Scene? scene,
@@ -47,6 +61,7 @@ internal static class ObjectCloner
         go.SetActiveSelfSilently(src.ActiveSelf);
         map[src] = go;
         map[src.Transform] = go.Transform;
+        go.ReserveComponents(src.Components.Count);
         var t = go.Transform;
         if (parent is not null)
         {

@@ -11,7 +11,9 @@ namespace Tapeline.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects (every tape piece) never have one.
+    private List<Transform>? _children;
+    private static readonly List<Transform> NoChildren = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -26,15 +28,22 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>Bumped on every change of this transform or an ancestor.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Child by position: children keep the order in which they were attached.</summary>
-    public Transform GetChild(int index) => _children[index];
+    /// <summary>Where the physics world reads <see cref="Version"/> without visiting this transform (one slot however many colliders it carries).</summary>
+    internal Physics.VersionBoard? Board;
 
-    public IReadOnlyList<Transform> Children => _children;
+    internal int BoardSlot;
+
+    internal int BoardUsers;
+
+    /// <summary>Child by position: children keep the order in which they were attached.</summary>
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
+
+    public IReadOnlyList<Transform> Children => _children ?? NoChildren;
 
     public Vector3 LocalPosition
     {
@@ -146,9 +155,9 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         if (keepWorld)
         {
             if (parent is null)
@@ -171,7 +180,7 @@ public sealed class Transform
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        foreach (var c in _children)
+        foreach (var c in _children ?? NoChildren)
         {
             if (c.GameObject.Name == name)
             {
@@ -241,11 +250,13 @@ public sealed class Transform
     internal void AttachSilently(Transform parent)
     {
         Parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
         MarkDirty();
     }
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+    internal void RemoveChildInternal(Transform child) => _children?.Remove(child);
+
+    private void AddChild(Transform child) => (_children ??= new List<Transform>()).Add(child);
 
     private static float Wrap(float degrees)
     {
@@ -265,9 +276,14 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
-        for (int i = 0; i < _children.Count; i++)
+        if (Board is { } board)
         {
-            _children[i].MarkDirty();
+            board.Versions[BoardSlot] = Version;
+        }
+        var children = _children;
+        for (int i = 0; children is not null && i < children.Count; i++)
+        {
+            children[i].MarkDirty();
         }
     }
 

@@ -28,12 +28,14 @@ public sealed partial class PhysicsWorld
 
     private void SyncMovedColliders()
     {
-        var transforms = _scanTransform;
+        // The transforms' versions as they write them to the board: no transform is visited.
+        var board = _board.Versions;
+        var slots = _scanSlot;
         var versions = _scanVersion;
         int n = _scanCount;
         for (int i = 0; i < n; i++)
         {
-            int v = transforms[i].Version;
+            int v = board[slots[i]];
             if (v != versions[i])
             {
                 versions[i] = v;

@@ -72,6 +72,8 @@ public sealed partial class PhysicsWorld
     private Transform[] _scanTransform = new Transform[64];
     private int[] _scanVersion = new int[64];
     private int[] _scanHandle = new int[64];
+    private int[] _scanSlot = new int[64];
+    private readonly VersionBoard _board = new();
     private int _scanCount;
 
     private readonly List<int> _dirtyList = new(256);
@@ -216,6 +218,7 @@ public sealed partial class PhysicsWorld
         _scanTransform[i] = t;
         _scanVersion[i] = t.Version;
         _scanHandle[i] = h;
+        _scanSlot[i] = _board.Acquire(t);
         _scanIndex[h] = i;
         ColliderCount++;
         Attach(h, FindBody(c.GameObject));
@@ -238,12 +241,14 @@ public sealed partial class PhysicsWorld
             WakeDynamic(body);
         }
         int i = _scanIndex[h];
+        _board.Release(_scanTransform[i]);
         int last = --_scanCount;
         if (i != last)
         {
             _scanTransform[i] = _scanTransform[last];
             _scanVersion[i] = _scanVersion[last];
             _scanHandle[i] = _scanHandle[last];
+            _scanSlot[i] = _scanSlot[last];
             _scanIndex[_scanHandle[i]] = i;
         }
         _scanTransform[last] = null!;
@@ -535,6 +540,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _scanTransform, n);
             Array.Resize(ref _scanVersion, n);
             Array.Resize(ref _scanHandle, n);
+            Array.Resize(ref _scanSlot, n);
         }
         _grid.EnsureCapacity(h + 1);
         _pairs.EnsureCapacity(h + 1);

@@ -17,11 +17,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
     private static readonly long RetryTicks = Stopwatch.Frequency * 2;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _kind;
-    private readonly SqliteParameter _int;
-    private readonly SqliteParameter _float;
+    private readonly StoreWriter _writer;
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private long _retryAt;
     private bool _failing;
@@ -35,13 +31,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
         {
             Load(v);
         }
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = StoreSchema.Upsert;
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Text);
-        _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
-        _float = _upsert.Parameters.Add("$float", SqliteType.Real);
-        _upsert.Prepare();
+        _writer = new StoreWriter(connection);
     }
 
     public string FilePath { get; }
@@ -155,43 +145,29 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
         }
     }
 
-    /// <summary>One transaction of every pending key; the failure, or null when it was written.</summary>
+    /// <summary>
+    /// One transaction of every pending key, through the prepared statements of StoreWriter (no
+    /// managed allocation); the failure, or null when it was written.
+    /// </summary>
     private Exception? TryWrite()
     {
         Exception? failure = null;
-        SqliteTransaction? tx = null;
         try
         {
-            tx = _connection.BeginTransaction();
-            _upsert.Transaction = tx;
+            _writer.Begin();
             foreach (string key in _dirty)
             {
                 TryGet(key, out var v);
-                _key.Value = key;
-                _kind.Value = v.IsFloat ? "float" : "int";
-                _int.Value = v.IsFloat ? BitConverter.SingleToInt32Bits(v.FloatValue) : v.IntValue;
-                _float.Value = v.IsFloat && !float.IsNaN(v.FloatValue) ? (double)v.FloatValue : DBNull.Value;
-                _upsert.ExecuteNonQuery();
+                _writer.Upsert(key, v);
             }
-            tx.Commit();
+            _writer.Commit();
             _dirty.Clear();
         }
         catch (Exception e)
         {
             failure = e;
-            try
-            {
-                tx?.Rollback();
-            }
-            catch (Exception)
-            {
-                // The transaction may already be gone with the failure; the keys stay dirty either way.
-            }
-        }
-        finally
-        {
-            _upsert.Transaction = null;
-            tx?.Dispose();
+            // The transaction may already be gone with the failure; the keys stay dirty either way.
+            _writer.RollbackQuietly();
         }
         return failure;
     }
@@ -212,7 +188,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
             Problem?.Invoke($"{_dirty.Count} changed value{(_dirty.Count == 1 ? "" : "s")} of this session could not be saved before closing.");
         }
         _disposed = true;
-        _upsert.Dispose();
+        _writer.Dispose();
         _connection.Dispose();
     }
 }

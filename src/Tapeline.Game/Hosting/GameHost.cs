@@ -37,8 +37,8 @@ public sealed class GameHost : IDisposable
         {
             World.Log.Error(storeNotice);
         }
-        // Painted up front and in parallel: the first level's screens need nearly all of them.
-        Content.Pictures.Pictures.Warm();
+        // Pictures are not painted here: each is painted when first drawn, and a window run
+        // paints them all in the background (PictureCache) while its first frames show.
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
         ServiceScreens = ServiceScreens.Create(World, Platform);

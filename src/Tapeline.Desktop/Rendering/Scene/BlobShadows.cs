@@ -12,12 +12,15 @@ internal static class BlobShadows
 {
     private const float MaxHeight = 6f;
 
-    public static void Draw(SceneCollector scene, MeshBatcher batcher, Texture2D soft)
+    public static void Draw(SceneCollector scene, MeshBatcher batcher, StaticBoxes statics, SceneView view, Texture2D soft)
     {
         foreach (var player in scene.Players)
         {
             var (bottom, radius) = SceneCollector.Footprint(player);
-            if (!GroundBelow(batcher, bottom, out float groundY))
+            GroundBelow(batcher, bottom, out float groundY);
+            // The boxes resting in GPU chunks count as they would in the batches: those in view.
+            statics.GroundBelow(bottom, view, ref groundY);
+            if (groundY == float.NegativeInfinity)
             {
                 continue;
             }
@@ -47,7 +50,7 @@ internal static class BlobShadows
     }
 
     /// <summary>Top of the highest opaque box whose footprint holds the point and which lies below it.</summary>
-    private static bool GroundBelow(MeshBatcher batcher, Vector3 p, out float top)
+    internal static bool GroundBelow(MeshBatcher batcher, Vector3 p, out float top)
     {
         top = float.NegativeInfinity;
         var active = batcher.Active;

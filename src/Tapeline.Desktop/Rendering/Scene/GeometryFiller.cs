@@ -55,7 +55,6 @@ internal static unsafe class GeometryFiller
     public static int FillBoxes(float* dst, ushort* indices, MeshData leanCube, InstanceData[] instances, int first, int count,
         Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
     {
-        const float minPixels = 0.75f;
         var corners = leanCube.Positions;
         var faces = leanCube.Indices;
         float* o = dst;
@@ -63,43 +62,65 @@ internal static unsafe class GeometryFiller
         for (int c = 0; c < count; c++)
         {
             ref readonly var inst = ref instances[first + c];
-            var p = inst.Position;
-            var ax = inst.AxisX;
-            var ay = inst.AxisY;
-            var az = inst.AxisZ;
-            for (int v = 0; v < 8; v++)
-            {
-                var lp = corners[v];
-                var wp = p + ax * lp.X + ay * lp.Y + az * lp.Z;
-                o[0] = wp.X;
-                o[1] = wp.Y;
-                o[2] = wp.Z;
-                o[3] = lp.Y;
-                o += StreamBuffer.CompactFloats;
-            }
-            var d = eye - p;
-            int baseVertex = c * 8;
-            float lx = ax.LengthSquared();
-            float ly = ay.LengthSquared();
-            float lz = az.LengthSquared();
-            // Thinnest side a face may have and still be drawn, squared, at this depth.
-            float depth = MathF.Max(Vector3.Dot(-d, forward), 1e-3f);
-            float minSide = minPixels * depth / pixelsPerUnitAtOne;
-            float min2 = minSide * minSide;
-            if (MathF.Min(ly, lz) >= min2)
-            {
-                ix = Face(ix, faces, Side(Vector3.Dot(d, ax), lx), 0, baseVertex);
-            }
-            if (MathF.Min(lx, lz) >= min2)
-            {
-                ix = Face(ix, faces, Side(Vector3.Dot(d, ay), ly), 2, baseVertex);
-            }
-            if (MathF.Min(lx, ly) >= min2)
-            {
-                ix = Face(ix, faces, Side(Vector3.Dot(d, az), lz), 4, baseVertex);
-            }
+            o = BoxCorners(o, corners, inst);
+            ix = BoxFaces(ix, faces, inst, c * 8, eye, forward, pixelsPerUnitAtOne);
         }
         return (int)(ix - indices);
+    }
+
+    /// <summary>The eight corners of one lean box in the compact layout; returns the float after them.</summary>
+    public static float* BoxCorners(float* o, Vector3[] corners, in InstanceData inst)
+    {
+        var p = inst.Position;
+        var ax = inst.AxisX;
+        var ay = inst.AxisY;
+        var az = inst.AxisZ;
+        for (int v = 0; v < 8; v++)
+        {
+            var lp = corners[v];
+            var wp = p + ax * lp.X + ay * lp.Y + az * lp.Z;
+            o[0] = wp.X;
+            o[1] = wp.Y;
+            o[2] = wp.Z;
+            o[3] = lp.Y;
+            o += StreamBuffer.CompactFloats;
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// The indices of one lean box's faces turned towards the eye and at least a pixel thick
+    /// (see <see cref="FillBoxes"/>), its corners starting at <paramref name="baseVertex"/>;
+    /// returns the index after them.
+    /// </summary>
+    public static ushort* BoxFaces(ushort* ix, ushort[] faces, in InstanceData inst, int baseVertex, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
+    {
+        const float minPixels = 0.75f;
+        var p = inst.Position;
+        var ax = inst.AxisX;
+        var ay = inst.AxisY;
+        var az = inst.AxisZ;
+        var d = eye - p;
+        float lx = ax.LengthSquared();
+        float ly = ay.LengthSquared();
+        float lz = az.LengthSquared();
+        // Thinnest side a face may have and still be drawn, squared, at this depth.
+        float depth = MathF.Max(Vector3.Dot(-d, forward), 1e-3f);
+        float minSide = minPixels * depth / pixelsPerUnitAtOne;
+        float min2 = minSide * minSide;
+        if (MathF.Min(ly, lz) >= min2)
+        {
+            ix = Face(ix, faces, Side(Vector3.Dot(d, ax), lx), 0, baseVertex);
+        }
+        if (MathF.Min(lx, lz) >= min2)
+        {
+            ix = Face(ix, faces, Side(Vector3.Dot(d, ay), ly), 2, baseVertex);
+        }
+        if (MathF.Min(lx, ly) >= min2)
+        {
+            ix = Face(ix, faces, Side(Vector3.Dot(d, az), lz), 4, baseVertex);
+        }
+        return ix;
     }
 
     /// <summary>+1 when the eye is beyond the positive face's plane, -1 beyond the negative one, else 0.</summary>

@@ -104,17 +104,24 @@ internal static class LitShaderSource
             // Sides darken a little towards their foot, a cheap stand-in for contact shadow.
             float ao = mix(1.0, mix(0.78, 1.0, smoothstep(-0.5, 0.35, fragLocalY)), 1.0 - abs(n.y));
 
+            // Each term is skipped where it adds nothing (no gloss, the sun behind the face, nearer
+            // than the fog): a software rasteriser pays for every pow and normalize per pixel.
             float gloss = surface.x;
-            vec3 h = normalize(lightDir + v);
-            float specular = pow(max(dot(n, h), 0.0), mix(10.0, 72.0, gloss)) * gloss * 0.55 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.08;
+            float specular = 0.0;
+            if (gloss > 0.0 && ndl >= 0.0)
+            {
+                vec3 h = normalize(lightDir + v);
+                specular = pow(max(dot(n, h), 0.0), mix(10.0, 72.0, gloss)) * gloss * 0.55;
+            }
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * 0.08;
 
             vec3 color = albedo * (ambientColor * hemi + lightColor * diffuse) * ao
                        + lightColor * specular
                        + albedo * surface.y
                        + rim * mix(albedo, vec3(1.0), 0.5);
 
-            return mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, dist));
+            return dist > fogRange.x ? mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, dist)) : color;
         }
 
         """;

@@ -77,12 +77,20 @@ internal sealed class SceneCollector
         }
     }
 
-    /// <summary>Fills the batches with the renderers the camera may see.</summary>
-    public void Batch(MeshBatcher batcher, SceneView view)
+    /// <summary>
+    /// Fills the batches with the renderers the camera may see; plain opaque boxes that rest in
+    /// a chunk of <paramref name="statics"/> are left to it.
+    /// </summary>
+    public void Batch(MeshBatcher batcher, SceneView view, StaticBoxes statics)
     {
         foreach (var r in Renderers)
         {
             var t = r.Transform;
+            var m = r.Material;
+            if (r.Shape == MeshShape.Cube && m.Texture is null && m.Color.A >= 0.999f && statics.Claim(r, t))
+            {
+                continue;
+            }
             var pos = t.Position;
             var scale = t.LossyScale;
             float radius = 0.5f * scale.Length();

@@ -30,13 +30,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly int _fallback;
     private readonly bool _owned;
 
-    public FontAtlas(string? path)
+    /// <param name="cacheDirectory">Where a baked atlas is kept, keyed by the font file's bytes and the baking settings; null bakes every time.</param>
+    public FontAtlas(string? path, string? cacheDirectory = null)
     {
         GlyphTable? table = null;
         string? problem = null;
         try
         {
-            table = path is null ? null : Bake(File.ReadAllBytes(path));
+            table = path is null ? null : BakeOrLoad(File.ReadAllBytes(path), cacheDirectory);
             problem = table is null ? "no usable glyphs" : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -98,7 +99,38 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return list.Distinct().ToArray();
     }
 
-    private static GlyphTable? Bake(byte[] ttf)
+    /// <summary>Bumped whenever the baking changes in a way the settings below do not show.</summary>
+    private const int BakeVersion = 1;
+
+    private static GlyphTable? BakeOrLoad(byte[] ttf, string? cacheDirectory)
+    {
+        if (cacheDirectory is null)
+        {
+            return Bake(ttf)?.Upload();
+        }
+        var codepoints = Codepoints();
+        var key = new byte[ttf.Length + 16 + codepoints.Length * 4];
+        ttf.CopyTo(key, 0);
+        BitConverter.TryWriteBytes(key.AsSpan(ttf.Length), BakeVersion);
+        BitConverter.TryWriteBytes(key.AsSpan(ttf.Length + 4), RasterSize);
+        BitConverter.TryWriteBytes(key.AsSpan(ttf.Length + 8), RasterPad);
+        BitConverter.TryWriteBytes(key.AsSpan(ttf.Length + 12), AtlasWidth);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            BitConverter.TryWriteBytes(key.AsSpan(ttf.Length + 16 + i * 4), codepoints[i]);
+        }
+        string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(key))[..24].ToLowerInvariant();
+        string file = Path.Combine(cacheDirectory, $"font-{hash}.bin");
+        if (BakedAtlas.TryRead(file) is { } cached)
+        {
+            return cached.Upload();
+        }
+        var baked = Bake(ttf);
+        baked?.TryWrite(file);
+        return baked?.Upload();
+    }
+
+    private static BakedAtlas? Bake(byte[] ttf)
     {
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
@@ -165,15 +197,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             }
         }
 
-        Texture2D texture;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-
         var advance = new float[n];
         var offset = new Vector2[n];
         for (int i = 0; i < n; i++)
@@ -182,7 +205,102 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             advance[i] = m.AdvanceX * 0.5f;
             offset[i] = new Vector2((m.OffsetX - RasterPad) * 0.5f, (m.OffsetY - RasterPad) * 0.5f);
         }
-        return new GlyphTable(true, texture, RasterSize / 2f, metrics.Select(m => m.Value).ToArray(), advance, offset, source);
+        return new BakedAtlas(pixels, height, RasterSize / 2f, metrics.Select(m => m.Value).ToArray(), advance, offset, source);
+    }
+
+    /// <summary>A baked atlas before it is uploaded: what the cache file holds.</summary>
+    private sealed record BakedAtlas(byte[] Pixels, int Height, float BaseSize, int[] Codepoints, float[] Advance, Vector2[] Offset, Rectangle[] Source)
+    {
+        private const int Magic = 0x544E4F46; // "FONT"
+
+        public GlyphTable Upload()
+        {
+            Texture2D texture;
+            fixed (byte* p = Pixels)
+            {
+                var image = new Image { Data = p, Width = AtlasWidth, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new GlyphTable(true, texture, BaseSize, Codepoints, Advance, Offset, Source);
+        }
+
+        public static BakedAtlas? TryRead(string file)
+        {
+            try
+            {
+                if (!File.Exists(file))
+                {
+                    return null;
+                }
+                using var r = new BinaryReader(File.OpenRead(file));
+                if (r.ReadInt32() != Magic)
+                {
+                    return null;
+                }
+                int height = r.ReadInt32();
+                float baseSize = r.ReadSingle();
+                int n = r.ReadInt32();
+                var codepoints = new int[n];
+                var advance = new float[n];
+                var offset = new Vector2[n];
+                var source = new Rectangle[n];
+                for (int i = 0; i < n; i++)
+                {
+                    codepoints[i] = r.ReadInt32();
+                    advance[i] = r.ReadSingle();
+                    offset[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
+                    source[i] = new Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                }
+                var pixels = r.ReadBytes(AtlasWidth * height);
+                return pixels.Length == AtlasWidth * height ? new BakedAtlas(pixels, height, baseSize, codepoints, advance, offset, source) : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+            {
+                return null;
+            }
+        }
+
+        public void TryWrite(string file)
+        {
+            string temp = file + "." + Environment.ProcessId + ".tmp";
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                using (var w = new BinaryWriter(File.Create(temp)))
+                {
+                    w.Write(Magic);
+                    w.Write(Height);
+                    w.Write(BaseSize);
+                    w.Write(Codepoints.Length);
+                    for (int i = 0; i < Codepoints.Length; i++)
+                    {
+                        w.Write(Codepoints[i]);
+                        w.Write(Advance[i]);
+                        w.Write(Offset[i].X);
+                        w.Write(Offset[i].Y);
+                        w.Write(Source[i].X);
+                        w.Write(Source[i].Y);
+                        w.Write(Source[i].Width);
+                        w.Write(Source[i].Height);
+                    }
+                    w.Write(Pixels);
+                }
+                File.Move(temp, file, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Baking again next time is the only cost.
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
     }
 
     private static GlyphTable FromDefaultFont()

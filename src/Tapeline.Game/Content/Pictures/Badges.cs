@@ -20,22 +20,30 @@ public static class Badges
     /// <summary>A banner with folded tails; the body spans the middle four fifths.</summary>
     public static Sprite Ribbon(string name, string caption, Color color, Action<PixelCanvas>? motif = null)
     {
-        var c = PaintRibbon(color);
-        motif?.Invoke(c);
-        c.ShiftDown(BodyCentring);
-        return new Sprite(name, c.ToTexture(name)) { Caption = caption, CaptionColor = Color.White, CaptionOutline = color.Scale(0.45f) };
+        var texture = PixelCanvas.Later(name, RibbonWidth, RibbonHeight, () =>
+        {
+            var c = PaintRibbon(color);
+            motif?.Invoke(c);
+            c.ShiftDown(BodyCentring);
+            return c;
+        });
+        return new Sprite(name, texture) { Caption = caption, CaptionColor = Color.White, CaptionOutline = color.Scale(0.45f) };
     }
 
     /// <summary>A spiky burst with a lighter core, for exclamations; the same size as a ribbon so either fits one widget.</summary>
     public static Sprite Burst(string name, string caption, Color color)
     {
-        var c = new PixelCanvas(BurstWidth, BurstHeight);
-        float cx = BurstWidth / 2f, cy = BurstHeight / 2f - 4;
-        var spikes = Sdf.StarPoints(cx, cy, 78, 62, 16, 3.0f);
-        c.Sticker((x, y) => Sdf.Polygon(x, y, spikes), color.Scale(1.1f), color.Scale(0.8f), color.Scale(0.4f), 5f, gloss: false);
-        c.Gradient((x, y) => Sdf.Ellipse(x, y, cx, cy, 178, 50), Lighter(color, 0.45f), Lighter(color, 0.1f), cy - 50, cy + 50);
-        c.Shape((x, y) => Sdf.Intersect(Sdf.Ellipse(x, y, cx, cy, 170, 44), y - cy + 8), new Color(1f, 1f, 1f, 0.25f));
-        return new Sprite(name, c.ToTexture(name)) { Caption = caption, CaptionColor = Color.White, CaptionOutline = color.Scale(0.4f) };
+        var texture = PixelCanvas.Later(name, BurstWidth, BurstHeight, () =>
+        {
+            var c = new PixelCanvas(BurstWidth, BurstHeight);
+            float cx = BurstWidth / 2f, cy = BurstHeight / 2f - 4;
+            var spikes = Sdf.StarPoints(cx, cy, 78, 62, 16, 3.0f);
+            c.Sticker((x, y) => Sdf.Polygon(x, y, spikes), color.Scale(1.1f), color.Scale(0.8f), color.Scale(0.4f), 5f, gloss: false);
+            c.Gradient((x, y) => Sdf.Ellipse(x, y, cx, cy, 178, 50), Lighter(color, 0.45f), Lighter(color, 0.1f), cy - 50, cy + 50);
+            c.Shape((x, y) => Sdf.Intersect(Sdf.Ellipse(x, y, cx, cy, 170, 44), y - cy + 8), new Color(1f, 1f, 1f, 0.25f));
+            return c;
+        });
+        return new Sprite(name, texture) { Caption = caption, CaptionColor = Color.White, CaptionOutline = color.Scale(0.4f) };
     }
 
     internal static PixelCanvas PaintRibbon(Color color)

@@ -24,7 +24,7 @@ public static class Banners
 
     private static readonly Lazy<Sprite>[] Every = { LevelCompleteLazy, GameOverLazy, MissionsLazy, ShopLazy, SettingsLazy, VersusLazy, ContinueLazy, PausedLazy, NewBoxLazy, GoldRushLazy, TitleLazy, RaceWonLazy, RaceLostLazy, BossRaceLazy, NewSkinLazy };
 
-    /// <summary>Paints every banner now, several at a time.</summary>
+    /// <summary>Makes every banner's sprite now (each is painted when first needed, or by the window's background painting).</summary>
     public static void Warm() => Parallel.ForEach(Every, l => _ = l.Value);
 
     public static Sprite LevelComplete => LevelCompleteLazy.Value;

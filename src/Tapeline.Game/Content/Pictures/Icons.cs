@@ -30,11 +30,6 @@ public static class Icons
     private static readonly Lazy<Sprite> PauseLazy = Make("IconPause", PlayIcons.Pause);
     private static readonly Lazy<Sprite> DiscLazy = Make("Disc", PaintDisc);
 
-    private static readonly Lazy<Sprite>[] Every = { CoinLazy, TrophyLazy, StarLazy, CheckLazy, GearLazy, CartLazy, TargetLazy, SwordsLazy, PodiumLazy, LightningLazy, BucketLazy, HandLazy, ClockLazy, PlayLazy, RestartLazy, PauseLazy, DiscLazy };
-
-    /// <summary>Paints every icon now, several at a time.</summary>
-    public static void Warm() => Parallel.ForEach(Every, l => _ = l.Value);
-
     public static Sprite Coin => CoinLazy.Value;
 
     public static Sprite Trophy => TrophyLazy.Value;
@@ -77,11 +72,12 @@ public static class Icons
     };
 
     private static Lazy<Sprite> Make(string name, Action<PixelCanvas> paint) => new(() =>
-    {
-        var c = new PixelCanvas(Size, Size);
-        paint(c);
-        return new Sprite(name, c.ToTexture(name));
-    });
+        new Sprite(name, PixelCanvas.Later(name, Size, Size, () =>
+        {
+            var c = new PixelCanvas(Size, Size);
+            paint(c);
+            return c;
+        })));
 
     private static void PaintDisc(PixelCanvas c)
     {

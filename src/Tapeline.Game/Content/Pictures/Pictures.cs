@@ -43,30 +43,60 @@ public static class Pictures
     /// <summary>The bonus slider's picture per bonus group, in the order the screens index them.</summary>
     public static IReadOnlyList<Sprite> BonusBadges => BonusBadgesLazy.Value;
 
-    /// <summary>Paints a set of pictures side by side on the thread pool, keeping their order.</summary>
+    /// <summary>Makes a set of pictures, keeping their order.</summary>
     internal static Sprite[] PaintAll(IReadOnlyList<Func<Sprite>> painters)
     {
         var done = new Sprite[painters.Count];
-        Parallel.For(0, painters.Count, i => done[i] = painters[i]());
+        for (int i = 0; i < painters.Count; i++)
+        {
+            // Cheap: each sprite's pixels are painted when first needed.
+            done[i] = painters[i]();
+        }
         return done;
     }
 
-    /// <summary>Paints every picture now, in parallel, so the first level does not wait for them one by one.</summary>
-    public static void Warm()
+    /// <summary>Paints every picture now, in parallel (tests and tools; the window paints in the background).</summary>
+    public static void Warm() => Parallel.ForEach(Every(), s => _ = s.Texture.Rgba);
+
+    /// <summary>
+    /// Every picture the game's screens use, those of the first level's screens first (menu icons,
+    /// the play HUD, the words of the first taps, the level end), then the rest. Making the list
+    /// paints nothing.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Every()
     {
-        Parallel.Invoke(
-            () => _ = PerfectWords,
-            () => _ = RewardWords,
-            () => _ = BonusBadges,
-            Icons.Warm,
-            Banners.Warm,
-            SkinPictures.Warm,
-            () => _ = SwitchPictures.SoundOn,
-            () => _ = SwitchPictures.SoundOff,
-            () => _ = SwitchPictures.VibrationOn,
-            () => _ = SwitchPictures.VibrationOff,
-            () => _ = SwitchPictures.VideosOn,
-            () => _ = SwitchPictures.VideosOff);
+        var all = new List<Sprite>();
+        all.AddRange(Icons.All);
+        all.Add(Icons.Disc);
+        all.AddRange(PerfectWords);
+        all.AddRange(RewardWords);
+        all.Add(Banners.LevelComplete);
+        all.Add(Banners.GameOver);
+        all.Add(Banners.Missions);
+        all.Add(Banners.NewBox);
+        all.AddRange(BonusBadges);
+        all.Add(SwitchPictures.SoundOn);
+        all.Add(SwitchPictures.SoundOff);
+        all.Add(SwitchPictures.VibrationOn);
+        all.Add(SwitchPictures.VibrationOff);
+        all.Add(SwitchPictures.VideosOn);
+        all.Add(SwitchPictures.VideosOff);
+        all.Add(Banners.Shop);
+        all.Add(Banners.Settings);
+        all.Add(Banners.Versus);
+        all.Add(Banners.Continue);
+        all.Add(Banners.Paused);
+        all.Add(Banners.GoldRush);
+        all.Add(Banners.Title);
+        all.Add(Banners.RaceWon);
+        all.Add(Banners.RaceLost);
+        all.Add(Banners.BossRace);
+        all.Add(Banners.NewSkin);
+        all.AddRange(SkinPictures.Regular());
+        all.Add(SkinPictures.Locked);
+        all.AddRange(SkinPictures.Luxury());
+        all.Add(SkinPictures.LuxuryLocked);
+        return all;
     }
 
     /// <summary>A word on a transparent ground, drawn by the window's font.</summary>

@@ -21,6 +21,16 @@ public sealed class PixelCanvas
 
     public Texture ToTexture(string name) => new(name, Width, Height, (byte[])_rgba.Clone());
 
+    /// <summary>The canvas's own pixel buffer, for a canvas that is painted and done with.</summary>
+    internal byte[] TakePixels() => _rgba;
+
+    /// <summary>
+    /// A texture of this size whose pixels <paramref name="paint"/> makes when first needed (or in
+    /// the background, or from the picture cache): making the sprite costs nothing up front.
+    /// </summary>
+    public static Texture Later(string name, int width, int height, Func<PixelCanvas> paint) =>
+        PictureCache.Later(name, width, height, paint);
+
     /// <summary>Moves the whole picture down by <paramref name="rows"/>, clearing the rows it leaves.</summary>
     public void ShiftDown(int rows)
     {

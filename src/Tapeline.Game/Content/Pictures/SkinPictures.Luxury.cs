@@ -24,21 +24,22 @@ public static partial class SkinPictures
     /// <summary>A luxury skin not unlocked yet: a dark cut roll in dull gold with a question mark over it.</summary>
     public static Sprite LuxuryLocked => LuxuryLockedLazy.Value;
 
-    private static Sprite PaintLuxury(string name, SkinLook look, bool locked)
-    {
-        var c = new PixelCanvas(Size, Size);
-        if (!locked)
+    private static Sprite PaintLuxury(string name, SkinLook look, bool locked) =>
+        Later(name, locked, Color.FromHex(0xFFD76A), () =>
         {
-            c.Shadow((x, y) => Sdf.Ellipse(x, y, Size / 2f, Cy, Offset / 2f + Rx, R), 0f, 0f, 26f, look.Tape.WithAlpha(0.5f));
-        }
-        FloorShadow(c, locked ? 0.15f : 0.24f);
-        PaintRoll(c, (x, y) => (SampleLuxury(x, y, look, locked, out int part), part));
-        if (!locked)
-        {
-            Glints(c);
-        }
-        return Finish(c, name, locked, Color.FromHex(0xFFD76A));
-    }
+            var c = new PixelCanvas(Size, Size);
+            if (!locked)
+            {
+                c.Shadow((x, y) => Sdf.Ellipse(x, y, Size / 2f, Cy, Offset / 2f + Rx, R), 0f, 0f, 26f, look.Tape.WithAlpha(0.5f));
+            }
+            FloorShadow(c, locked ? 0.15f : 0.24f);
+            PaintRoll(c, (x, y) => (SampleLuxury(x, y, look, locked, out int part), part));
+            if (!locked)
+            {
+                Glints(c);
+            }
+            return c;
+        });
 
     private static Color? SampleLuxury(float x, float y, SkinLook look, bool locked, out int part)
     {

@@ -67,7 +67,7 @@ public static partial class SkinPictures
     /// <summary>The luxury skins' pictures, in luxury page order.</summary>
     public static List<Sprite> Luxury() => SkinCatalog.Luxury.Select(For).ToList();
 
-    /// <summary>Paints every skin picture now, several at a time: the first level's shop shows them all.</summary>
+    /// <summary>Makes every skin picture's sprite now (each is painted when first needed, or by the window's background painting).</summary>
     public static void Warm() =>
         Parallel.Invoke(SkinCatalog.Regular.Concat(SkinCatalog.Luxury)
             .Select(look => (Action)(() => For(look)))
@@ -78,13 +78,14 @@ public static partial class SkinPictures
     /// <summary>A skin not bought yet: the roll's shape in slate with a question mark over it.</summary>
     public static Sprite Locked => LockedLazy.Value;
 
-    private static Sprite Paint(string name, SkinLook look, bool locked)
-    {
-        var c = new PixelCanvas(Size, Size);
-        FloorShadow(c, locked ? 0.15f : 0.22f);
-        PaintRoll(c, (x, y) => (Sample(x, y, look, locked, out int part), part));
-        return Finish(c, name, locked, Color.White);
-    }
+    private static Sprite Paint(string name, SkinLook look, bool locked) =>
+        Later(name, locked, Color.White, () =>
+        {
+            var c = new PixelCanvas(Size, Size);
+            FloorShadow(c, locked ? 0.15f : 0.22f);
+            PaintRoll(c, (x, y) => (Sample(x, y, look, locked, out int part), part));
+            return c;
+        });
 
     private static void FloorShadow(PixelCanvas c, float alpha) =>
         c.Shape((x, y) =>
@@ -93,9 +94,10 @@ public static partial class SkinPictures
             return (MathF.Sqrt(dx * dx + dy * dy) - 1f) * 9f;
         }, new Color(0f, 0f, 0f, alpha));
 
-    private static Sprite Finish(PixelCanvas c, string name, bool locked, Color caption)
+    /// <summary>The sprite of a skin picture painted when first needed (see <see cref="PixelCanvas.Later"/>).</summary>
+    private static Sprite Later(string name, bool locked, Color caption, Func<PixelCanvas> paint)
     {
-        var texture = c.ToTexture(name);
+        var texture = PixelCanvas.Later(name, Size, Size, paint);
         return locked
             ? new Sprite(name, texture) { Caption = "?", CaptionColor = caption }
             : new Sprite(name, texture);

@@ -31,7 +31,11 @@ public static class SwitchPictures
     private static (Color Top, Color Bottom) Body(bool on) =>
         on ? (Color.White, Color.FromHex(0xDDE6F0)) : (Color.FromHex(0xB9C2CE), Color.FromHex(0x8A95A3));
 
-    private static Sprite Speaker(string name, bool on)
+    private static Sprite Speaker(string name, bool on) => new(name, PixelCanvas.Later(name, 128, 128, () => PaintSpeaker(on)));
+
+    private static Sprite Phone(string name, bool on) => new(name, PixelCanvas.Later(name, 128, 128, () => PaintPhone(on)));
+
+    private static PixelCanvas PaintSpeaker(bool on)
     {
         var c = new PixelCanvas(128, 128);
         var (top, bottom) = Body(on);
@@ -45,10 +49,10 @@ public static class SwitchPictures
         {
             Cross(c);
         }
-        return new Sprite(name, c.ToTexture(name));
+        return c;
     }
 
-    private static Sprite Phone(string name, bool on)
+    private static PixelCanvas PaintPhone(bool on)
     {
         var c = new PixelCanvas(128, 128);
         var (top, bottom) = Body(on);
@@ -64,11 +68,13 @@ public static class SwitchPictures
         {
             Cross(c);
         }
-        return new Sprite(name, c.ToTexture(name));
+        return c;
     }
 
     // A little screen on a stand, with the play mark of a video on it.
-    private static Sprite Screen(string name, bool on)
+    private static Sprite Screen(string name, bool on) => new(name, PixelCanvas.Later(name, 128, 128, () => PaintScreen(on)));
+
+    private static PixelCanvas PaintScreen(bool on)
     {
         var c = new PixelCanvas(128, 128);
         var (top, bottom) = Body(on);
@@ -81,7 +87,7 @@ public static class SwitchPictures
         {
             Cross(c);
         }
-        return new Sprite(name, c.ToTexture(name));
+        return c;
     }
 
     private static void Cross(PixelCanvas c) =>

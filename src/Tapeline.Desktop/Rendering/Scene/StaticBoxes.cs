@@ -1,0 +1,511 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapeline.Engine;
+using Tapeline.Engine.Rendering;
+using Material = Tapeline.Engine.Rendering.Material;
+using Transform = Tapeline.Engine.Transform;
+
+namespace Tapeline.Desktop.Rendering.Scene;
+
+/// <summary>
+/// Resting plain boxes (the thousands of tape pieces on the track) kept on the GPU: a box whose
+/// transform has not changed for <see cref="StillFrames"/> frames joins a chunk of up to
+/// <see cref="ChunkBoxes"/> boxes of its material (once at least <see cref="MinChunkBoxes"/> of
+/// them rest, or a chunk of that material has room), whose corners sit in a static vertex buffer
+/// written once. A chunk changes only when one of its boxes wakes (its transform changes), lands
+/// elsewhere, leaves (destroyed, hidden, another material) and is rewritten then without it.
+/// Each frame only the indices are chosen again, by exactly the rules of the streamed path (the
+/// box in view, the faces turned towards the eye and at least a pixel thick), so the picture is
+/// the same; what a resting box no longer costs is reading its transform, building its corners
+/// and uploading them.
+/// </summary>
+internal sealed unsafe class StaticBoxes : IDisposable
+{
+    /// <summary>Frames a box must keep still before it goes into a chunk.</summary>
+    public const int StillFrames = 20;
+
+    /// <summary>Boxes per chunk: 8 corners each stays inside 16-bit indices.</summary>
+    public const int ChunkBoxes = 1024;
+
+    /// <summary>Frames resting boxes wait for more of their material before they join a chunk anyway.</summary>
+    private const int PendingWaitFrames = 30;
+
+    /// <summary>Fewest resting boxes of one material worth a chunk of their own (its own draw call); fewer stay streamed.</summary>
+    public const int MinChunkBoxes = 64;
+
+    private const int PruneEvery = 120;
+
+    // Kept on each renderer (MeshRenderer.DrawState) and in lists: no hash of an object is ever
+    // taken here, since taking one would shift the hashes the game's visual effects are seeded from.
+    private readonly List<Member> _members = new();
+    private readonly List<Pending> _pending = new();
+    private readonly List<Chunk> _chunks = new();
+    private readonly List<Chunk> _spare = new();
+    private readonly MeshData _leanCube;
+    private float[] _corners = new float[ChunkBoxes * 8 * StreamBuffer.CompactFloats];
+    private ushort[] _indices = new ushort[ChunkBoxes * 18];
+    private readonly float[] _keys = new float[ChunkBoxes];
+    private Vector3 _eye;
+    private long _frame;
+
+    public StaticBoxes(MeshData leanCube) => _leanCube = leanCube;
+
+    /// <summary>Boxes drawn from chunks last frame.</summary>
+    public int Boxes { get; private set; }
+
+    /// <summary>Draw calls of the chunks last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int ChunkCount => _chunks.Count;
+
+    /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
+    public long Writes { get; private set; }
+
+    /// <summary>Boxes known (resting or not).</summary>
+    public int Known => _members.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        foreach (var c in _chunks)
+        {
+            c.Claimed = 0;
+        }
+    }
+
+    /// <summary>
+    /// Called for every plain opaque box of the frame, before culling. True when a chunk draws
+    /// it; false when the frame must draw it the usual way (new, moving, or not settled yet).
+    /// </summary>
+    public bool Claim(MeshRenderer r, Transform t)
+    {
+        int version = t.Version;
+        var material = r.Material;
+        if (r.DrawState is not Member m)
+        {
+            m = new Member { Renderer = r, Version = version, Material = material, StillSince = _frame, Seen = _frame };
+            r.DrawState = m;
+            _members.Add(m);
+            return false;
+        }
+        m.Seen = _frame;
+        if (m.Version != version || !ReferenceEquals(m.Material, material))
+        {
+            m.Version = version;
+            m.Material = material;
+            m.StillSince = _frame;
+            m.Pending = false;
+            if (m.Chunk is { } left)
+            {
+                left.Dirty = true;
+                m.Chunk = null;
+            }
+            return false;
+        }
+        if (m.Chunk is { } chunk)
+        {
+            chunk.Claimed++;
+            // A box that joined this frame was already drawn the usual way; the chunk draws it from the next.
+            return m.DrawFrom <= _frame;
+        }
+        if (!m.Pending && _frame - m.StillSince >= StillFrames)
+        {
+            m.Pending = true;
+            m.Instance = InstanceData.From(t.Position, t.Rotation, t.LossyScale);
+            m.Radius = 0.5f * t.LossyScale.Length();
+            var pending = PendingOf(material);
+            if (pending.Members.Count == 0)
+            {
+                pending.Since = _frame;
+            }
+            pending.Members.Add(m);
+        }
+        return false;
+    }
+
+    /// <summary>After every box was offered: rewrites chunks that lost a box, forms new ones (drawn from next frame) and forgets boxes gone for good.</summary>
+    public void EndCollect(Vector3 eye)
+    {
+        _eye = eye;
+        for (int i = _chunks.Count - 1; i >= 0; i--)
+        {
+            var c = _chunks[i];
+            if (c.Dirty || c.Claimed != c.Count)
+            {
+                Rewrite(c);
+                if (c.Count == 0)
+                {
+                    _chunks.RemoveAt(i);
+                    _spare.Add(c);
+                }
+            }
+        }
+        foreach (var pending in _pending)
+        {
+            var material = pending.Material;
+            var list = pending.Members;
+            if (list.Count == 0)
+            {
+                continue;
+            }
+            var open = OpenChunkOf(material);
+            bool waited = _frame - pending.Since >= PendingWaitFrames;
+            if (list.Count < ChunkBoxes && !(waited && (open is not null || list.Count >= MinChunkBoxes)))
+            {
+                continue;
+            }
+            Chunk? c = open;
+            foreach (var m in list)
+            {
+                // Still pending, still of this material and seen this frame: nothing changed since it was listed.
+                if (!m.Pending || m.Chunk is not null || m.Seen != _frame || !ReferenceEquals(m.Material, material))
+                {
+                    m.Pending = false;
+                    continue;
+                }
+                if (c is null || c.Count == ChunkBoxes)
+                {
+                    if (c is not null)
+                    {
+                        Upload(c);
+                    }
+                    c = _spare.Count > 0 ? Pop(_spare) : new Chunk();
+                    c.Material = material;
+                    c.Count = 0;
+                    c.Dirty = false;
+                    _chunks.Add(c);
+                }
+                m.Pending = false;
+                m.Chunk = c;
+                m.DrawFrom = _frame + 1;
+                c.Add(m);
+                // Counted as offered this frame, so the chunk is not taken for one that lost a box.
+                c.Claimed++;
+            }
+            list.Clear();
+            if (c is not null)
+            {
+                Upload(c);
+            }
+        }
+        if (_frame % PruneEvery == 0)
+        {
+            Prune();
+        }
+    }
+
+    /// <summary>Draws the chunks with the flat program (already begun); binds it and sets each chunk's surface.</summary>
+    public void Draw(LitShader flat, Texture2D white, SceneView view)
+    {
+        Boxes = 0;
+        DrawCalls = 0;
+        bool bound = false;
+        var faces = _leanCube.Indices;
+        // Nearest chunk first, and each chunk's boxes nearest first: what is hidden behind them
+        // then fails the depth test before it is shaded.
+        for (int i = 1; i < _chunks.Count; i++)
+        {
+            var c = _chunks[i];
+            float d = Vector3.DistanceSquared(c.Centre, view.Eye);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(_chunks[j].Centre, view.Eye) > d)
+            {
+                _chunks[j + 1] = _chunks[j];
+                j--;
+            }
+            _chunks[j + 1] = c;
+        }
+        foreach (var c in _chunks)
+        {
+            if (!view.SphereVisible(c.Centre, c.Radius))
+            {
+                continue;
+            }
+            int indexCount;
+            int drawn = 0;
+            fixed (ushort* ix0 = _indices)
+            {
+                ushort* ix = ix0;
+                for (int i = 0; i < c.Count; i++)
+                {
+                    ref readonly var inst = ref c.Instances[i];
+                    if (c.From[i] > _frame || !view.SphereVisible(inst.Position, c.Radii[i]))
+                    {
+                        continue;
+                    }
+                    ix = GeometryFiller.BoxFaces(ix, faces, inst, i * 8, view.Eye, view.Forward, view.PixelsPerUnitAtOne);
+                    drawn++;
+                }
+                indexCount = (int)(ix - ix0);
+                if (indexCount == 0)
+                {
+                    continue;
+                }
+                if (!bound)
+                {
+                    Rlgl.EnableShader(flat.Shader.Id);
+                    bound = true;
+                }
+                var m = c.Material;
+                flat.SetSurface(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Math.Clamp(m.Gloss, 0f, 1f), MathF.Max(0f, m.Emission), white);
+                Rlgl.EnableVertexArray(c.Vao);
+                Rlgl.UpdateVertexBufferElements(c.Ebo, ix0, indexCount * sizeof(ushort), 0);
+                Rlgl.DrawVertexArrayElements(0, indexCount, null);
+                Rlgl.DisableVertexArray();
+            }
+            Boxes += drawn;
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>
+    /// Raises <paramref name="top"/> to the top of the highest chunked box in view whose footprint
+    /// holds the point and which lies below it, as <see cref="BlobShadows"/> asks of the batches.
+    /// </summary>
+    public void GroundBelow(Vector3 p, SceneView view, ref float top)
+    {
+        foreach (var c in _chunks)
+        {
+            if (!view.SphereVisible(c.Centre, c.Radius))
+            {
+                continue;
+            }
+            for (int i = 0; i < c.Count; i++)
+            {
+                if (c.From[i] > _frame)
+                {
+                    continue;
+                }
+                ref readonly var inst = ref c.Instances[i];
+                var half = inst.HalfExtents;
+                if (MathF.Abs(p.X - inst.Position.X) > half.X || MathF.Abs(p.Z - inst.Position.Z) > half.Z)
+                {
+                    continue;
+                }
+                float t = inst.Position.Y + half.Y;
+                if (t <= p.Y + 0.05f && t > top && view.SphereVisible(inst.Position, c.Radii[i]))
+                {
+                    top = t;
+                }
+            }
+        }
+    }
+
+    /// <summary>Keeps the boxes of a chunk that are still there and unchanged, and writes its buffer again.</summary>
+    private void Rewrite(Chunk c)
+    {
+        int kept = 0;
+        for (int i = 0; i < c.Count; i++)
+        {
+            var m = c.Members[i];
+            if (m.Chunk == c && m.Seen == _frame)
+            {
+                c.Members[kept] = m;
+                kept++;
+            }
+            else if (m.Chunk == c)
+            {
+                // Not offered this frame (destroyed, hidden, no longer a plain box): it must settle again to come back.
+                m.Chunk = null;
+                m.StillSince = _frame;
+            }
+        }
+        Array.Clear(c.Members, kept, c.Count - kept);
+        c.Count = kept;
+        c.Dirty = false;
+        if (kept > 0)
+        {
+            Upload(c);
+        }
+    }
+
+    private void Upload(Chunk c)
+    {
+        // Nearest to the eye first (see Draw); the order only decides which of two equally deep pixels is kept.
+        for (int i = 0; i < c.Count; i++)
+        {
+            _keys[i] = Vector3.DistanceSquared(c.Members[i].Instance.Position, _eye);
+        }
+        Array.Sort(_keys, c.Members, 0, c.Count);
+        for (int i = 0; i < c.Count; i++)
+        {
+            c.Instances[i] = c.Members[i].Instance;
+            c.Radii[i] = c.Members[i].Radius;
+            c.From[i] = c.Members[i].DrawFrom;
+        }
+        var corners = _leanCube.Positions;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        fixed (float* dst = _corners)
+        {
+            float* o = dst;
+            for (int i = 0; i < c.Count; i++)
+            {
+                ref readonly var inst = ref c.Instances[i];
+                o = GeometryFiller.BoxCorners(o, corners, inst);
+                var r = new Vector3(c.Radii[i]);
+                min = Vector3.Min(min, inst.Position - r);
+                max = Vector3.Max(max, inst.Position + r);
+            }
+            c.EnsureBuffers();
+            Writes++;
+            Rlgl.UpdateVertexBuffer(c.Vbo, dst, c.Count * 8 * StreamBuffer.CompactFloats * sizeof(float), 0);
+        }
+        c.Centre = (min + max) * 0.5f;
+        c.Radius = (max - min).Length() * 0.5f;
+    }
+
+    private Pending PendingOf(Material material)
+    {
+        foreach (var p in _pending)
+        {
+            if (ReferenceEquals(p.Material, material))
+            {
+                return p;
+            }
+        }
+        var made = new Pending { Material = material };
+        _pending.Add(made);
+        return made;
+    }
+
+    /// <summary>Forgets boxes not offered for a while (destroyed, or hidden for long) and pending lists of materials gone.</summary>
+    private void Prune()
+    {
+        int kept = 0;
+        for (int i = 0; i < _members.Count; i++)
+        {
+            var m = _members[i];
+            if (_frame - m.Seen > PruneEvery && m.Chunk is null)
+            {
+                if (ReferenceEquals(m.Renderer.DrawState, m))
+                {
+                    m.Renderer.DrawState = null;
+                }
+                continue;
+            }
+            _members[kept++] = m;
+        }
+        _members.RemoveRange(kept, _members.Count - kept);
+        foreach (var pending in _pending)
+        {
+            pending.Members.RemoveAll(static m => !m.Pending);
+        }
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            // A material nothing rested on for a while (its scene is gone): let it go.
+            if (_pending[i].Members.Count == 0 && _frame - _pending[i].Since > PruneEvery)
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>A chunk of this material with room for more boxes, if there is one.</summary>
+    private Chunk? OpenChunkOf(Material material)
+    {
+        foreach (var c in _chunks)
+        {
+            if (c.Count < ChunkBoxes && ReferenceEquals(c.Material, material))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private static Chunk Pop(List<Chunk> list)
+    {
+        var c = list[^1];
+        list.RemoveAt(list.Count - 1);
+        return c;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _chunks)
+        {
+            c.Dispose();
+        }
+        foreach (var c in _spare)
+        {
+            c.Dispose();
+        }
+        _chunks.Clear();
+        _spare.Clear();
+    }
+
+    private sealed class Member
+    {
+        public int Version;
+        public Material Material = null!;
+        public MeshRenderer Renderer = null!;
+        public long StillSince;
+        public long Seen;
+        public bool Pending;
+        public Chunk? Chunk;
+        public InstanceData Instance;
+        public float Radius;
+        public long DrawFrom;
+    }
+
+    private sealed class Pending
+    {
+        public readonly List<Member> Members = new();
+        public Material Material = null!;
+        public long Since;
+    }
+
+    private sealed class Chunk : IDisposable
+    {
+        public readonly Member[] Members = new Member[ChunkBoxes];
+        public readonly InstanceData[] Instances = new InstanceData[ChunkBoxes];
+        public readonly float[] Radii = new float[ChunkBoxes];
+        public Material Material = null!;
+        public int Count;
+        public int Claimed;
+        public bool Dirty;
+        public Vector3 Centre;
+        public float Radius;
+        public uint Vao;
+        public uint Vbo;
+        public uint Ebo;
+
+        public readonly long[] From = new long[ChunkBoxes];
+
+        /// <summary>Appends a box; <see cref="Upload"/> then orders the boxes and fills the arrays drawn from.</summary>
+        public void Add(Member m) => Members[Count++] = m;
+
+        /// <summary>Makes the vertex array once, sized for a full chunk: position (3) and height (1) per corner, as the streamed boxes.</summary>
+        public void EnsureBuffers()
+        {
+            if (Vao != 0)
+            {
+                return;
+            }
+            Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(Vao);
+            Vbo = Rlgl.LoadVertexBuffer(null, ChunkBoxes * 8 * StreamBuffer.CompactFloats * sizeof(float), false);
+            int stride = StreamBuffer.CompactFloats * sizeof(float);
+            Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, stride, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(5, 1, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
+            Rlgl.EnableVertexAttribute(5);
+            Ebo = Rlgl.LoadVertexBufferElement(null, ChunkBoxes * 18 * sizeof(ushort), true);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexBufferElement();
+        }
+
+        public void Dispose()
+        {
+            if (Vao != 0)
+            {
+                Rlgl.UnloadVertexArray(Vao);
+                Rlgl.UnloadVertexBuffer(Vbo);
+                Rlgl.UnloadVertexBuffer(Ebo);
+                Vao = 0;
+            }
+        }
+    }
+}

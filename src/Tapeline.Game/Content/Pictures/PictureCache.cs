@@ -1,0 +1,204 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Tapeline.Engine.Rendering;
+
+namespace Tapeline.Game.Content.Pictures;
+
+/// <summary>
+/// Where the game's painted pictures come from. Each picture is a texture whose pixels are
+/// made when first needed, so building a screen costs nothing; a window run also starts
+/// <see cref="PaintAllInBackground"/>, which paints every picture on background threads and
+/// keeps the pixels in one file in a cache folder (what is ready by then, when the run ends first). That file is keyed by the painting code
+/// itself (the game assembly's build identity, which changes whenever the code does), so a later
+/// start reads the pixels instead of painting them, and a changed painter is never served stale
+/// pixels.
+/// </summary>
+public static class PictureCache
+{
+    private const int Magic = 0x43495054; // "TPIC"
+    private const int FormatVersion = 1;
+
+    private static readonly ConcurrentDictionary<string, Texture> Known = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, byte> Ambiguous = new(StringComparer.Ordinal);
+    private static readonly ManualResetEventSlim Loaded = new(true);
+
+    // Process-wide, as the pictures are (they outlive every host): held in one readonly object,
+    // so nothing here is class-wide game state for ClassWideState to reset.
+    private static readonly CacheState S = new();
+
+    private sealed class CacheState
+    {
+        public volatile Dictionary<string, byte[]>? Stored;
+        public Task? Background;
+        public string? File;
+        public Action<string>? Log;
+        public int Painted;
+        public int Written;
+    }
+
+    /// <summary>The cache file's key: the painting code's identity and the file layout.</summary>
+    public static string Key { get; } = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "-" + FormatVersion;
+
+    /// <summary>Pictures painted in code in this process (not read from the cache).</summary>
+    public static int PaintedCount => Volatile.Read(ref S.Painted);
+
+    /// <summary>Pictures the cache file held when it was read.</summary>
+    public static int StoredCount => S.Stored?.Count ?? 0;
+
+    internal static Texture Later(string name, int width, int height, Func<PixelCanvas> paint)
+    {
+        Texture? texture = null;
+        texture = new Texture(name, width, height, () =>
+        {
+            // While the file is being read, wait for it rather than paint what it may hold.
+            Loaded.Wait();
+            if (!Ambiguous.ContainsKey(name) && S.Stored is { } stored && stored.TryGetValue(name, out var rgba) && rgba.Length == width * height * 4)
+            {
+                return rgba;
+            }
+            Interlocked.Increment(ref S.Painted);
+            return paint().TakePixels();
+        });
+        if (!Known.TryAdd(name, texture))
+        {
+            // Two different pictures of one name: neither is served from or kept in the file.
+            Ambiguous.TryAdd(name, 0);
+        }
+        return texture;
+    }
+
+    /// <summary>
+    /// Reads the cache file from <paramref name="cacheDirectory"/> (when given), then paints every
+    /// picture of the game not found in it on background threads, leaving one core to the frame
+    /// loop, and rewrites the file when anything was painted. Returns at once; safe to call again.
+    /// </summary>
+    public static Task PaintAllInBackground(string? cacheDirectory, Action<string>? log = null)
+    {
+        lock (Known)
+        {
+            if (S.Background is null)
+            {
+                S.File = cacheDirectory is null ? null : Path.Combine(cacheDirectory, FileName);
+                S.Log = log;
+                Loaded.Reset();
+                S.Background = Task.Run(() => PaintAll(log));
+            }
+            return S.Background;
+        }
+    }
+
+    /// <summary>The cache file's name in the cache folder.</summary>
+    public const string FileName = "pictures.bin";
+
+    /// <summary>
+    /// Keeps what is painted so far when the run ends before the background painting does (a
+    /// short run, a quick quit): the next start reads those and paints only the rest. Does not
+    /// wait for the painting; does nothing when nothing new was painted.
+    /// </summary>
+    public static void SaveNow()
+    {
+        lock (Known)
+        {
+            if (S.File is not null && PaintedCount > Volatile.Read(ref S.Written))
+            {
+                Write(S.File, S.Log);
+            }
+        }
+    }
+
+    private static void PaintAll(Action<string>? log)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string? file = S.File;
+        try
+        {
+            S.Stored = file is null ? null : Read(file, log);
+        }
+        finally
+        {
+            Loaded.Set();
+        }
+        var all = Pictures.Every();
+        int before = PaintedCount;
+        // Half the cores: the frame loop and the GL driver's own threads keep the rest.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        // The first screens' pictures are listed first, so they are ready first.
+        Parallel.ForEach(all, options, s => _ = s.Texture.Rgba);
+        int painted = PaintedCount - before;
+        log?.Invoke($"Pictures: {all.Count} ready in {clock.Elapsed.TotalMilliseconds:F0} ms ({painted} painted, {all.Count - painted} from the cache)");
+        if (file is not null && painted > 0)
+        {
+            lock (Known)
+            {
+                Write(file, log);
+            }
+        }
+    }
+
+    private static Dictionary<string, byte[]>? Read(string file, Action<string>? log)
+    {
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return null;
+            }
+            using var r = new BinaryReader(new BufferedStream(File.OpenRead(file), 1 << 16), Encoding.UTF8);
+            if (r.ReadInt32() != Magic || r.ReadString() != Key)
+            {
+                log?.Invoke("Pictures: the cache file is of another build; painting afresh");
+                return null;
+            }
+            int n = r.ReadInt32();
+            var stored = new Dictionary<string, byte[]>(n, StringComparer.Ordinal);
+            for (int i = 0; i < n; i++)
+            {
+                string name = r.ReadString();
+                int length = r.ReadInt32();
+                stored[name] = r.ReadBytes(length);
+            }
+            return stored;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or InvalidDataException)
+        {
+            log?.Invoke($"Pictures: the cache file {file} could not be read ({e.Message}); painting afresh");
+            return null;
+        }
+    }
+
+    private static void Write(string file, Action<string>? log)
+    {
+        Volatile.Write(ref S.Written, PaintedCount);
+        string temp = file + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var ready = Known.Where(k => k.Value.IsReady && !Ambiguous.ContainsKey(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
+            using (var w = new BinaryWriter(new BufferedStream(File.Create(temp), 1 << 16), Encoding.UTF8))
+            {
+                w.Write(Magic);
+                w.Write(Key);
+                w.Write(ready.Count);
+                foreach (var (name, texture) in ready)
+                {
+                    w.Write(name);
+                    w.Write(texture.Rgba.Length);
+                    w.Write(texture.Rgba);
+                }
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written only means painting again next time.
+            log?.Invoke($"Pictures: the cache file {file} could not be written ({e.Message})");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}
