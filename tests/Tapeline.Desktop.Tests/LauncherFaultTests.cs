@@ -3,7 +3,7 @@ using Tapeline.Desktop.CommandLine;
 using Tapeline.Desktop.Data;
 using Tapeline.Desktop.Window;
 using Tapeline.Game.Hosting;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tapeline.Engine.Storage;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Engine.Tests.Storage;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Tapeline.Engine.Storage;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Engine.Tests.Storage;
 

@@ -1,5 +1,5 @@
 using Tapeline.Engine.Storage;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Engine.Tests.Storage;
 

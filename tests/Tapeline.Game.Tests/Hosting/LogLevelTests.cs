@@ -1,7 +1,7 @@
 using Tapeline.Engine;
 using Tapeline.Game.Autoplay;
 using Tapeline.Game.Hosting;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Game.Tests.Hosting;
 

@@ -1,6 +1,6 @@
 using Tapeline.Engine.Storage;
 using Tapeline.Game.Hosting;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Game.Tests.Hosting;
 

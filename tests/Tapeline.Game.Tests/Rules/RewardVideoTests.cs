@@ -6,7 +6,7 @@ using Tapeline.Game.Screens;
 using Tapeline.Game.Tests.Versus;
 using Tapeline.Game.Versus;
 using Tapeline.Platform.Ads;
-using Tapeline.Tests.Shared;
+using Tapeline.Testing;
 
 namespace Tapeline.Game.Tests.Rules;
 

@@ -1,7 +1,7 @@
-namespace Tapeline.Tests.Shared;
+namespace Tapeline.Testing;
 
 /// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {

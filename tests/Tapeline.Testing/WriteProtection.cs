@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Tapeline.Tests.Shared;
+namespace Tapeline.Testing;
 
 /// <summary>
 /// Makes a folder and its files unwritable for this process, root included: the immutable
 /// attribute for root (file modes do not stop root), read-only modes otherwise. Undone on dispose.
 /// </summary>
-internal sealed class WriteProtection : IDisposable
+public sealed class WriteProtection : IDisposable
 {
     private readonly List<string> _paths;
     private readonly bool _immutable;

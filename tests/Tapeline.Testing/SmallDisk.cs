@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Tapeline.Tests.Shared;
+namespace Tapeline.Testing;
 
 /// <summary>
 /// A tiny tmpfs mounted for one test, so a full disk can be made and freed again. Needs root
 /// and mount(8); null with the reason elsewhere.
 /// </summary>
-internal sealed class SmallDisk : IDisposable
+public sealed class SmallDisk : IDisposable
 {
     private SmallDisk(string path) => Path = path;
 
