@@ -30,6 +30,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly CaptionPainter _captions;
     private readonly UiRenderer _ui;
     private readonly UiShader _uiShader;
+    private readonly GroundDrawer _ground;
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
     /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
@@ -40,6 +41,7 @@ public sealed class DesktopRenderer : IDisposable
         _meshes = new MeshLibrary();
         _batcher = new MeshBatcher(_meshes.ShapeCount + 1);
         _static = new StaticBoxes(_meshes.LeanCube);
+        _ground = new GroundDrawer();
         _builtin = new BuiltinTextures();
         _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
         _painter = new TextPainter(_font);
@@ -88,7 +90,7 @@ public sealed class DesktopRenderer : IDisposable
         if (camera is not null)
         {
             _view.Setup(camera, width, height);
-            SkyBackdrop.Draw(camera.BackgroundColor, _view);
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
             _scene.Batch(_batcher, _view, _static);
             _static.EndCollect(_view.Eye);
             particles = DrawScene(camera);
@@ -126,13 +128,22 @@ public sealed class DesktopRenderer : IDisposable
         float fogStart = MathF.Min(FogStart, fogEnd * 0.9f);
         var fogRange = new Vector2(fogStart, fogEnd);
 
-        var lighting = new SceneLighting(_view.ViewProjection, toLight, lightColor, ambient, _view.Eye, fog, fogRange);
+        var sky = Rgb(SkyBackdrop.TopColor(camera.BackgroundColor));
+        var mirroredGround = Rgb(SkyBackdrop.GroundColor(camera.BackgroundColor));
+        var lighting = new SceneLighting(_view.ViewProjection, toLight, lightColor, ambient, _view.Eye, fog, fogRange, sky, mirroredGround);
 
         _flat.Begin(lighting);
         _smooth.Begin(lighting);
         _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: false);
         _static.Draw(_flat, _builtin.White, _view);
         LitShader.End();
+        if (camera.Ground is { } ground)
+        {
+            // After the opaque meshes: the ground is hidden wherever they stand.
+            Rlgl.DisableBackfaceCulling();
+            _ground.Draw(ground, _view, lighting);
+            Rlgl.EnableBackfaceCulling();
+        }
 
         // Flat quads and billboards are seen from either side; the batch keeps its own shader.
         Rlgl.DisableBackfaceCulling();
@@ -170,6 +181,7 @@ public sealed class DesktopRenderer : IDisposable
     public void Dispose()
     {
         _uiShader.Dispose();
+        _ground.Dispose();
         _font.Dispose();
         _textures.Dispose();
         _builtin.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Material = Tapeline.Engine.Rendering.Material;
 
 namespace Tapeline.Desktop.Rendering.Scene;
 
@@ -10,6 +11,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _texture;
     private readonly int _baseColor;
     private readonly int _surface;
+    private readonly int _bands;
+    private readonly int _sky;
+    private readonly int _ground;
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _ambient;
@@ -28,6 +32,9 @@ internal sealed unsafe class LitShader : IDisposable
         _texture = Raylib.GetShaderLocation(Shader, "texture0");
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _surface = Raylib.GetShaderLocation(Shader, "surface");
+        _bands = Raylib.GetShaderLocation(Shader, "bands");
+        _sky = Raylib.GetShaderLocation(Shader, "skyColor");
+        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -50,14 +57,21 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_eye, light.Eye, ShaderUniformDataType.Vec3);
         Set(_fogColor, light.FogColor, ShaderUniformDataType.Vec3);
         Set(_fogRange, light.FogRange, ShaderUniformDataType.Vec2);
+        Set(_sky, light.SkyColor, ShaderUniformDataType.Vec3);
+        Set(_ground, light.GroundColor, ShaderUniformDataType.Vec3);
         Set(_texture, 0, ShaderUniformDataType.Sampler2D);
         Rlgl.ActiveTextureSlot(0);
     }
 
-    public void SetSurface(Vector4 color, float gloss, float emission, Texture2D texture)
+    /// <summary>Sets a material's look for the draws that follow.</summary>
+    public void SetSurface(Material material, Texture2D texture)
     {
-        Set(_baseColor, color, ShaderUniformDataType.Vec4);
-        Set(_surface, new Vector2(gloss, emission), ShaderUniformDataType.Vec2);
+        var c = material.Color;
+        Set(_baseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        var surface = new Vector3(Math.Clamp(material.Gloss, 0f, 1f), MathF.Max(0f, material.Emission), Math.Clamp(material.Metallic, 0f, 1f));
+        Set(_surface, surface, ShaderUniformDataType.Vec3);
+        var bands = material.BandLength > 0f ? new Vector2(material.BandLength, Math.Clamp(material.BandShade, 0f, 1f)) : Vector2.Zero;
+        Set(_bands, bands, ShaderUniformDataType.Vec2);
         if (_texture >= 0)
         {
             Rlgl.EnableTexture(texture.Id);

@@ -3,7 +3,9 @@ namespace Tapeline.Desktop.Rendering.Scene;
 /// <summary>
 /// GLSL 330 for the meshes, in two programs sharing one lighting model: sun diffuse with a
 /// soft wrap, a little Blinn-Phong shine from gloss, hemisphere ambient, a soft foot shade on
-/// walls, emission and distance fog toward the sky. Batches arrive in world (engine) space.
+/// walls, emission, metal that mirrors a sky-to-ground gradient, bands along z, a soft shoulder
+/// instead of a hard clip at white (a glossy lid would otherwise show a flat white oval), and
+/// distance fog toward the sky. Batches arrive in world (engine) space.
 /// The smooth program takes vertex normals and a texture; the flat one is for plain boxes and
 /// carries only positions, finding each face's normal from screen-space derivatives, which
 /// keeps per-triangle work small on a software rasteriser.
@@ -80,21 +82,47 @@ internal static class LitShaderSource
         in float fragLocalY;
 
         uniform vec4 baseColor;
-        uniform vec2 surface;      // gloss, emission
+        uniform vec3 surface;      // gloss, emission, metallic
+        uniform vec2 bands;        // length along z (0 none), shade
         uniform vec3 lightDir;     // towards the sun
         uniform vec3 lightColor;   // colour * intensity
         uniform vec3 ambientColor;
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;     // start, end
+        uniform vec3 skyColor;     // overhead, for what metal mirrors
+        uniform vec3 groundColor;
 
         out vec4 finalColor;
+
+        // Linear up to the knee, then easing into white: bright glossy colours keep their hue.
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.82;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
+        }
+
+        // Integral of the band pattern (0 over the first half of each band length, 1 over the second).
+        float bandArea(float x)
+        {
+            return floor(x) * 0.5 + max(fract(x) - 0.5, 0.0);
+        }
 
         vec3 shade(vec3 albedo, vec3 n)
         {
             vec3 toEye = eyePosition - fragPosition;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
+
+            if (bands.x > 0.0)
+            {
+                // Box-filtered over the pixel's footprint, so far bands blend to grey instead of crawling.
+                float z = fragPosition.z / bands.x;
+                float w = max(fwidth(z), 1e-4);
+                float band = (bandArea(z + w) - bandArea(z - w)) / (2.0 * w);
+                albedo *= 1.0 - bands.y * band;
+            }
 
             float ndl = dot(n, lightDir);
             // Half-Lambert, squared: shaded sides stay soft instead of going flat black.
@@ -116,11 +144,27 @@ internal static class LitShaderSource
             float edge = 1.0 - max(dot(n, v), 0.0);
             float rim = edge * edge * edge * 0.08;
 
+            // The shine takes a little of the surface's colour, so a bright lid is not washed white.
+            vec3 shine = lightColor * specular * mix(vec3(1.0), albedo, 0.35);
             vec3 color = albedo * (ambientColor * hemi + lightColor * diffuse) * ao
-                       + lightColor * specular
+                       + shine
                        + albedo * surface.y
                        + rim * mix(albedo, vec3(1.0), 0.5);
 
+            float metallic = surface.z;
+            if (metallic > 0.0)
+            {
+                vec3 r = reflect(-v, n);
+                vec3 env = r.y >= 0.0 ? mix(fogColor, skyColor, smoothstep(0.0, 0.7, r.y))
+                                      : mix(fogColor, groundColor, smoothstep(0.0, 0.25, -r.y));
+                float fresnel = 0.25 + 0.75 * edge * edge;
+                vec3 metal = albedo * (env * (0.75 + 0.5 * fresnel) + lightColor * diffuse * 0.3)
+                           + lightColor * specular * mix(vec3(1.0), albedo, 0.5) * 1.8
+                           + albedo * surface.y;
+                color = mix(color, metal, metallic);
+            }
+
+            color = shoulder(color);
             return dist > fogRange.x ? mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, dist)) : color;
         }
 

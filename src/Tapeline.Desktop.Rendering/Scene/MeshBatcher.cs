@@ -109,7 +109,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 bound = shader;
             }
             var tex = m.Texture is { } t ? textures.Get(t) : white;
-            shader.SetSurface(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Math.Clamp(m.Gloss, 0f, 1f), MathF.Max(0f, m.Emission), tex);
+            shader.SetSurface(m, tex);
             int kind = lean ? meshes.ShapeCount : (int)batch.Shape;
             var mesh = lean ? meshes.LeanCube : meshes[batch.Shape];
             int floatsPerVertex = lean ? StreamBuffer.CompactFloats : StreamBuffer.FullFloats;

@@ -21,6 +21,7 @@ internal sealed class MeshLibrary
         _meshes[(int)MeshShape.CylinderX] = Cylinder(ToXAxis);
         _meshes[(int)MeshShape.Sphere] = Sphere(24, 16);
         _meshes[(int)MeshShape.RingX] = Ring(ToXAxis);
+        _meshes[(int)MeshShape.Dome] = Dome(12, 4);
         _leanCube = BuildLeanCube();
     }
 
@@ -161,6 +162,37 @@ internal sealed class MeshLibrary
             prevOuter = o;
             prevInner = n2;
         }
+    }
+
+    /// <summary>The upper half of a sphere, coarse: it is drawn big and far, where facets do not show.</summary>
+    private static MeshData Dome(int slices, int stacks)
+    {
+        var b = new MeshBuilder();
+        for (int s = 0; s <= stacks; s++)
+        {
+            float phi = MathF.PI * 0.5f * s / stacks;
+            for (int i = 0; i <= slices; i++)
+            {
+                float theta = MathF.Tau * i / slices;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.Vertex(n * 0.5f, n, new Vector2(i / (float)slices, s / (float)stacks));
+            }
+        }
+        int row = slices + 1;
+        for (int s = 0; s < stacks; s++)
+        {
+            for (int i = 0; i < slices; i++)
+            {
+                int a = s * row + i;
+                int c = a + row;
+                if (s > 0)
+                {
+                    b.Triangle(a, a + 1, c);
+                }
+                b.Triangle(a + 1, c + 1, c);
+            }
+        }
+        return b.Build();
     }
 
     private static MeshData Sphere(int slices, int stacks)

@@ -91,14 +91,15 @@ internal sealed class SceneCollector
             {
                 continue;
             }
-            var pos = t.Position;
-            var scale = t.LossyScale;
+            var rotation = t.Rotation;
+            var pos = r.DrawCentre(t.Position, rotation);
+            var scale = t.LossyScale * r.Stretch;
             float radius = 0.5f * scale.Length();
             if (!view.SphereVisible(pos, radius))
             {
                 continue;
             }
-            batcher.Add(r.Shape, r.Material, InstanceData.From(pos, t.Rotation, scale));
+            batcher.Add(r.Shape, r.Material, InstanceData.From(pos, rotation, scale));
         }
     }
 

@@ -43,10 +43,13 @@ internal sealed class SceneView
     public void Setup(Camera camera, int width, int height)
     {
         var t = camera.Transform;
-        Eye = t.Position;
-        Forward = SafeNormalize(t.Forward, Vector3.UnitZ);
-        Up = SafeNormalize(t.Up, Vector3.UnitY);
-        Right = SafeNormalize(t.Right, Vector3.UnitX);
+        var rotation = t.Rotation;
+        // The camera's own view shift and turn: drawing only, on top of what the rules move.
+        Eye = t.Position + Vector3.Transform(camera.ViewShift, rotation);
+        var turned = rotation * camera.ViewTurn;
+        Forward = SafeNormalize(Vector3.Transform(Vector3.UnitZ, turned), Vector3.UnitZ);
+        Up = SafeNormalize(Vector3.Transform(Vector3.UnitY, turned), Vector3.UnitY);
+        Right = SafeNormalize(Vector3.Transform(Vector3.UnitX, turned), Vector3.UnitX);
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
         FieldOfViewRadians = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f;

@@ -4,26 +4,43 @@ using EngineColor = Tapeline.Engine.Color;
 namespace Tapeline.Desktop.Rendering.Scene;
 
 /// <summary>
-/// The camera's background colour as a soft vertical gradient: a little deeper overhead,
-/// lightest at the horizon (which is also the fog colour, so distance melts into the sky).
+/// The camera's background colour as a vertical gradient: deeper overhead, lightest at the
+/// horizon (which is also the fog colour, so distance melts into the sky), with a faint glow
+/// just above the horizon line. Below the horizon it only shows where nothing is drawn.
 /// </summary>
 internal static class SkyBackdrop
 {
     public static EngineColor HorizonColor(EngineColor background) =>
-        EngineColor.Lerp(background, EngineColor.White, 0.28f) with { A = 1f };
+        EngineColor.Lerp(background, EngineColor.White, 0.3f) with { A = 1f };
 
-    public static void Draw(EngineColor background, SceneView view)
+    /// <summary>The sky straight overhead; metal mirrors it too.</summary>
+    public static EngineColor TopColor(EngineColor background) =>
+        new(background.R * 0.72f, background.G * 0.8f, MathF.Min(1f, background.B * 0.94f + 0.04f));
+
+    /// <summary>What metal mirrors below the horizon: a dimmed, warmer horizon.</summary>
+    public static EngineColor GroundColor(EngineColor background)
+    {
+        var h = HorizonColor(background);
+        return new EngineColor(h.R * 0.55f, h.G * 0.5f, h.B * 0.45f);
+    }
+
+    /// <param name="ground">Whether a ground plane covers what lies below the horizon (its far edge melts into the horizon colour).</param>
+    public static void Draw(EngineColor background, SceneView view, bool ground)
     {
         int w = view.ScreenWidth;
         int h = view.ScreenHeight;
         var horizon = HorizonColor(background);
-        var top = new EngineColor(background.R * 0.86f, background.G * 0.9f, background.B * 0.98f);
-        var below = EngineColor.Lerp(background, EngineColor.White, 0.12f);
+        var top = TopColor(background);
+        var glow = EngineColor.Lerp(horizon, EngineColor.White, 0.35f);
+        var below = ground ? horizon : EngineColor.Lerp(background, EngineColor.White, 0.12f);
         Raylib.ClearBackground(Colors.ToRl(horizon));
         int hy = (int)Math.Clamp(view.HorizonY(), 0f, h);
         if (hy > 0)
         {
-            Raylib.DrawRectangleGradientV(0, 0, w, hy, Colors.ToRl(top), Colors.ToRl(horizon));
+            // Overhead to the horizon, then a thin band of glow sitting on it.
+            int band = Math.Min(hy, Math.Max(8, h / 14));
+            Raylib.DrawRectangleGradientV(0, 0, w, hy - band, Colors.ToRl(top), Colors.ToRl(horizon));
+            Raylib.DrawRectangleGradientV(0, hy - band, w, band, Colors.ToRl(horizon), Colors.ToRl(glow));
         }
         if (hy < h)
         {

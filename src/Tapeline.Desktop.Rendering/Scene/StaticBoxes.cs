@@ -83,15 +83,17 @@ internal sealed unsafe class StaticBoxes : IDisposable
         var material = r.Material;
         if (r.DrawState is not Member m)
         {
-            m = new Member { Renderer = r, Version = version, Material = material, StillSince = _frame, Seen = _frame };
+            m = new Member { Renderer = r, Version = version, Stretch = r.Stretch, Offset = r.DrawOffset, Material = material, StillSince = _frame, Seen = _frame };
             r.DrawState = m;
             _members.Add(m);
             return false;
         }
         m.Seen = _frame;
-        if (m.Version != version || !ReferenceEquals(m.Material, material))
+        if (m.Version != version || !ReferenceEquals(m.Material, material) || m.Stretch != r.Stretch || m.Offset != r.DrawOffset)
         {
             m.Version = version;
+            m.Stretch = r.Stretch;
+            m.Offset = r.DrawOffset;
             m.Material = material;
             m.StillSince = _frame;
             m.Pending = false;
@@ -111,8 +113,10 @@ internal sealed unsafe class StaticBoxes : IDisposable
         if (!m.Pending && _frame - m.StillSince >= StillFrames)
         {
             m.Pending = true;
-            m.Instance = InstanceData.From(t.Position, t.Rotation, t.LossyScale);
-            m.Radius = 0.5f * t.LossyScale.Length();
+            var scale = t.LossyScale * r.Stretch;
+            var rotation = t.Rotation;
+            m.Instance = InstanceData.From(r.DrawCentre(t.Position, rotation), rotation, scale);
+            m.Radius = 0.5f * scale.Length();
             var pending = PendingOf(material);
             if (pending.Members.Count == 0)
             {
@@ -247,7 +251,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
                     bound = true;
                 }
                 var m = c.Material;
-                flat.SetSurface(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Math.Clamp(m.Gloss, 0f, 1f), MathF.Max(0f, m.Emission), white);
+                flat.SetSurface(m, white);
                 Rlgl.EnableVertexArray(c.Vao);
                 Rlgl.UpdateVertexBufferElements(c.Ebo, ix0, indexCount * sizeof(ushort), 0);
                 Rlgl.DrawVertexArrayElements(0, indexCount, null);
@@ -438,6 +442,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
     private sealed class Member
     {
         public int Version;
+        public Vector3 Stretch;
+        public Vector3 Offset;
         public Material Material = null!;
         public MeshRenderer Renderer = null!;
         public long StillSince;

@@ -11,4 +11,6 @@ public enum MeshShape
     Sphere,
     /// <summary>A ring around the local X axis: a tape roll's hollow core.</summary>
     RingX,
+    /// <summary>A low-poly dome, the upper half of a sphere standing on its flat side (y from 0 to 0.5): hills, bushes.</summary>
+    Dome,
 }

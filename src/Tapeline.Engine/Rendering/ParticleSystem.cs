@@ -29,6 +29,18 @@ public sealed class ParticleSystem : Component
     /// <summary>Spread of the emission direction: 0 straight up, 1 every direction.</summary>
     public float Spread { get; set; } = 0.6f;
 
+    /// <summary>Particles start on a ring of this radius around the emitter's own z axis (0: at its centre).</summary>
+    public float RingRadius { get; set; }
+
+    /// <summary>A velocity every particle starts with, in the emitter's own axes, on top of the spread.</summary>
+    public Vector3 LocalVelocity { get; set; }
+
+    /// <summary>
+    /// Seconds of travel a particle is drawn as: above 0 it is a streak along its velocity
+    /// (speed lines) rather than a sprite.
+    /// </summary>
+    public float Stretch { get; set; }
+
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Re-emit a burst every <see cref="Lifetime"/> seconds while enabled.</summary>
@@ -57,6 +69,8 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         var origin = Transform.Position;
+        var rotation = Transform.Rotation;
+        var start = Vector3.Transform(LocalVelocity, rotation);
         var fx = World.EffectsRandom;
         for (int i = 0; i < BurstCount; i++)
         {
@@ -65,10 +79,16 @@ public sealed class ParticleSystem : Component
                 1f,
                 (fx.Value * 2 - 1) * Spread);
             dir = Vector3.Normalize(dir) * Speed * (0.6f + 0.4f * fx.Value);
+            var at = origin;
+            if (RingRadius > 0f)
+            {
+                float a = fx.Value * MathF.Tau;
+                at += Vector3.Transform(new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * RingRadius * (0.75f + 0.25f * fx.Value), rotation);
+            }
             _particles.Add(new Particle
             {
-                Position = origin,
-                Velocity = dir,
+                Position = at,
+                Velocity = dir + start,
                 Lifetime = Lifetime * (0.7f + 0.3f * fx.Value),
                 Size = StartSize,
                 Color = StartColor,
