@@ -18,7 +18,7 @@ public class PictureTests
         Assert.Equal(icons.Count, icons.Select(i => Convert.ToBase64String(i.Texture.Rgba)).Distinct().Count());
     }
 
-    public static TheoryData<string> Sets => new() { "reward", "bonus", "perfect" };
+    public static TheoryData<string> Sets => new() { "reward", "bonus" };
 
     [Theory]
     [MemberData(nameof(Sets))]
@@ -27,8 +27,7 @@ public class PictureTests
         var badges = set switch
         {
             "reward" => Pictures.RewardWords,
-            "bonus" => Pictures.BonusBadges,
-            _ => Pictures.PerfectWords,
+            _ => Pictures.BonusBadges,
         };
         Assert.True(badges.Count >= 4);
         Assert.All(badges, b => Assert.False(string.IsNullOrWhiteSpace(b.Caption)));
@@ -37,6 +36,16 @@ public class PictureTests
         // One widget shows any of them, so they must not stretch differently.
         Assert.Single(badges.Select(b => (b.Texture.Width, b.Texture.Height)).Distinct());
         Assert.All(badges, b => Assert.True(Coverage(b.Texture) > 0.3f, $"{b.Name} is mostly empty"));
+    }
+
+    [Fact]
+    public void The_perfect_effect_shows_wordless_sparks_so_the_ribbon_is_the_only_caption()
+    {
+        var sparks = Pictures.PerfectSparks;
+        Assert.True(sparks.Count >= 2);
+        Assert.All(sparks, s => Assert.True(string.IsNullOrEmpty(s.Caption), $"{s.Name} carries the word {s.Caption}"));
+        Assert.Equal(sparks.Count, sparks.Select(s => Convert.ToBase64String(s.Texture.Rgba)).Distinct().Count());
+        Assert.All(sparks, s => Assert.True(Coverage(s.Texture) is > 0.15f and < 0.8f, $"{s.Name} covers {Coverage(s.Texture):P0}"));
     }
 
     [Fact]

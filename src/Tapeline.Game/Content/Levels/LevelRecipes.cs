@@ -18,6 +18,7 @@ public static class LevelRecipes
             : SceneTable.IsTimedLevel(index) ? LevelKind.Timed
             : LevelKind.Ordinary;
         int target = kind == LevelKind.Tutorial ? 24 : (int)MathF.Round(36 + 44 * t);
+        bool gold = index % 11 == 0;
         if (kind == LevelKind.Timed)
         {
             target = (int)MathF.Round(target * 0.8f);
@@ -32,10 +33,10 @@ public static class LevelRecipes
             ObstacleShare = index < 2 ? 0f : 0.25f + 0.3f * t,
             WrongBoxShare = index < 4 ? 0f : 0.15f + 0.25f * t,
             CoinShare = 0.25f,
-            IsGold = index % 11 == 0,
+            IsGold = gold,
             BonusTag = SceneTable.BonusTagFor(index),
             CountDown = kind == LevelKind.Timed ? 70 : 60,
-            Palette = Palettes.All[index % Palettes.All.Length],
+            Palette = gold ? Palettes.Gold : Palettes.All[index % Palettes.All.Length],
         };
     }
 }

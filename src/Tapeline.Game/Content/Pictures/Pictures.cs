@@ -8,21 +8,22 @@ namespace Tapeline.Game.Content.Pictures;
 /// </summary>
 public static class Pictures
 {
-    private static readonly Lazy<IReadOnlyList<Sprite>> PerfectWordsLazy = new(() => PaintAll(new Func<Sprite>[]
+    // Small and wordless: the perfect's word is the reward ribbon's, one caption at a time.
+    private static readonly Lazy<IReadOnlyList<Sprite>> PerfectSparksLazy = new(() => PaintAll(new Func<Sprite>[]
     {
-        () => Badges.Burst("Perfect", "Perfect!", Color.FromHex(0xFFB800)),
-        () => Badges.Burst("Awesome", "Awesome!", Color.FromHex(0x2ECC71)),
-        () => Badges.Burst("Great", "Great!", Color.FromHex(0x3D8BFF)),
-        () => Badges.Burst("Amazing", "Amazing!", Color.FromHex(0xFF4FA3)),
+        () => Sparks.Star("SparkGold", Color.FromHex(0xFFC933)),
+        () => Sparks.Star("SparkMint", Color.FromHex(0x3FD68F)),
+        () => Sparks.Star("SparkBlue", Color.FromHex(0x4D9BFF)),
+        () => Sparks.Star("SparkPink", Color.FromHex(0xFF5FAE)),
     }));
 
     private static readonly Lazy<IReadOnlyList<Sprite>> RewardWordsLazy = new(() => PaintAll(new Func<Sprite>[]
     {
         () => Badges.Ribbon("RewardNice", "Nice!", Color.FromHex(0xFF5E8A)),
-        () => Badges.Burst("RewardGreat", "Great!", Color.FromHex(0x3D8BFF)),
-        () => Badges.Burst("RewardPerfect", "Perfect!", Color.FromHex(0xFFB800)),
+        () => Badges.Ribbon("RewardGreat", "Great!", Color.FromHex(0x3D8BFF)),
+        () => Badges.Ribbon("RewardPerfect", "Perfect!", Color.FromHex(0xF0A000)),
         () => Badges.Ribbon("RewardWow", "Wow!", Color.FromHex(0x8E5CFF)),
-        () => Badges.Burst("RewardSweet", "Sweet!", Color.FromHex(0x2ECC71)),
+        () => Badges.Ribbon("RewardSweet", "Sweet!", Color.FromHex(0x22B573)),
     }));
 
     private static readonly Lazy<IReadOnlyList<Sprite>> BonusBadgesLazy = new(() => PaintAll(new Func<Sprite>[]
@@ -34,10 +35,10 @@ public static class Pictures
         () => Badges.Ribbon("BonusGem", "GEM BOXES", Color.FromHex(0x17A67A), BadgeMotifs.Gems),
     }));
 
-    /// <summary>Words the perfect effect shows, one picked at random each time.</summary>
-    public static IReadOnlyList<Sprite> PerfectWords => PerfectWordsLazy.Value;
+    /// <summary>Stars the perfect effect shows over the box it was made on, one picked at random each time.</summary>
+    public static IReadOnlyList<Sprite> PerfectSparks => PerfectSparksLazy.Value;
 
-    /// <summary>The reward popup's words (coin pickups, perfect landings), one picked at random.</summary>
+    /// <summary>The reward popup's ribbons (coin pickups, perfect landings), one picked at random.</summary>
     public static IReadOnlyList<Sprite> RewardWords => RewardWordsLazy.Value;
 
     /// <summary>The bonus slider's picture per bonus group, in the order the screens index them.</summary>
@@ -68,7 +69,7 @@ public static class Pictures
         var all = new List<Sprite>();
         all.AddRange(Icons.All);
         all.Add(Icons.Disc);
-        all.AddRange(PerfectWords);
+        all.AddRange(PerfectSparks);
         all.AddRange(RewardWords);
         all.Add(Banners.LevelComplete);
         all.Add(Banners.GameOver);

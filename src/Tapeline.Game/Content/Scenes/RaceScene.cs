@@ -7,6 +7,7 @@ using Tapeline.Game.Content.Skins;
 using Tapeline.Game.Content.Track;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Content.Versus;
+using Tapeline.Game.Content.World;
 using Tapeline.Game.Core;
 using Tapeline.Game.Versus;
 
@@ -23,6 +24,8 @@ public static class RaceScene
     /// <summary>Behind and above the player, shifted towards the middle so the rival's lane is in view.</summary>
     public static readonly Vector3 CameraOffset = new(1.7f, 8.6f, -11.5f);
 
+    public const float CameraPitch = 25f;
+
     public static SceneDefinition Definition(int index) =>
         new(SceneTable.IsBossLevel(index) ? $"Boss{index}" : $"Race{index}", world => Build(world, RaceRecipes.For(index)));
 
@@ -36,18 +39,22 @@ public static class RaceScene
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.Position = playerStart + CameraOffset;
-        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(30, 0, 0));
+        // Tilted up enough to show the horizon over both lanes, as in the solo levels.
+        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(CameraPitch, 0, 0));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 66f;
         camera.Far = 160f;
         camera.BackgroundColor = recipe.Palette.Sky[0];
-        cam.AddComponent<RaceCamera>().Offset = CameraOffset;
+        var follow = cam.AddComponent<RaceCamera>();
+        follow.Offset = CameraOffset;
         cam.AddComponent<CameraColorChainge>().BackgroundColor = new List<Color>(recipe.Palette.Sky);
+        Life(cam.AddComponent<CameraLife>(), follow);
         var confetti = Confetti(world, cam);
+        SceneryBuilder.Build(world, recipe.Palette, cam.Transform, RaceTrack.OpponentLaneX + TrackPieces.Width / 2f);
 
         CommonObjects.Sun(world);
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
-        world.CreateObject("TapeHolder");
+        var ribbon = world.CreateObject("TapeHolder").AddComponent<TapeRibbon>();
         RaceTrack.Build(world, recipe);
 
         world.CreateObject("PlayerGenpoint").Transform.Position = playerStart;
@@ -60,8 +67,8 @@ public static class RaceScene
         gm.AIPlayerSpeed = recipe.OpponentSpeed;
         gm.AIGenPosition = aiGen.Transform;
         gm.WasteTape = TrackLook.Waste;
-        gm.TapeForPlayer = TapeTemplate<TapeForIO>(world, "PlayerTapePiece");
-        gm.TapeForAI = TapeTemplate<AITape>(world, "RivalTapePiece");
+        gm.TapeForPlayer = TapeTemplate<TapeForIO>(world, "PlayerTapePiece", ribbon, 0);
+        gm.TapeForAI = TapeTemplate<AITape>(world, "RivalTapePiece", ribbon, 1);
         gm.LevelWinParticles = confetti;
         gm.IOPlayer = SkinCatalog.Regular.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
         gm.LuxuryPlayers = SkinCatalog.Luxury.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
@@ -71,6 +78,15 @@ public static class RaceScene
         gm.AIPlayerNames = new List<string>(Racers.NameParts);
 
         RaceHud.Build(world, recipe);
+        ScoreTally.Build(world, () => GameManagerIO.Score, () => 0, SoloLevelScene.TallyColor);
+    }
+
+    private static void Life(CameraLife life, RaceCamera follow)
+    {
+        life.Multiplier = () => GameManagerIO.XSpeed;
+        life.Started = () => GameManagerIO.isLevelStart;
+        life.Failed = () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin;
+        life.Target = () => follow.World.FindWithTag("Player") is { } roll ? roll.Transform.Position + follow.Offset : null;
     }
 
     private static GameObject Confetti(GameWorld world, GameObject cam)
@@ -91,7 +107,7 @@ public static class RaceScene
     }
 
     /// <summary>A tape piece of one racer: it takes its racer's roll colour when the race starts.</summary>
-    private static GameObject TapeTemplate<TRules>(GameWorld world, string name) where TRules : Component, new()
+    private static GameObject TapeTemplate<TRules>(GameWorld world, string name, TapeRibbon ribbon, int lane) where TRules : Component, new()
     {
         var tape = world.CreateTemplate(name);
         tape.Layer = Layers.Tape;
@@ -100,6 +116,9 @@ public static class RaceScene
         tape.AddComponent<BoxCollider>();
         tape.AddComponent<RigidBody>();
         tape.AddComponent<TRules>();
+        var piece = tape.AddComponent<RibbonPiece>();
+        piece.Ribbon = ribbon;
+        piece.Lane = lane;
         return tape;
     }
 }

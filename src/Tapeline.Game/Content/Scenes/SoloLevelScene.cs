@@ -7,6 +7,8 @@ using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Content.Skins;
 using Tapeline.Game.Content.Track;
 using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Content.World;
+using Tapeline.Game.Content.Ui.Motion;
 using Tapeline.Game.Core;
 
 namespace Tapeline.Game.Content.Scenes;
@@ -19,6 +21,7 @@ namespace Tapeline.Game.Content.Scenes;
 public static class SoloLevelScene
 {
     public static readonly Vector3 CameraOffset = new(0f, 7.2f, -8.5f);
+    public const float CameraPitch = 25f;
     public const float RunwayStart = -14f;
     public const float RunwayEnd = 6f;
 
@@ -33,7 +36,8 @@ public static class SoloLevelScene
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.Transform.Position = rollStart + CameraOffset;
-        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(31, 0, 0));
+        // Tilted up enough to show the horizon over the track: the sky above, the land to it.
+        cam.Transform.Rotation = Transform.EulerDegrees(new Vector3(CameraPitch, 0, 0));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.BackgroundColor = recipe.Palette.Sky[0];
@@ -41,11 +45,13 @@ public static class SoloLevelScene
         follow.offset = CameraOffset;
         follow.CameraSmooth = 0.12f;
         cam.AddComponent<CameraColorChainge>().BackgroundColor = new List<Color>(recipe.Palette.Sky);
+        Life(cam.AddComponent<CameraLife>(), follow);
         CameraChildren(world, cam);
+        SceneryBuilder.Build(world, recipe.Palette, cam.Transform, TrackPieces.Width / 2f);
 
         CommonObjects.Sun(world);
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
-        world.CreateObject("TapeHolder");
+        var ribbon = world.CreateObject("TapeHolder").AddComponent<TapeRibbon>();
 
         var runway = world.CreateObject("Runway");
         var look = TrackLook.For(recipe.Palette);
@@ -80,12 +86,25 @@ public static class SoloLevelScene
         gm.GoldGun = SkinCatalog.BuildTemplate(world, SkinCatalog.Gold, recipe.Speed, recipe.GenTimer);
         gm.GoldMatirial = SkinCatalog.TapeMaterial(SkinCatalog.Gold);
         gm.WasteTape = TrackLook.Waste;
-        gm.Tape = TapeTemplate(world);
-        gm.ParticleText = new List<Sprite>(Pictures.Pictures.PerfectWords);
+        gm.Tape = TapeTemplate(world, ribbon);
+        gm.ParticleText = new List<Sprite>(Pictures.Pictures.PerfectSparks);
         gm.PerfectParticle = PerfectEffect(world);
         gm.LevelWinParticles = cam.Transform.Find("WinConfetti")!.GameObject;
 
-        SoloHud.Build(world, new SoloHudOptions { CountDown = recipe.CountDown });
+        var ui = SoloHud.Build(world, new SoloHudOptions { CountDown = recipe.CountDown });
+        var popup = ui.RewardText.GetComponent<RewardPopup>();
+        ScoreTally.Build(world, () => GameManager.Score, () => popup?.Cues ?? 0, TallyColor);
+    }
+
+    public static readonly Color TallyColor = Color.FromHex(0xFFE680);
+
+    private static void Life(CameraLife life, CameraMovement follow)
+    {
+        life.Multiplier = () => GameManager.XSpeed;
+        life.Started = () => GameManager.isLevelStart;
+        life.Failed = () => GameManager.isGameover;
+        life.Boosting = () => follow.World.Store.GetInt(StoredKeys.Boosts, 0) == 1;
+        life.Target = () => follow.World.FindWithTag("Player") is { } roll ? roll.Transform.Position + follow.offset : null;
     }
 
     /// <summary>Children 0..3 are ambient effects; child 4 is the boost effect the screens switch.</summary>
@@ -97,8 +116,19 @@ public static class SoloLevelScene
             new Vector3(0, -4f, 0), Color.FromHex(0xFFD23F)).SetActive(false);
         world.CreateObject("CameraSlot2", cam.Transform);
         world.CreateObject("CameraSlot3", cam.Transform);
-        Effect(world, cam, "BoostEffect", new Vector3(0, -1f, 6f), burst: 10, lifetime: 0.4f, speed: 9f, size: 0.18f,
-            new Vector3(0, 0, -30f), Color.FromHex(0x9BE7FF)).SetActive(false);
+        SpeedLines(world, cam).SetActive(false);
+    }
+
+    /// <summary>The boost's speed lines: streaks on a ring round the view, rushing past the camera.</summary>
+    private static GameObject SpeedLines(GameWorld world, GameObject cam)
+    {
+        var go = Effect(world, cam, "BoostEffect", new Vector3(0, 0f, 16f), burst: 7, lifetime: 0.3f, speed: 0f, size: 0.07f,
+            Vector3.Zero, new Color(1f, 1f, 1f, 0.75f));
+        var ps = go.GetComponent<ParticleSystem>()!;
+        ps.RingRadius = 4.2f;
+        ps.LocalVelocity = new Vector3(0f, 0f, -60f);
+        ps.Stretch = 0.06f;
+        return go;
     }
 
     /// <summary>A looping particle effect riding on the camera.</summary>
@@ -119,7 +149,7 @@ public static class SoloLevelScene
         return go;
     }
 
-    private static GameObject TapeTemplate(GameWorld world)
+    private static GameObject TapeTemplate(GameWorld world, TapeRibbon ribbon)
     {
         var tape = world.CreateTemplate("TapePiece");
         tape.Layer = Layers.Tape;
@@ -129,20 +159,23 @@ public static class SoloLevelScene
         tape.AddComponent<RigidBody>();
         tape.AddComponent<Tape>();
         tape.AddComponent<Destroyer>();
+        tape.AddComponent<RibbonPiece>().Ribbon = ribbon;
         return tape;
     }
 
     private static GameObject PerfectEffect(GameWorld world)
     {
+        // A pop of stars off the box the perfect was made on; the word itself is the reward ribbon's.
         var fx = world.CreateTemplate("PerfectParticle");
-        var word = fx.AddComponent<ParticleSystem>();
-        word.BurstCount = 1;
-        word.Lifetime = 1f;
-        word.Speed = 2.5f;
-        word.Spread = 0f;
-        word.StartSize = 2.2f;
-        word.Gravity = Vector3.Zero;
+        var stars = fx.AddComponent<ParticleSystem>();
+        stars.BurstCount = 6;
+        stars.Lifetime = 0.75f;
+        stars.Speed = 4.5f;
+        stars.Spread = 0.8f;
+        stars.StartSize = 0.42f;
+        stars.Gravity = new Vector3(0, -9f, 0);
         fx.AddComponent<SelfDestruct>().Seconds = 1.6f;
+        fx.AddComponent<PerfectCue>();
         var sparks = world.CreateObject("Sparks", fx.Transform);
         var burst = sparks.AddComponent<ParticleSystem>();
         burst.BurstCount = 16;

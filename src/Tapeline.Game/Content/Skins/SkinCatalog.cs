@@ -27,20 +27,20 @@ public static class SkinCatalog
         new("Midnight", Color.FromHex(0x2B2D42), Color.FromHex(0x8D99AE), Color.FromHex(0xEDF2F4)),
     };
 
-    public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFD700), Color.FromHex(0xB8860B), Color.FromHex(0xFFF8DC), 0.95f);
+    public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFC629), Color.FromHex(0xB8860B), Color.FromHex(0xFFF3C0), 0.95f, Metallic: 0.85f);
 
     /// <summary>Gem-coloured tape with a polished metal core and band (gold, silver or platinum).</summary>
     public static readonly SkinLook[] Luxury =
     {
-        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
-        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
-        new("Onyx", Color.FromHex(0x353839), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f),
-        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f),
-        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xE5E4E2), Color.FromHex(0xE5E4E2), 1f),
+        new("Ruby", Color.FromHex(0xE0115F), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f, MetalTrim: true),
+        new("Emerald", Color.FromHex(0x50C878), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f, MetalTrim: true),
+        new("Sapphire", Color.FromHex(0x0F52BA), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f, MetalTrim: true),
+        new("Amethyst", Color.FromHex(0x9966CC), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f, MetalTrim: true),
+        new("Topaz", Color.FromHex(0xFFC87C), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f, MetalTrim: true),
+        new("Pearl", Color.FromHex(0xF8F6F0), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f, MetalTrim: true),
+        new("Onyx", Color.FromHex(0x353839), Color.FromHex(0xFFD700), Color.FromHex(0xFFD700), 0.9f, MetalTrim: true),
+        new("Jade", Color.FromHex(0x00A86B), Color.FromHex(0xC0C0C0), Color.FromHex(0xC0C0C0), 0.9f, MetalTrim: true),
+        new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xE5E4E2), Color.FromHex(0xE5E4E2), 1f, MetalTrim: true),
     };
 
     public const float RollHeight = 2.3f;
@@ -55,11 +55,50 @@ public static class SkinCatalog
         {
             if (!TapeMaterials.TryGetValue(look.Name, out var m))
             {
-                m = new Material(look.Name + "Tape", look.Tape) { Gloss = look.Gloss };
+                m = new Material(look.Name + "Tape", look.Tape) { Gloss = look.Gloss, Metallic = look.Metallic };
                 TapeMaterials[look.Name] = m;
             }
             return m;
         }
+    }
+
+    /// <summary>
+    /// What makes the roll read as a roll of tape: a cardboard core filling the hole, lighter
+    /// side faces inside a rim of the tape's own colour, dashes of the stripe colour round the
+    /// middle and a seam where the tape's end lies, all turning with the roll.
+    /// </summary>
+    private static void RollFaces(GameObject mesh, SkinLook look, float radius)
+    {
+        var trim = look.MetalTrim ? 0.9f : 0f;
+        var core = new Material(look.Name + "Core", look.Core) { Gloss = look.MetalTrim ? 0.9f : 0.1f, Metallic = trim };
+        // The tape ring's hole is 0.6 of its size: the core fills it.
+        float coreSize = radius * 2 * 0.6f;
+        Kit.TemplateBlock(mesh, "Core", Vector3.Zero, new Vector3(1.36f, coreSize, coreSize), core, collider: false, shape: MeshShape.RingX);
+
+        // The wound layers show on each side as a lighter, glossier face with a darker rim.
+        var side = new Material(look.Name + "Side", Color.Lerp(look.Tape, Color.White, 0.25f)) { Gloss = MathF.Max(0.6f, look.Gloss), Metallic = look.Metallic };
+        foreach (float x in new[] { -0.652f, 0.652f })
+        {
+            Kit.TemplateBlock(mesh, "Side", new Vector3(x, 0f, 0f), new Vector3(0.004f, radius * 1.9f, radius * 1.9f), side, collider: false, shape: MeshShape.RingX);
+        }
+
+        var stripe = new Material(look.Name + "Stripe", look.Stripe) { Gloss = look.Gloss, Metallic = trim };
+        const int dashes = 8;
+        float chord = 2f * MathF.PI * radius / dashes * 0.55f;
+        for (int i = 0; i < dashes; i++)
+        {
+            OnSurface(mesh, "StripeDash", radius + 0.012f, MathF.Tau * (i + 0.5f) / dashes, new Vector3(0.26f, 0.03f, chord), stripe);
+        }
+        var seam = new Material(look.Name + "Seam", look.Tape.Scale(0.62f)) { Gloss = look.Gloss, Metallic = look.Metallic };
+        OnSurface(mesh, "Seam", radius + 0.006f, 0f, new Vector3(1.31f, 0.02f, 0.05f), seam);
+    }
+
+    /// <summary>A thin block lying on the roll's surface at an angle round its axis.</summary>
+    private static void OnSurface(GameObject mesh, string name, float r, float angle, Vector3 size, Material material)
+    {
+        var at = new Vector3(0f, MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        var block = Kit.TemplateBlock(mesh, name, at, size, material, collider: false);
+        block.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
     }
 
     /// <summary>A solo roll: the shared roll with the solo controller and its perfect window.</summary>
@@ -114,13 +153,10 @@ public static class SkinCatalog
         mesh.AddComponent<RollSpin>().Radius = radius;
         var tape = Kit.TemplateBlock(mesh, "TapeRoll", Vector3.Zero, new Vector3(1.3f, radius * 2, radius * 2), TapeMaterial(look), collider: false, shape: MeshShape.RingX);
         tape.Tag = tapeTag;
-        var stripe = new Material(look.Name + "Stripe", look.Stripe) { Gloss = look.Gloss };
-        Kit.TemplateBlock(mesh, "Stripe", Vector3.Zero, new Vector3(0.25f, radius * 2 + 0.04f, radius * 2 + 0.04f), stripe, collider: false, shape: MeshShape.RingX);
-        var core = new Material(look.Name + "Core", look.Core) { Gloss = 0.1f };
-        float coreSize = radius * 2 * 0.44f;
-        Kit.TemplateBlock(mesh, "Core", Vector3.Zero, new Vector3(1.36f, coreSize, coreSize), core, collider: false, shape: MeshShape.RingX);
-        // The strip running from the roll down to the track.
-        Kit.TemplateBlock(root, "TapeTail", new Vector3(0, -radius * 0.55f, -radius * 0.85f), new Vector3(1.25f, 0.04f, 0.75f), TapeMaterial(look), collider: false);
+        RollFaces(mesh, look, radius);
+        // The strip running from the roll down to the track (posed each frame by TapeStrip).
+        var tail = Kit.TemplateBlock(root, "TapeTail", new Vector3(0, -radius * 0.55f, -radius * 0.85f), new Vector3(1.22f, 0.035f, 0.45f), TapeMaterial(look), collider: false);
+        tail.AddComponent<TapeStrip>().Radius = radius;
 
         var generator = world.CreateObject("TapeGenerator", root.Transform);
         generator.Transform.LocalPosition = new Vector3(0, -0.55f, -0.35f);

@@ -4,6 +4,7 @@ using Tapeline.Engine.Physics;
 using Tapeline.Engine.Rendering;
 using Tapeline.Game.Content.Levels;
 using Tapeline.Game.Core;
+using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Track;
 
@@ -73,13 +74,18 @@ public static class TrackPieces
     public static GameObject Box(GameObject piece, TrackLook look, float z0, float z1, string tag = "Box")
     {
         float len = z1 - z0;
-        var mat = tag == "Box" ? look.Box : TrackLook.Gift;
-        var box = Kit.TemplateBlock(piece, tag == "Box" ? "Box" : "BonusBoxes", new Vector3(0, BoxHeight / 2, z0 + len / 2), new Vector3(BoxWidth, BoxHeight, len), mat, tag: tag);
-        // A band of packing tape across the lid, and a ribbon for bonus boxes.
-        Kit.TemplateBlock(box, "Band", new Vector3(0, 0.51f, 0), new Vector3(1.02f, 0.02f, 0.18f), tag == "Box" ? look.BoxTrim : TrackLook.Ribbon, collider: false);
-        if (tag != "Box")
+        bool plain = tag == "Box";
+        int kind = plain ? -1 : BonusLook.KindOf(tag);
+        var mat = plain ? look.Box : BonusLook.Body(kind);
+        var box = Kit.TemplateBlock(piece, plain ? "Box" : "BonusBoxes", new Vector3(0, BoxHeight / 2, z0 + len / 2), new Vector3(BoxWidth, BoxHeight, len), mat, tag: tag);
+        if (plain)
         {
-            Kit.TemplateBlock(box, "Ribbon", new Vector3(0, 0.51f, 0), new Vector3(0.12f, 0.03f, 1.02f), TrackLook.Ribbon, collider: false);
+            // A band of packing tape across the lid.
+            Kit.TemplateBlock(box, "Band", new Vector3(0, 0.51f, 0), new Vector3(1.02f, 0.02f, 0.18f), look.BoxTrim, collider: false);
+        }
+        else
+        {
+            BonusLook.Dress(piece, box, kind, z0, z1, BoxWidth, BoxHeight);
         }
         StartMarker(piece, z0);
         return box;
@@ -142,6 +148,7 @@ public static class TrackPieces
             c.IsTrigger = true;
             c.Size = new Vector3(0.8f, 0.8f, 0.8f);
             coin.AddComponent<Rotator>();
+            coin.AddComponent<CoinCue>();
             Kit.TemplateBlock(coin, "CoinDisc", Vector3.Zero, new Vector3(0.14f, 0.75f, 0.75f), TrackLook.Coin, collider: false, shape: MeshShape.CylinderX);
         }
     }

@@ -21,6 +21,7 @@ public static class HudBuilder
 
     public static void Build(GameObject root, UIManager ui, SoloHudOptions options)
     {
+        Failure(root, () => Core.GameManager.isGameover);
         var hud = Frame(root, "Hud");
         var run = Node(hud, RunHud, Center, Vector2.Zero, ReferenceSize);
         hud.AddComponent<RunHudReveal>().Group = run;
@@ -37,10 +38,27 @@ public static class HudBuilder
         BonusSlider(hud, ui);
         Reward(hud, ui);
         ui.GoldRush = Image(hud, "GoldRush", Top, new Vector2(0, 500), new Vector2(460, 151), Banners.GoldRush).GameObject;
-        ui.GoldRush.AddComponent<Pulse>().Amount = 0.04f;
+        var goldDock = ui.GoldRush.AddComponent<BannerDock>();
+        goldDock.Running = RunStarted;
+        // Under the countdown on a gold level that is also timed.
+        goldDock.Below = ui.timerObject;
         ui.GoldRush.SetActive(false);
         Tutorial(hud, ui);
     }
+
+    private static bool RunStarted() => Core.GameManager.isLevelStart;
+
+    /// <summary>A red flash over the whole window (not only the play column) for the moment a run fails.</summary>
+    public static void Failure(GameObject root, Func<bool> failed)
+    {
+        var layer = Layer(root, "FailureFlash");
+        var image = layer.AddComponent<UIImage>();
+        image.Color = FailureRed;
+        image.RaycastTarget = false;
+        layer.AddComponent<FailureFlash>().Failed = failed;
+    }
+
+    public static readonly Color FailureRed = Color.FromHex(0xFF2D3D);
 
     private static void LevelProgress(GameObject run, UIManager ui, int scene)
     {
@@ -108,16 +126,27 @@ public static class HudBuilder
         ui.bonusGain = Text(bonus, "BonusGain", "Tape the bonus boxes!", Bottom, new Vector2(0, 110), new Vector2(760, 60), 44f, Color.White).GameObject;
         ui.yesGain = Text(bonus, "YesGain", "BONUS COMPLETE!", Bottom, new Vector2(0, 110), new Vector2(760, 60), 48f, Theme.Gold).GameObject;
         ui.yesGain.SetActive(false);
+        bonus.AddComponent<BannerDock>().Running = RunStarted;
         bonus.SetActive(false);
         ui.LevelSliderObject = bonus;
         ui.bonusImages = new List<Sprite>(Pictures.Pictures.BonusBadges);
     }
 
+    /// <summary>Where the reward popup sits: over the track ahead of the roll, between the gauges and under the score.</summary>
+    public static readonly Vector2 RewardAt = new(0, 690);
+
     private static void Reward(GameObject hud, UIManager ui)
     {
-        var reward = Node(hud, "RewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
-        Image(reward, "RewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
-        reward.AddComponent<RewardPopup>();
+        var reward = Node(hud, "RewardText", Top, RewardAt, new Vector2(560, 184));
+        // The rule's picture must stay the first child.
+        var picture = Image(reward, "RewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
+        var points = Text(reward, "RewardPoints", RewardPopup.PointsText, Center, new Vector2(0, 122), new Vector2(300, 90), 72f, Color.White);
+        var coin = Icon(reward, "RewardCoin", Icons.Coin, Center, new Vector2(-190, 0), 96f);
+        coin.GameObject.SetActive(false);
+        var popup = reward.AddComponent<RewardPopup>();
+        popup.Picture = picture.GameObject.GetComponent<UIRect>();
+        popup.Points = points;
+        popup.Coin = coin;
         ui.RewardText = reward;
         ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
     }

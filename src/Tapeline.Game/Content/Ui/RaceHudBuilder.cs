@@ -17,6 +17,7 @@ public static class RaceHudBuilder
 
     public static void Build(GameObject root, UIManagerIO ui)
     {
+        HudBuilder.Failure(root, () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin);
         var hud = Frame(root, "RaceHud");
         var run = Node(hud, "RaceRun", Center, Vector2.Zero, ReferenceSize);
         var reveal = hud.AddComponent<RunHudReveal>();

@@ -19,10 +19,16 @@ public static class RunGauges
         var boosting = Node(gauge, "LightningSymbol", Top, new Vector2(0, -40), new Vector2(130, 130));
         Icon(boosting, "LightningIcon", Icons.Lightning, Center, Vector2.Zero, 130f).GameObject.AddComponent<Pulse>().Amount = 0.12f;
         Panel(gauge, "MultiplierBack", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Chip, 36f, blocks: false);
-        var fill = Panel(gauge, "MultiplierFill", Top, new Vector2(0, 70), new Vector2(72, 380), Theme.Primary, 36f, blocks: false);
+        var tube = Node(gauge, "MultiplierTube", Top, new Vector2(0, 70), new Vector2(72, 380));
+        var fill = Panel(tube, "MultiplierFill", Center, Vector2.Zero, new Vector2(72, 380), Theme.Primary, 36f, blocks: false);
         fill.Fill = FillMethod.Vertical;
         fill.FillAmount = 0f;
+        var flash = Panel(tube, "MultiplierFlash", Center, Vector2.Zero, new Vector2(72, 380), Color.White.WithAlpha(0f), 36f, blocks: false);
+        var glow = tube.AddComponent<GaugeFlash>();
+        glow.Fill = fill;
+        glow.Flash = flash;
         var text = Text(gauge, "MultiplierText", "x1", Top, new Vector2(0, 460), new Vector2(180, 90), 72f, Theme.Gold);
+        text.GameObject.AddComponent<MultiplierPop>();
         return new MultiplierWidgets(fill, text, speed, boosting);
     }
 

@@ -66,6 +66,10 @@ public static class Racers
     {
         var (root, generator, _) = SkinCatalog.BuildRoll(world, look.Roll, "AiPlayer", "TapeRollAI", look.Radius);
         root.Name = look.Name;
+        if (root.Transform.Find("TapeTail")?.GameObject.GetComponent<TapeStrip>() is { } strip)
+        {
+            strip.Lane = 1;
+        }
         Topper(root, look);
 
         var label = world.CreateObject("NameLabel", root.Transform);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tapeline.Engine;
+using Tapeline.Engine.UI;
+
+namespace Tapeline.Game.Content.Ui.Motion;
+
+/// <summary>
+/// A level's banner (the bonus badge with its slider, the gold banner) is shown big for
+/// <see cref="BigSeconds"/> of the run, then shrinks up to a small badge under the score, with
+/// everything hanging from it, so it stops covering the track ahead.
+/// </summary>
+public sealed class BannerDock : Component
+{
+    public const float BigSeconds = 2f;
+    public const float MoveSeconds = 0.45f;
+    public const float DockedScale = 0.56f;
+
+    /// <summary>Where the docked banner's top edge sits (just under the score), from the top of the reference frame.</summary>
+    public const float DockY = 355f;
+
+    /// <summary>How much lower it docks while <see cref="Below"/> is up.</summary>
+    public const float BelowDrop = 122f;
+
+    /// <summary>While this returns false the banner waits big (before the run starts).</summary>
+    public Func<bool> Running = () => true;
+
+    /// <summary>A widget the docked banner sits under when it is showing (the countdown).</summary>
+    public GameObject? Below;
+
+    private readonly List<(UIRect Rect, Vector2 Position, float Scale)> _rects = new();
+    private readonly List<(UIText Text, float Size)> _texts = new();
+    private UIRect? _rect;
+    private Vector2 _home;
+    private float _shown;
+
+    /// <summary>0 big .. 1 docked.</summary>
+    public float Docked { get; private set; }
+
+    protected override void Awake()
+    {
+        _rect = GetComponent<UIRect>();
+        _home = _rect?.Position ?? Vector2.Zero;
+        foreach (var r in GameObject.GetComponentsInChildren<UIRect>(includeInactive: true))
+        {
+            if (r != _rect)
+            {
+                _rects.Add((r, r.Position, r.Scale));
+            }
+        }
+        foreach (var t in GameObject.GetComponentsInChildren<UIText>(includeInactive: true))
+        {
+            _texts.Add((t, t.FontSize));
+        }
+    }
+
+    protected override void OnEnable() => _shown = 0f;
+
+    protected override void Update()
+    {
+        if (Running())
+        {
+            _shown += Time.DeltaTime;
+        }
+        float k = Math.Clamp((_shown - BigSeconds) / MoveSeconds, 0f, 1f);
+        Docked = k * k * (3f - 2f * k);
+        Apply(Docked);
+    }
+
+    private void Apply(float d)
+    {
+        if (_rect is null)
+        {
+            return;
+        }
+        float scale = 1f + (DockedScale - 1f) * d;
+        float y = DockY + (Below is { ActiveInHierarchy: true } ? BelowDrop : 0f);
+        _rect.Scale = scale;
+        _rect.Position = Vector2.Lerp(_home, new Vector2(_home.X, y), d);
+        // Children are laid out from this rectangle but keep their own sizes: shrink them with it.
+        foreach (var (r, position, s) in _rects)
+        {
+            r.Position = position * scale;
+            r.Scale = s * scale;
+        }
+        foreach (var (t, size) in _texts)
+        {
+            t.FontSize = size * scale;
+        }
+    }
+}
