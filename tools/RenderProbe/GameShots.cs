@@ -13,7 +13,8 @@ public static class GameShots
 {
     private const int MaxFrames = 60 * 120;
 
-    public static int Run(string dir)
+    /// <param name="playViewOnly">Only the play view's moments (a high multiplier, boost, failure, the special levels, a boss race).</param>
+    public static int Run(string dir, bool playViewOnly = false)
     {
         Directory.CreateDirectory(dir);
         string data = Path.Combine(Path.GetTempPath(), "tapeline-gameshots-" + Environment.ProcessId);
@@ -34,6 +35,11 @@ public static class GameShots
             }
 
             Until(w, () => host.ActiveSceneIndex == 1 && UIManager.Instance is not null, "level 1");
+            if (playViewOnly)
+            {
+                PlayView(w, Shot);
+                return 0;
+            }
             w.Frames(60);
             Shot("01-start-menu");
 
@@ -102,6 +108,7 @@ public static class GameShots
             LuxuryPage(w, Shot);
             Menu(w, Shot);
             Race(w, Shot);
+            PlayView(w, Shot);
             return 0;
         }
         finally
@@ -201,6 +208,46 @@ public static class GameShots
         w.Frames(150);
         shot("31-race-run");
         w.Host.TouchUp();
+    }
+
+    /// <summary>Moments of the play view: a high multiplier, a boost, the moment of failure, the gold and bonus levels, a boss race.</summary>
+    private static void PlayView(ProbeWindow w, Func<string, string> shot)
+    {
+        var host = w.Host;
+        host.LoadScene(3);
+        w.Frames(30);
+        using (Autoplayer.Attach(host))
+        {
+            w.Frames(200);
+            GameManager.XSpeed = 4;
+            UIManager.Instance!.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
+            w.Frames(40);
+            shot("32-play-x4");
+            // What the boost button does once three perfects have charged it.
+            UIManager.Instance!.BoostSpeed();
+            w.Frames(25);
+            shot("33-boost");
+        }
+        w.Frames(10);
+        GameManager.isGameover = true;
+        GameManager.isLevelStart = false;
+        UIManager.Instance!.Gameover();
+        w.Frames(8);
+        shot("34-failure-moment");
+
+        PlayScene(w, 11, "35-gold-level", shot);
+        PlayScene(w, 6, "36-candy-level", shot);
+        PlayScene(w, 13, "37-star-level", shot);
+        PlayScene(w, 17, "38-ice-level", shot);
+        PlayScene(w, 21, "39-gem-level", shot);
+
+        host.LoadScene(8);
+        w.Frames(30 + (int)(MatchingReveal.ShowSeconds * 60f));
+        host.Press(RaceNames.TapToPlay);
+        host.TouchDown();
+        w.Frames(150);
+        shot("40-boss-race");
+        host.TouchUp();
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)

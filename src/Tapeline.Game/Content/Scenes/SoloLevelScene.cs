@@ -122,12 +122,14 @@ public static class SoloLevelScene
     /// <summary>The boost's speed lines: streaks on a ring round the view, rushing past the camera.</summary>
     private static GameObject SpeedLines(GameWorld world, GameObject cam)
     {
-        var go = Effect(world, cam, "BoostEffect", new Vector3(0, 0f, 16f), burst: 7, lifetime: 0.3f, speed: 0f, size: 0.07f,
-            Vector3.Zero, new Color(1f, 1f, 1f, 0.75f));
+        // Slow in the world: the boosting roll's own speed carries them past the camera. The ring
+        // sits above the view's middle, so the lines stream round the sky and the sides, not the roll.
+        var go = Effect(world, cam, "BoostEffect", new Vector3(0, 2.5f, 30f), burst: 40, lifetime: 0.3f, speed: 0f, size: 0.22f,
+            Vector3.Zero, new Color(1f, 1f, 1f, 0.95f));
         var ps = go.GetComponent<ParticleSystem>()!;
-        ps.RingRadius = 4.2f;
-        ps.LocalVelocity = new Vector3(0f, 0f, -60f);
-        ps.Stretch = 0.06f;
+        ps.RingRadius = 6f;
+        ps.LocalVelocity = new Vector3(0f, 0f, -20f);
+        ps.Stretch = 0.5f;
         return go;
     }
 

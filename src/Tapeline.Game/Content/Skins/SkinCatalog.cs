@@ -27,7 +27,7 @@ public static class SkinCatalog
         new("Midnight", Color.FromHex(0x2B2D42), Color.FromHex(0x8D99AE), Color.FromHex(0xEDF2F4)),
     };
 
-    public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFC629), Color.FromHex(0xB8860B), Color.FromHex(0xFFF3C0), 0.95f, Metallic: 0.85f);
+    public static readonly SkinLook Gold = new("GoldGun", Color.FromHex(0xFFC629), Color.FromHex(0xB8860B), Color.FromHex(0xB07A10), 0.95f, Metallic: 0.85f);
 
     /// <summary>Gem-coloured tape with a polished metal core and band (gold, silver or platinum).</summary>
     public static readonly SkinLook[] Luxury =

@@ -133,7 +133,7 @@ public static class HudBuilder
     }
 
     /// <summary>Where the reward popup sits: over the track ahead of the roll, between the gauges and under the score.</summary>
-    public static readonly Vector2 RewardAt = new(0, 690);
+    public static readonly Vector2 RewardAt = new(0, 762);
 
     private static void Reward(GameObject hud, UIManager ui)
     {

@@ -49,6 +49,9 @@ public sealed class ScoreTally : Component
     /// <summary>Points summed for the box being taped now.</summary>
     public int Running => _sum;
 
+    /// <summary>Points shown by every tally so far.</summary>
+    public int Tallied { get; private set; }
+
     protected override void Start()
     {
         _lastScore = Score();
@@ -88,6 +91,7 @@ public sealed class ScoreTally : Component
     private void Show()
     {
         Label.Text = Plus(_sum);
+        Tallied += _sum;
         _sum = 0;
         _shown = 0f;
         _rollZAtShow = _roll?.Position.Z ?? _at.Z;
