@@ -196,11 +196,33 @@ public static class GameShots
         shot("29-race-matching");
         w.Frames((int)(MatchingReveal.ShowSeconds * 60f));
         shot("30-race-start");
-        w.Host.Press(RaceNames.TapToPlay);
-        w.Host.TouchDown();
-        w.Frames(150);
-        shot("31-race-run");
+        using (Autoplayer.Attach(w.Host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0 }))
+        {
+            w.Frames(600);
+            shot("31-race-run");
+        }
         w.Host.TouchUp();
+        RaceEnds(w, shot);
+    }
+
+    /// <summary>A boss win (the new luxury skin over the race-won panel, then the panel) and a lost race.</summary>
+    private static void RaceEnds(ProbeWindow w, Func<string, string> shot)
+    {
+        // Past the matching panel, which would lie over the end panels.
+        int matched = (int)(MatchingReveal.ShowSeconds * 60f) + 20;
+        w.Host.LoadScene(8);
+        w.Frames(matched);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        w.Frames(40);
+        shot("32-boss-unlock");
+        w.Host.Press(RaceNames.HideUnlock);
+        w.Frames(60);
+        shot("33-race-won");
+        w.Host.LoadScene(96);
+        w.Frames(matched);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
+        w.Frames(90);
+        shot("34-race-lost");
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)
