@@ -26,6 +26,14 @@ internal static class ServiceScreensBuilder
         board.SetActive(false);
         screens.Leaderboard = board;
 
+        // Under the top bar, clear of its chips, and narrow enough to leave the corners free.
+        var notice = Panel(Layer(root, "LeaderboardNoticeLayer"), "LeaderboardNotice", Top, new Vector2(0, 160), new Vector2(760, 100), Theme.Ink, 50f, blocks: false).GameObject;
+        Icon(notice, "LeaderboardNoticeIcon", Icons.Podium, Left, new Vector2(16, 0), 76f);
+        screens.NoticeLine = Text(notice, "LeaderboardNoticeText", "", Right, new Vector2(-28, 0), new Vector2(630, 100), 44f, Color.White);
+        notice.AddComponent<Tapeline.Game.Content.Ui.Motion.NoticeSlide>();
+        notice.SetActive(false);
+        screens.Notice = notice;
+
         var (rate, rateFrame) = Modal(root, "RateOverlay");
         var rateCard = Card(rateFrame, "RateCard", Center, Vector2.Zero, new Vector2(860, 700));
         Label(rateCard, "RateTitle", "Enjoying Tapeline?", Top, new Vector2(0, 60), new Vector2(800, 90), 66f, Theme.Ink);
