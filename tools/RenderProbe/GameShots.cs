@@ -76,7 +76,8 @@ public static class GameShots
                 Shot("08a-level-complete-missions");
                 Until(w, () => UIManager.Instance?.LevelCompletePanel is { ActiveInHierarchy: true }, "level complete");
             }
-            // Left alone so the panel stays up while it finishes sliding in.
+            // The end card waits for the mission card; closed, the end card slides in.
+            host.TryPress(HudNames.CloseMissions);
             w.Frames(90);
             Shot("08-level-complete");
 
@@ -90,6 +91,8 @@ public static class GameShots
             w.Frames(90);
             Shot("09a-game-over-missions");
             w.Frames(60);
+            host.TryPress(HudNames.CloseMissions);
+            w.Frames(40);
             Shot("09-game-over");
 
             host.LoadScene("IntroduceBox");

@@ -27,9 +27,9 @@ internal static class ServiceScreensBuilder
         screens.Leaderboard = board;
 
         // Under the top bar, clear of its chips, and narrow enough to leave the corners free.
-        var notice = Panel(Layer(root, "LeaderboardNoticeLayer"), "LeaderboardNotice", Top, new Vector2(0, 160), new Vector2(760, 100), Theme.Ink, 50f, blocks: false).GameObject;
-        Icon(notice, "LeaderboardNoticeIcon", Icons.Podium, Left, new Vector2(16, 0), 76f);
-        screens.NoticeLine = Text(notice, "LeaderboardNoticeText", "", Right, new Vector2(-28, 0), new Vector2(630, 100), 44f, Color.White);
+        var notice = Panel(Layer(root, "LeaderboardNoticeLayer"), "LeaderboardNotice", Top, new Vector2(0, 150), new Vector2(780, 96), Theme.Ink, 48f, blocks: false).GameObject;
+        Icon(notice, "LeaderboardNoticeIcon", Icons.Podium, Left, new Vector2(16, 0), 72f);
+        screens.NoticeLine = Text(notice, "LeaderboardNoticeText", "", Right, new Vector2(-24, 0), new Vector2(670, 96), 40f, Color.White);
         notice.AddComponent<Tapeline.Game.Content.Ui.Motion.NoticeSlide>();
         notice.SetActive(false);
         screens.Notice = notice;

@@ -19,9 +19,6 @@ public static class EndPanelBuilder
     /// <summary>Where the end cards' bottom edge sits, leaving room for the ad banner.</summary>
     public const float BottomMargin = 140f;
 
-    /// <summary>Name of the layer inside an end panel that holds its dimmer and card.</summary>
-    public static string HolderName(string panel) => panel + "Holder";
-
     public static void Build(GameObject root, UIManager ui)
     {
         LevelComplete(root, ui);
@@ -31,15 +28,10 @@ public static class EndPanelBuilder
     /// <summary>An end panel: a dimmed holder that waits behind the mission card, and the card in it.</summary>
     private static (GameObject Panel, GameObject Card) EndCard(GameObject root, UIManager ui, string name, string cardName, float height)
     {
-        var panel = Layer(root, name);
+        var (panel, frame, turn) = ModalAfter(root, name, ui.MissionPanel);
         panel.AddComponent<BannerRoom>();
-        var holder = Layer(panel, HolderName(name));
-        holder.AddComponent<UIImage>().Color = Theme.Dim;
-        var card = Card(Frame(holder, name + "Frame"), cardName, Center, new Vector2(0, -BottomMargin / 2f), new Vector2(980, height));
-        var queue = panel.AddComponent<CardTurn>();
-        queue.Before = ui.MissionPanel;
-        queue.Holder = holder.GetComponent<UIRect>()!;
-        queue.Card = card;
+        var card = Card(frame, cardName, Center, new Vector2(0, -BottomMargin / 2f), new Vector2(980, height));
+        turn.Card = card;
         return (panel, card);
     }
 

@@ -75,6 +75,21 @@ public static class UiKit
         return (panel, Frame(panel, name + "Frame"));
     }
 
+    /// <summary>
+    /// A modal whose dimmer and card wait out of sight while <paramref name="before"/> is shown
+    /// (<see cref="CardTurn"/>), so two cards never stack; the caller hands the card to the turn.
+    /// </summary>
+    public static (GameObject Panel, GameObject Frame, CardTurn Turn) ModalAfter(GameObject parent, string name, GameObject before)
+    {
+        var panel = Layer(parent, name);
+        var holder = Layer(panel, name + "Holder");
+        holder.AddComponent<UIImage>().Color = Theme.Dim;
+        var turn = panel.AddComponent<CardTurn>();
+        turn.Before = before;
+        turn.Holder = holder.GetComponent<UIRect>()!;
+        return (panel, Frame(holder, name + "Frame"), turn);
+    }
+
     /// <summary>A white card that pops in whenever it is shown.</summary>
     public static GameObject Card(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
