@@ -13,7 +13,7 @@ public static class GameShots
 {
     private const int MaxFrames = 60 * 120;
 
-    public static int Run(string dir)
+    public static int Run(string dir, int width, int height)
     {
         Directory.CreateDirectory(dir);
         string data = Path.Combine(Path.GetTempPath(), "tapeline-gameshots-" + Environment.ProcessId);
@@ -23,7 +23,7 @@ public static class GameShots
         }
         try
         {
-            using var w = new ProbeWindow(new HostOptions { DataDirectory = data, Seed = 3 }, h => h.Store.SetInt("coin", 300));
+            using var w = new ProbeWindow(new HostOptions { DataDirectory = data, Seed = 3 }, h => h.Store.SetInt("coin", 300), width, height);
             var host = w.Host;
             string Shot(string name)
             {
@@ -36,6 +36,11 @@ public static class GameShots
             Until(w, () => host.ActiveSceneIndex == 1 && UIManager.Instance is not null, "level 1");
             w.Frames(60);
             Shot("01-start-menu");
+            host.Press(HudNames.Versus);
+            w.Frames(40);
+            Shot("01b-start-versus");
+            host.Press(HudNames.VersusBack);
+            w.Frames(20);
 
             host.Press(HudNames.OpenSettings);
             w.Frames(40);
@@ -66,9 +71,13 @@ public static class GameShots
                 w.Frames(30);
                 Shot("07-pause");
                 host.Resume();
+                Until(w, () => UIManager.Instance?.MissionPanel is { ActiveInHierarchy: true }, "missions after the finish");
+                w.Frames(30);
+                Shot("08a-level-complete-missions");
                 Until(w, () => UIManager.Instance?.LevelCompletePanel is { ActiveInHierarchy: true }, "level complete");
             }
-            // Left alone so the panel stays up while it finishes sliding in.
+            // The end card waits for the mission card; closed, the end card slides in.
+            host.TryPress(HudNames.CloseMissions);
             w.Frames(90);
             Shot("08-level-complete");
 
@@ -76,11 +85,14 @@ public static class GameShots
             w.Frames(30);
             host.Press(HudNames.TapToPlay);
             w.Frames(30);
+            w.Frames(40);
+            Shot("08b-tutorial");
             UIManager.Instance!.Gameover();
-            for (int i = 0; i < 150; i++)
-            {
-                w.Frame();
-            }
+            w.Frames(90);
+            Shot("09a-game-over-missions");
+            w.Frames(60);
+            host.TryPress(HudNames.CloseMissions);
+            w.Frames(40);
             Shot("09-game-over");
 
             host.LoadScene("IntroduceBox");
@@ -102,6 +114,7 @@ public static class GameShots
             LuxuryPage(w, Shot);
             Menu(w, Shot);
             Race(w, Shot);
+            RaceEnds(w, Shot);
             return 0;
         }
         finally
@@ -223,6 +236,39 @@ public static class GameShots
         Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
         w.Frames(90);
         shot("34-race-lost");
+    }
+
+    /// <summary>A race won (the claim panel), a race lost, and a boss race won (the unlock panel over the won panel).</summary>
+    private static void RaceEnds(ProbeWindow w, Func<string, string> shot)
+    {
+        w.Host.LoadScene(95);
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 60);
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Frames(60);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        w.Frames(120);
+        shot("32-race-won");
+
+        w.Host.LoadScene(95);
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 60);
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Frames(60);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
+        w.Frames(150);
+        shot("33-race-lost");
+
+        w.Host.LoadScene(8);
+        w.Frames(50);
+        shot("34-boss-matching");
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 10);
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Frames(60);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        w.Frames(120);
+        shot("35-boss-unlock");
+        w.Host.Press(RaceNames.HideUnlock);
+        w.Frames(30);
+        shot("36-boss-won");
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)

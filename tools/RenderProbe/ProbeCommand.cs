@@ -4,7 +4,7 @@ namespace Tapeline.Tools.RenderProbe;
 /// A throwaway window driver for the renderer: "shots DIR" saves screenshots of the sandbox
 /// with tape being laid; "bench N DIR" fills the view with N resting tape pieces and times
 /// 600 frames, and the bare Raylib-cs program with the same scene in turn; "bare FILE" runs
-/// only that program on a scene the bench saved; "gameshots DIR" walks the real game's screens;
+/// only that program on a scene the bench saved; "gameshots DIR [WxH]" walks the real game's screens in a window of that size;
 /// "skins FILE" saves a sheet of the skin pictures. Run under Xvfb.
 /// </summary>
 public static class ProbeCommand
@@ -17,7 +17,9 @@ public static class ProbeCommand
         }
         if (args.Length >= 2 && args[0] == "gameshots")
         {
-            return GameShots.Run(args[1]);
+            // An optional WIDTHxHEIGHT shoots the same screens in another window shape.
+            var size = args.Length >= 3 ? args[2].Split('x') : ["540", "960"];
+            return GameShots.Run(args[1], int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         if (args.Length >= 2 && args[0] == "skins")
         {
@@ -42,7 +44,7 @@ public static class ProbeCommand
             Raylib_cs.Raylib.UnloadImage(image);
             return 0;
         }
-        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR | skins FILE | showcase DIR | bench PIECES DIR [FRAMES] | bare FILE.bare [FRAMES] [SHOT.png] | crop SRC X Y W H SCALE DST");
+        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR [WxH] | skins FILE | showcase DIR | bench PIECES DIR [FRAMES] | bare FILE.bare [FRAMES] [SHOT.png] | crop SRC X Y W H SCALE DST");
         return 2;
     }
 }

@@ -24,6 +24,7 @@ internal sealed class UiRenderer : IUiVisitor
     private readonly BuiltinTextures _builtin;
     private readonly List<WidgetEffect> _effects = new();
     private float _now;
+    private Canvas? _canvas;
 
     public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
     {
@@ -50,6 +51,7 @@ internal sealed class UiRenderer : IUiVisitor
                 continue;
             }
             _effects.Clear();
+            _canvas = canvas;
             UiLayout.Walk(canvas, width, height, this);
         }
         _effects.Clear();
@@ -108,7 +110,7 @@ internal sealed class UiRenderer : IUiVisitor
     {
         float since = _now - button.LastPressTime;
         float pop = since >= 0f && since < PressSeconds ? MathF.Sin(MathF.PI * since / PressSeconds) : 0f;
-        float dim = button.Interactable ? 0f : 1f;
+        float dim = button.Interactable || !button.DimsWhenNotPressable ? 0f : 1f;
         if (pop <= 0f && dim <= 0f)
         {
             return;
@@ -245,7 +247,14 @@ internal sealed class UiRenderer : IUiVisitor
         var font = _painter.Font;
         var layout = _texts.Get(text, text.Text, font);
         float toAtlas = font.BaseSize / size;
+        // Lines break where they do at the authored size; text grown for a small window only
+        // grows as far as its widest line still fits the widget.
         layout.Layout(r.Width * toAtlas, font);
+        float grown = _canvas?.TextPixels(size) ?? size;
+        if (grown > size && layout.MaxWidth > 0f)
+        {
+            size = MathF.Max(size, MathF.Min(grown, r.Width * font.BaseSize / layout.MaxWidth));
+        }
         _painter.Draw(layout, r.X, r.Y, r.Width, r.Height, size, text.Align, Shade(text.Color, brighten, dim), text.Outline);
     }
 }

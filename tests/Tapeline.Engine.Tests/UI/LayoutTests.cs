@@ -20,6 +20,18 @@ public class LayoutTests
         Assert.Equal(scale, canvas.ScaleFor(w, h), 5);
     }
 
+    [Theory]
+    [InlineData(30f, 30f)]      // large text is drawn as authored
+    [InlineData(14f, 14f)]      // at the floor
+    [InlineData(11.3f, 14f)]    // a 34-unit label in a 360 x 640 window grows to the floor
+    [InlineData(5f, 8f)]        // tiny text grows by at most the cap: the window is simply too small
+    public void Small_text_grows_towards_a_readable_floor_by_a_bounded_factor(float authored, float drawn)
+    {
+        var world = TestWorld.Empty();
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        Assert.Equal(drawn, canvas.TextPixels(authored), 3);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, RectF> Rects => new()
     {
         // anchorMin, anchorMax, pivot, position, size -> rect inside a 1000 x 2000 parent

@@ -134,7 +134,11 @@ public class ShopTests
         var card = game.Item(2).GetComponent<UIRect>()!;
         var price = feedback.PriceTags[2];
         var home = card.Position;
+        game.Host.RunFrames(1);
+        // At rest a price the balance does not reach is greyed.
         var calm = price.Color;
+        Assert.Equal(ShopFeedback.Unaffordable, calm);
+        Assert.Null(game.Host.Find("ShopNotice"));
 
         game.Host.Press(ShopPage.ItemName(2));
         game.Host.RunFrames(3);
@@ -142,6 +146,7 @@ public class ShopTests
         Assert.NotEqual(home, card.Position);
         Assert.True(price.Color.R > calm.R || price.Color.G < calm.G, "price did not turn red");
         Assert.False(feedback.IsShaking(1));
+        Assert.Equal(ShopFeedback.NoticeText, Tapeline.Game.Tests.Screens.ScreenProbe.Get(game.Host, "ShopNoticeText").GetComponent<UIText>()!.Text);
 
         game.Host.RunSeconds(1);
         Assert.False(feedback.IsShaking(2));

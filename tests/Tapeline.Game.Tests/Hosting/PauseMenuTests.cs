@@ -59,8 +59,11 @@ public class PauseMenuTests
             Assert.True(ScreenProbe.Inside(ScreenProbe.ReferenceArea(host), rect), $"{name} at {rect}");
             Assert.Same(button.GetComponent<Engine.UI.UIButton>(), host.World.Ui.ButtonAt(rect.Center));
         }
-        var tap = ScreenProbe.RectOf(host, ScreenProbe.Get(host, HudNames.TapToPlay));
-        Assert.Null(host.World.Ui.ButtonAt(tap.Center));
+        // The menu's own buttons may lie over it; the one beneath must not get the click.
+        var tapButton = ScreenProbe.Get(host, HudNames.TapToPlay);
+        var hit = host.World.Ui.ButtonAt(ScreenProbe.RectOf(host, tapButton).Center);
+        Assert.NotSame(tapButton.GetComponent<Engine.UI.UIButton>(), hit);
+        Assert.True(hit is null || hit.Transform.IsChildOf(ScreenProbe.Get(host, PauseMenu.ObjectName).Transform), $"the click went to {hit?.Name}");
     }
 
     [Fact]
