@@ -215,27 +215,6 @@ public static class GameShots
             shot("31-race-run");
         }
         w.Host.TouchUp();
-        RaceEnds(w, shot);
-    }
-
-    /// <summary>A boss win (the new luxury skin over the race-won panel, then the panel) and a lost race.</summary>
-    private static void RaceEnds(ProbeWindow w, Func<string, string> shot)
-    {
-        // Past the matching panel, which would lie over the end panels.
-        int matched = (int)(MatchingReveal.ShowSeconds * 60f) + 20;
-        w.Host.LoadScene(8);
-        w.Frames(matched);
-        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
-        w.Frames(40);
-        shot("32-boss-unlock");
-        w.Host.Press(RaceNames.HideUnlock);
-        w.Frames(60);
-        shot("33-race-won");
-        w.Host.LoadScene(96);
-        w.Frames(matched);
-        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
-        w.Frames(90);
-        shot("34-race-lost");
     }
 
     /// <summary>A race won (the claim panel), a race lost, and a boss race won (the unlock panel over the won panel).</summary>
