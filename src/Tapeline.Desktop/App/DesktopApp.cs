@@ -77,7 +77,7 @@ public sealed class DesktopApp
     {
         var host = setup.Host;
         var replayer = setup.Replayer;
-        var input = new DesktopInput();
+        var input = new DesktopInput(new RaylibInputDevices());
         int frameRate = int.MinValue;
         bool quit = false;
         host.QuitRequested += () => quit = true;
@@ -103,12 +103,13 @@ public sealed class DesktopApp
                     host.Pause();
                 }
                 focused = nowFocused;
-                if (GameWindow.PauseShortcutPressed())
+                // Esc is the player's back key, read with the rest of the input; the built-in player leaves it to the pause menu.
+                if (_options.Autoplay && GameWindow.PauseShortcutPressed())
                 {
                     host.TogglePause();
                 }
             }
-            float? replayed = FeedInput(input, setup);
+            float? replayed = FeedInput(input, setup, Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
             if (wanted != frameRate)
             {
@@ -142,7 +143,7 @@ public sealed class DesktopApp
     private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, TextWriter error)
     {
         var host = setup.Host;
-        var input = new DesktopInput();
+        var input = new DesktopInput(new RaylibInputDevices());
         var work = new FrameTimes();
         var shown = new FrameTimes();
         var clock = new System.Diagnostics.Stopwatch();
@@ -157,7 +158,7 @@ public sealed class DesktopApp
             }
             frameClock.Restart();
             window.Track();
-            float dt = FeedInput(input, setup) ?? GameHost.FrameSeconds;
+            float dt = FeedInput(input, setup, GameHost.FrameSeconds) ?? GameHost.FrameSeconds;
             clock.Restart();
             host.Step(dt);
             audio.Update();
@@ -201,7 +202,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The window's input for the next frame, or a replay's; returns the replayed frame's length.</summary>
-    private float? FeedInput(DesktopInput input, HostSetup setup)
+    private float? FeedInput(DesktopInput input, HostSetup setup, float realSeconds)
     {
         if (setup.Replayer is { } replayer)
         {
@@ -213,7 +214,7 @@ public sealed class DesktopApp
         }
         else
         {
-            input.Feed(setup.Host);
+            input.Feed(setup.Host, realSeconds);
         }
         return null;
     }
