@@ -110,6 +110,26 @@ public class KeysAndGamepadTests
     }
 
     [Fact]
+    public void Keys_tapped_within_one_slow_frame_still_move_and_press()
+    {
+        using var s = new Session();
+        void QuickTap(KeyboardKey key)
+        {
+            s.Devices.Tapped.Add(key);
+            s.Frames(1);
+            s.Devices.Tapped.Clear();
+            s.Frames(2);
+        }
+
+        QuickTap(KeyboardKey.Down);
+        QuickTap(KeyboardKey.Down);
+        Assert.Equal(HudNames.Versus, s.Focused);
+        QuickTap(KeyboardKey.Enter);
+
+        Assert.True(s.Screens.modeSelectPanel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Shift_tab_goes_back_the_way_tab_came()
     {
         using var s = new Session();

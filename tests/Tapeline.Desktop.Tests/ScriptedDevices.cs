@@ -9,6 +9,9 @@ internal sealed class ScriptedDevices : IInputDevices
 {
     public HashSet<KeyboardKey> Keys { get; } = new();
 
+    /// <summary>Keys that went down and up again within the coming frame.</summary>
+    public HashSet<KeyboardKey> Tapped { get; } = new();
+
     public HashSet<MouseButton> Buttons { get; } = new();
 
     public HashSet<GamepadButton> Pad { get; } = new();
@@ -28,6 +31,10 @@ internal sealed class ScriptedDevices : IInputDevices
     public bool HasGamepad { get; set; }
 
     public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
+
+    public bool IsKeyPressed(KeyboardKey key) => Tapped.Contains(key);
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => false;
 
     public bool IsMouseButtonDown(MouseButton button) => Buttons.Contains(button);
 

@@ -22,7 +22,7 @@ internal sealed class FocusRing : IDisposable
     /// <summary>Each dark edge's width.</summary>
     private const float Edge = 2f;
 
-    private static readonly Vector3 BandColor = new(1f, 0.84f, 0.25f);
+    private static readonly Vector3 BandColor = new(1f, 0.78f, 0.12f);
     private static readonly Vector3 EdgeColor = new(0.08f, 0.09f, 0.18f);
 
     private readonly Dictionary<(int Radius, int Width), Texture2D> _corners = new();
@@ -42,7 +42,7 @@ internal sealed class FocusRing : IDisposable
         float w = button.Width + 2 * (gap + width);
         float h = button.Height + 2 * (gap + width);
         float r = MathF.Min(outer, MathF.Min(w, h) / 2f);
-        var tint = new RlColor((byte)255, (byte)255, (byte)255, (byte)(200 + 55 * breathe));
+        var tint = new RlColor((byte)255, (byte)255, (byte)255, (byte)(225 + 30 * breathe));
         float half = tex.Width / 2f;
         Slice(tex, 0, 0, half, half, x, y, r, r, tint);
         Slice(tex, half, 0, half, half, x + w - r, y, r, r, tint);

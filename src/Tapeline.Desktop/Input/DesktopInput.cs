@@ -93,7 +93,7 @@ public sealed class DesktopInput
             host.SetKeyHeld(false);
             return;
         }
-        var pressed = held & ~_was;
+        var pressed = (held & ~_was) | Tapped();
         _was = held;
 
         MoveFocus(host, realSeconds);
@@ -115,8 +115,9 @@ public sealed class DesktopInput
         }
         if (_pressing is null && !letGo)
         {
-            _spaceTouch &= (held & PressKey.Space) != 0;
-            _padTouch &= (held & PressKey.PadA) != 0;
+            // A tap shorter than a frame still touches for one frame.
+            _spaceTouch &= ((held | pressed) & PressKey.Space) != 0;
+            _padTouch &= ((held | pressed) & PressKey.PadA) != 0;
             host.SetPointerPosition(pointer);
             host.SetPointer(touch || mouse || _spaceTouch || _padTouch);
             if ((_mouseMoved || touch || (mouse && !_mouseWasDown)) && host.World.Ui.Focus.Visible)
@@ -187,19 +188,28 @@ public sealed class DesktopInput
         float x = pad ? _devices.GamepadAxis(GamepadAxis.LeftX) : 0f;
         float y = pad ? _devices.GamepadAxis(GamepadAxis.LeftY) : 0f;
         bool shift = _devices.IsKeyDown(KeyboardKey.LeftShift) || _devices.IsKeyDown(KeyboardKey.RightShift);
-        bool tab = _devices.IsKeyDown(KeyboardKey.Tab);
         Span<bool> down =
         [
             _devices.IsKeyDown(KeyboardKey.Up) || Pad(pad, GamepadButton.LeftFaceUp) || y < -StickThreshold,
             _devices.IsKeyDown(KeyboardKey.Down) || Pad(pad, GamepadButton.LeftFaceDown) || y > StickThreshold,
             _devices.IsKeyDown(KeyboardKey.Left) || Pad(pad, GamepadButton.LeftFaceLeft) || x < -StickThreshold,
             _devices.IsKeyDown(KeyboardKey.Right) || Pad(pad, GamepadButton.LeftFaceRight) || x > StickThreshold,
+            _devices.IsKeyDown(KeyboardKey.Tab) && !shift,
+            _devices.IsKeyDown(KeyboardKey.Tab) && shift,
+        ];
+        bool tab = _devices.IsKeyPressed(KeyboardKey.Tab);
+        Span<bool> pressed =
+        [
+            _devices.IsKeyPressed(KeyboardKey.Up) || PadPressed(pad, GamepadButton.LeftFaceUp),
+            _devices.IsKeyPressed(KeyboardKey.Down) || PadPressed(pad, GamepadButton.LeftFaceDown),
+            _devices.IsKeyPressed(KeyboardKey.Left) || PadPressed(pad, GamepadButton.LeftFaceLeft),
+            _devices.IsKeyPressed(KeyboardKey.Right) || PadPressed(pad, GamepadButton.LeftFaceRight),
             tab && !shift,
             tab && shift,
         ];
         for (int i = 0; i < _moves.Length; i++)
         {
-            if (_moves[i].Step(down[i], seconds))
+            if (_moves[i].Step(down[i], seconds, pressed[i]))
             {
                 host.MoveFocus((FocusMove)i);
             }
@@ -207,6 +217,40 @@ public sealed class DesktopInput
     }
 
     private bool Pad(bool pad, GamepadButton button) => pad && _devices.IsGamepadButtonDown(button);
+
+    private bool PadPressed(bool pad, GamepadButton button) => pad && _devices.IsGamepadButtonPressed(button);
+
+    /// <summary>Press keys that went down since the last frame even though they are up again already.</summary>
+    private PressKey Tapped()
+    {
+        bool pad = _devices.HasGamepad;
+        var tapped = PressKey.None;
+        if (_devices.IsKeyPressed(KeyboardKey.Enter) || _devices.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            tapped |= PressKey.Enter;
+        }
+        if (_devices.IsKeyPressed(KeyboardKey.Space))
+        {
+            tapped |= PressKey.Space;
+        }
+        if (_devices.IsKeyPressed(KeyboardKey.Escape))
+        {
+            tapped |= PressKey.Escape;
+        }
+        if (PadPressed(pad, GamepadButton.RightFaceDown))
+        {
+            tapped |= PressKey.PadA;
+        }
+        if (PadPressed(pad, GamepadButton.RightFaceRight))
+        {
+            tapped |= PressKey.PadB;
+        }
+        if (PadPressed(pad, GamepadButton.MiddleRight))
+        {
+            tapped |= PressKey.PadStart;
+        }
+        return tapped;
+    }
 
     /// <summary>Reads every key into <see cref="_down"/> and returns the press keys held; notes whether anything at all was used.</summary>
     private PressKey Read()

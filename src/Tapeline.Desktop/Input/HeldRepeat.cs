@@ -14,15 +14,18 @@ public struct HeldRepeat
     private float _next;
     private bool _down;
 
-    /// <summary>Advances by <paramref name="seconds"/> of real time; true when a step falls due this frame.</summary>
-    public bool Step(bool down, float seconds)
+    /// <summary>
+    /// Advances by <paramref name="seconds"/> of real time; true when a step falls due this frame.
+    /// <paramref name="pressed"/> says the key went down since the last frame, held or not by now.
+    /// </summary>
+    public bool Step(bool down, float seconds, bool pressed = false)
     {
         if (!down)
         {
             _down = false;
-            return false;
+            return pressed;
         }
-        if (!_down)
+        if (!_down || pressed)
         {
             _down = true;
             _held = 0f;

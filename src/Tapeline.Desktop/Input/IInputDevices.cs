@@ -15,6 +15,9 @@ public interface IInputDevices
 
     bool IsKeyDown(KeyboardKey key);
 
+    /// <summary>The key went down since the last frame, even if it is already up again (a quick tap on a slow frame).</summary>
+    bool IsKeyPressed(KeyboardKey key);
+
     bool IsMouseButtonDown(MouseButton button);
 
     Vector2 MousePosition { get; }
@@ -28,6 +31,8 @@ public interface IInputDevices
     bool HasGamepad { get; }
 
     bool IsGamepadButtonDown(GamepadButton button);
+
+    bool IsGamepadButtonPressed(GamepadButton button);
 
     /// <summary>-1..1; the sticks' Y grows downwards.</summary>
     float GamepadAxis(GamepadAxis axis);

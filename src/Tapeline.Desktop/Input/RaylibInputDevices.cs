@@ -17,6 +17,8 @@ public sealed class RaylibInputDevices : IInputDevices
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
+    public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
@@ -47,6 +49,8 @@ public sealed class RaylibInputDevices : IInputDevices
     }
 
     public bool IsGamepadButtonDown(GamepadButton button) => _pad >= 0 && Raylib.IsGamepadButtonDown(_pad, button);
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => _pad >= 0 && Raylib.IsGamepadButtonPressed(_pad, button);
 
     public float GamepadAxis(GamepadAxis axis) => _pad >= 0 ? Raylib.GetGamepadAxisMovement(_pad, axis) : 0f;
 }

@@ -227,12 +227,17 @@ public sealed class UiFocus
         return _reachable[order[((pos + delta) % n + n) % n]].Button;
     }
 
-    /// <summary>The nearest button whose centre lies ahead in <paramref name="dir"/>, favouring ones in line with the focused one.</summary>
+    /// <summary>
+    /// The nearest button whose centre lies ahead in <paramref name="dir"/>. Buttons in line
+    /// with the focused one (overlapping it across the direction) come first, so a wide button
+    /// below a row does not steal a step along the row; among the rest a sideways gap counts double.
+    /// </summary>
     private UIButton? Towards(RectF from, Vector2 dir)
     {
         var c0 = from.Center;
         var side = new Vector2(-dir.Y, dir.X);
         UIButton? best = null;
+        bool bestInLine = false;
         float bestScore = float.MaxValue;
         foreach (var t in _reachable)
         {
@@ -243,10 +248,12 @@ public sealed class UiFocus
                 continue;
             }
             float gap = SideGap(from, t.Rect, side);
+            bool inLine = gap <= 0f;
             float score = ahead + SidewaysWeight * gap + 0.1f * MathF.Abs(Vector2.Dot(d, side));
-            if (score < bestScore)
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = t.Button;
             }
         }

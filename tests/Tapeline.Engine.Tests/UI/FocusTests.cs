@@ -104,6 +104,22 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_wide_button_just_below_a_row_does_not_steal_the_step_along_the_row()
+    {
+        var s = new Screen();
+        s.Button(s.Root, "Left", 150, 300);
+        s.Button(s.Root, "Right", 900, 300);
+        s.Button(s.Root, "Wide", 540, 520, w: 1080, h: 200);
+        s.Focus.Hints = new Hints([], "Left");
+        s.Focus.Move(FocusMove.Right);
+
+        s.Focus.Move(FocusMove.Right);
+        Assert.Equal("Right", s.Current);
+        s.Focus.Move(FocusMove.Down);
+        Assert.Equal("Wide", s.Current);
+    }
+
+    [Fact]
     public void The_first_key_only_shows_the_focus_on_the_best_ranked_button_else_the_first_in_reading_order()
     {
         var s = Grid();
