@@ -63,7 +63,8 @@ public sealed class DesktopApp
         // A full disk (and its end) is told in the window, over whatever banner was showing.
         host.SaveProblem += message => _banner = new NoticeBanner(message);
 
-        int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, error) : RunLoop(window, setup, renderer, audio);
+        using var opener = _options.Show is { } show ? ScreenOpener.Attach(host, show) : null;
+        int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, opener, error) : RunLoop(window, setup, renderer, audio);
         int finish = setup.Finish(_session, error);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
         Tapeline.Game.Content.Pictures.PictureCache.SaveNow();
@@ -140,7 +141,7 @@ public sealed class DesktopApp
     /// Fixed 1/60 s frames as fast as they draw, so the picture depends on the seed and the frame
     /// count, not on how slow the machine is.
     /// </summary>
-    private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, TextWriter error)
+    private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, ScreenOpener? opener, TextWriter error)
     {
         var host = setup.Host;
         var input = new DesktopInput(new RaylibInputDevices());
@@ -149,9 +150,14 @@ public sealed class DesktopApp
         var clock = new System.Diagnostics.Stopwatch();
         var frameClock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
-        long frames = setup.Replayer?.Frames ?? _options.Frames;
+        long frames = setup.Replayer?.Frames ?? (opener is null ? _options.Frames : MaxFramesToShow);
         for (long frame = 1; frame <= frames; frame++)
         {
+            if (opener?.OpenedAfterFrame is { } opened && frames == MaxFramesToShow)
+            {
+                // The screen is up: the shot is taken --frames later.
+                frames = Math.Max(frame, opened + _options.Frames);
+            }
             if (Raylib.WindowShouldClose() || _session.Quit.Requested)
             {
                 return ExitCodes.Ok;
@@ -191,8 +197,18 @@ public sealed class DesktopApp
         }
         _session.Log.Info(shown.Summary("Frame times"));
         _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
+        if (opener is { OpenedAfterFrame: null })
+        {
+            string line = $"the {ScreenOpener.NameOf(_options.Show!.Value)} screen did not come up in {MaxFramesToShow} frames";
+            _session.Log.Error(line);
+            error.WriteLine($"tapeline: {line}");
+            return ExitCodes.Failure;
+        }
         return ExitCodes.Ok;
     }
+
+    /// <summary>Frames a --show run waits for its screen: three minutes of game time.</summary>
+    public const long MaxFramesToShow = 60 * 180;
 
     /// <summary>How long after the process started the first frame reached the screen.</summary>
     private void LogFirstFrame()
