@@ -88,6 +88,12 @@ public sealed class DesktopApp
         var drawTimes = new FrameTimes();
         // From one frame on the screen to the next, waiting for the frame rate included.
         var frameClock = System.Diagnostics.Stopwatch.StartNew();
+        // A start menu left alone plays a demo; never in a replay or under the built-in player.
+        using var attract = replayer is null && !_options.Autoplay ? new AttractMode(host) : null;
+        if (attract is not null)
+        {
+            attract.Changed += _session.Log.Info;
+        }
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
             window.Track();
@@ -99,7 +105,7 @@ public sealed class DesktopApp
             {
                 // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
                 bool nowFocused = Raylib.IsWindowFocused();
-                if (focused && !nowFocused && !host.IsPaused)
+                if (focused && !nowFocused && !host.IsPaused && attract is not { Playing: true })
                 {
                     host.Pause();
                 }
@@ -110,7 +116,20 @@ public sealed class DesktopApp
                     host.TogglePause();
                 }
             }
-            float? replayed = FeedInput(input, setup, Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            float realSeconds = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            float? replayed = null;
+            if (attract is { Playing: true })
+            {
+                // The demo takes no input: anything the player does ends it, and is swallowed.
+                input.Watch();
+                attract.Update(realSeconds, input.SawInput);
+            }
+            else
+            {
+                replayed = FeedInput(input, setup, realSeconds);
+                attract?.Update(realSeconds, input.SawInput);
+            }
+            var shown = attract?.Showing ?? host;
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
             if (wanted != frameRate)
             {
@@ -120,9 +139,9 @@ public sealed class DesktopApp
             float frameTime = Raylib.GetFrameTime();
             float dt = replayed ?? Math.Min(frameTime, MaxFrameSeconds);
             drawClock.Restart();
-            host.Step(dt);
+            shown.Step(dt);
             audio.Update();
-            Draw(host, renderer, Math.Min(frameTime, MaxFrameSeconds));
+            Draw(shown, renderer, Math.Min(frameTime, MaxFrameSeconds));
             drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
             frames.Record((float)frameClock.Elapsed.TotalSeconds);
