@@ -296,7 +296,8 @@ public sealed class DesktopInput
         {
             _mouseAnchor = mouse;
         }
-        SawInput = _down.Count > 0 || held != PressKey.None || _mouseMoved || _devices.TouchCount > 0
+        bool tapped = _devices.TakeAnyKeyPressed() || _devices.IsMouseButtonPressed(MouseButton.Left) || _devices.IsMouseButtonPressed(MouseButton.Right);
+        SawInput = tapped || _down.Count > 0 || held != PressKey.None || _mouseMoved || _devices.TouchCount > 0
             || _devices.IsMouseButtonDown(MouseButton.Left) || _devices.IsMouseButtonDown(MouseButton.Right) || _devices.IsMouseButtonDown(MouseButton.Middle)
             || (pad && PadInUse());
         return held;

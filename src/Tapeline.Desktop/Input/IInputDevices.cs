@@ -18,7 +18,12 @@ public interface IInputDevices
     /// <summary>The key went down since the last frame, even if it is already up again (a quick tap on a slow frame).</summary>
     bool IsKeyPressed(KeyboardKey key);
 
+    /// <summary>Some key went down since the last frame (a tap may be over already); reading it takes those presses.</summary>
+    bool TakeAnyKeyPressed();
+
     bool IsMouseButtonDown(MouseButton button);
+
+    bool IsMouseButtonPressed(MouseButton button);
 
     Vector2 MousePosition { get; }
 

@@ -19,7 +19,19 @@ public sealed class RaylibInputDevices : IInputDevices
 
     public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
+    public bool TakeAnyKeyPressed()
+    {
+        bool any = false;
+        while (Raylib.GetKeyPressed() != 0)
+        {
+            any = true;
+        }
+        return any;
+    }
+
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
+
+    public bool IsMouseButtonPressed(MouseButton button) => Raylib.IsMouseButtonPressed(button);
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 

@@ -42,7 +42,7 @@ public sealed class AttractMode : IDisposable
         {
             if (input)
             {
-                Stop();
+                Stop("ended by the player");
             }
             return;
         }
@@ -87,8 +87,8 @@ public sealed class AttractMode : IDisposable
         Changed?.Invoke($"Attract mode: the start menu was left alone for {IdleSeconds:0} s, the built-in player plays level {_real.ActiveSceneIndex}");
     }
 
-    /// <summary>Ends the demo and gives the real game back as it was left.</summary>
-    public void Stop()
+    /// <summary>Ends the demo and gives the real game back as it was left; <paramref name="why"/> goes in the log line.</summary>
+    public void Stop(string why)
     {
         if (_demo is not { } demo)
         {
@@ -100,10 +100,10 @@ public sealed class AttractMode : IDisposable
         demo.Bot.Dispose();
         demo.Host.Dispose();
         demo.Saved.Restore();
-        Changed?.Invoke($"Attract mode: ended by the player after {frames} frames; back to the start menu");
+        Changed?.Invoke($"Attract mode: {why} after {frames} frames; back to the start menu");
     }
 
-    public void Dispose() => Stop();
+    public void Dispose() => Stop("closed with the game");
 
     private sealed record Demo(GameHost Host, Autoplayer Bot, ClassWideSnapshot Saved);
 }
