@@ -243,7 +243,8 @@ public sealed class DesktopApp
         {
             return replayer.BeforeFrame();
         }
-        if (_options.Autoplay)
+        // The built-in player and a --show run make all the input themselves.
+        if (_options.Autoplay || _options.Show is not null)
         {
             DesktopInput.FeedScreen(setup.Host);
         }
