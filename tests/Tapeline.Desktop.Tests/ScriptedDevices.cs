@@ -36,7 +36,11 @@ internal sealed class ScriptedDevices : IInputDevices
 
     public bool IsGamepadButtonPressed(GamepadButton button) => false;
 
-    public bool TakeAnyKeyPressed() => Tapped.Count > 0;
+    public bool AnyKeyPressed => Tapped.Count > 0;
+
+    public void BeginFrame()
+    {
+    }
 
     public bool IsMouseButtonDown(MouseButton button) => Buttons.Contains(button);
 

@@ -27,8 +27,12 @@ internal sealed class FocusRing : IDisposable
 
     private readonly Dictionary<(int Radius, int Width), Texture2D> _corners = new();
 
-    /// <summary>Draws the ring around <paramref name="button"/> (pixels), whose corners are rounded by <paramref name="radius"/>; <paramref name="k"/> scales its widths with the UI.</summary>
-    public void Draw(RectF button, float radius, float k, float now)
+    /// <summary>
+    /// Draws the ring around <paramref name="button"/> (pixels), whose corners are rounded by
+    /// <paramref name="radius"/>; <paramref name="k"/> scales its widths with the UI. A button as
+    /// wide as the window gets its ring just inside the window's edges.
+    /// </summary>
+    public void Draw(RectF button, float radius, float k, float now, int screenWidth, int screenHeight)
     {
         float s = Math.Clamp(k * 2f, 0.6f, 1.6f);
         float breathe = 0.5f + 0.5f * MathF.Sin(now * MathF.Tau / 1.4f);
@@ -41,6 +45,12 @@ internal sealed class FocusRing : IDisposable
         float y = button.Y - gap - width;
         float w = button.Width + 2 * (gap + width);
         float h = button.Height + 2 * (gap + width);
+        float x1 = MathF.Min(x + w, screenWidth);
+        float y1 = MathF.Min(y + h, screenHeight);
+        x = MathF.Max(x, 0f);
+        y = MathF.Max(y, 0f);
+        w = x1 - x;
+        h = y1 - y;
         float r = MathF.Min(outer, MathF.Min(w, h) / 2f);
         var tint = new RlColor((byte)255, (byte)255, (byte)255, (byte)(225 + 30 * breathe));
         float half = tex.Width / 2f;

@@ -60,7 +60,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             UiLayout.Walk(canvas, width, height, this);
             if (_focusRect is { } ring)
             {
-                _ring.Draw(ring, _focusRadius, _focusScale, _now);
+                _ring.Draw(ring, _focusRadius, _focusScale, _now, width, height);
                 _focusRect = null;
             }
         }

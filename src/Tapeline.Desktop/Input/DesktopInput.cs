@@ -255,6 +255,7 @@ public sealed class DesktopInput
     /// <summary>Reads every key into <see cref="_down"/> and returns the press keys held; notes whether anything at all was used.</summary>
     private PressKey Read()
     {
+        _devices.BeginFrame();
         _down.Clear();
         foreach (var key in Keys)
         {
@@ -296,7 +297,7 @@ public sealed class DesktopInput
         {
             _mouseAnchor = mouse;
         }
-        bool tapped = _devices.TakeAnyKeyPressed() || _devices.IsMouseButtonPressed(MouseButton.Left) || _devices.IsMouseButtonPressed(MouseButton.Right);
+        bool tapped = _devices.AnyKeyPressed || _devices.IsMouseButtonPressed(MouseButton.Left) || _devices.IsMouseButtonPressed(MouseButton.Right);
         SawInput = tapped || _down.Count > 0 || held != PressKey.None || _mouseMoved || _devices.TouchCount > 0
             || _devices.IsMouseButtonDown(MouseButton.Left) || _devices.IsMouseButtonDown(MouseButton.Right) || _devices.IsMouseButtonDown(MouseButton.Middle)
             || (pad && PadInUse());

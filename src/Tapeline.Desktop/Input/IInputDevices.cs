@@ -9,6 +9,9 @@ namespace Tapeline.Desktop.Input;
 /// </summary>
 public interface IInputDevices
 {
+    /// <summary>Called once at the start of each frame's reading, before any other member.</summary>
+    void BeginFrame();
+
     int ScreenWidth { get; }
 
     int ScreenHeight { get; }
@@ -18,8 +21,8 @@ public interface IInputDevices
     /// <summary>The key went down since the last frame, even if it is already up again (a quick tap on a slow frame).</summary>
     bool IsKeyPressed(KeyboardKey key);
 
-    /// <summary>Some key went down since the last frame (a tap may be over already); reading it takes those presses.</summary>
-    bool TakeAnyKeyPressed();
+    /// <summary>Some key went down since the last frame (a tap may be over already).</summary>
+    bool AnyKeyPressed { get; }
 
     bool IsMouseButtonDown(MouseButton button);
 

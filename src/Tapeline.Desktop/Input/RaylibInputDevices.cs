@@ -3,9 +3,15 @@ using Raylib_cs;
 
 namespace Tapeline.Desktop.Input;
 
-/// <summary>The window's devices as raylib reads them, once a frame.</summary>
+/// <summary>
+/// The window's devices as raylib reads them, once a frame. A key pressed and let go within one
+/// frame (a quick tap on a slow frame) never shows as down, so the frame's presses are also
+/// taken from raylib's queue of pressed keys.
+/// </summary>
 public sealed class RaylibInputDevices : IInputDevices
 {
+    private readonly HashSet<KeyboardKey> _pressed = new();
+
     /// <summary>Gamepad slots raylib keeps.</summary>
     private const int Slots = 4;
 
@@ -17,17 +23,18 @@ public sealed class RaylibInputDevices : IInputDevices
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
-    public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
-
-    public bool TakeAnyKeyPressed()
+    public void BeginFrame()
     {
-        bool any = false;
-        while (Raylib.GetKeyPressed() != 0)
+        _pressed.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            any = true;
+            _pressed.Add((KeyboardKey)key);
         }
-        return any;
     }
+
+    public bool IsKeyPressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
+
+    public bool AnyKeyPressed => _pressed.Count > 0;
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
 
