@@ -35,16 +35,18 @@ public static class MusicLoop
     /// <summary>Which pad note (an octave up) each eighth of a bar plucks.</summary>
     private static readonly int[] Arpeggio = [0, 1, 2, 3, 1, 2, 3, 2];
 
-    private static readonly Lazy<AudioClip> ClipLazy = new(Make);
+    private static readonly Lazy<AudioClip> ClipLazy = new(() => new AudioClip("Music", SampleRate, Length, Make));
 
+    /// <summary>The loop, made when first heard: a run without sound only ever needs its length.</summary>
     public static AudioClip Clip => ClipLazy.Value;
 
     public static float Seconds => Bars * 4 * BeatSeconds;
 
-    private static AudioClip Make()
+    private static int Length => (int)MathF.Round(Seconds * SampleRate);
+
+    private static float[] Make()
     {
-        int length = (int)MathF.Round(Seconds * SampleRate);
-        var mix = new float[length];
+        var mix = new float[Length];
         float bar = 4 * BeatSeconds;
         for (int b = 0; b < Bars; b++)
         {
@@ -76,60 +78,123 @@ public static class MusicLoop
         {
             mix[i] *= gain;
         }
-        return new AudioClip("Music", SampleRate, mix);
+        return mix;
     }
 
     private static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    /// <summary>Two slightly detuned sines with a touch of octave, swelling in and dying away slowly.</summary>
-    private static void Pad(float[] mix, float start, float length, float hz, float level) =>
-        Add(mix, start, length, t =>
+    /// <summary>Two slightly detuned sines with a touch of octave, swelling in over 0.35 s and dying away over the last 0.8 s.</summary>
+    private static void Pad(float[] mix, float start, float length, float hz, float level)
+    {
+        var a = new Sine(hz * 0.9985f);
+        var b = new Sine(hz * 1.0015f);
+        var octave = new Sine(2f * hz);
+        int first = First(start);
+        int count = (int)(length * SampleRate);
+        for (int i = 0; i < count; i++)
         {
+            float t = i / (float)SampleRate;
             float env = MathF.Min(1f, t / 0.35f) * MathF.Min(1f, (length - t) / 0.8f);
-            float tone = MathF.Sin(MathF.Tau * hz * 0.9985f * t) + MathF.Sin(MathF.Tau * hz * 1.0015f * t) + 0.2f * MathF.Sin(MathF.Tau * 2f * hz * t);
-            return level * env * tone;
-        });
+            mix[(first + i) % mix.Length] += level * env * (a.Next() + b.Next() + 0.2f * octave.Next());
+        }
+    }
 
-    private static void Bass(float[] mix, float start, float hz) =>
-        Add(mix, start, 1.3f, t =>
+    private static void Bass(float[] mix, float start, float hz)
+    {
+        var root = new Sine(hz);
+        var octave = new Sine(2f * hz);
+        var decay = new Decay(2.2f);
+        int first = First(start);
+        int count = (int)(1.3f * SampleRate);
+        for (int i = 0; i < count; i++)
         {
-            float env = MathF.Min(1f, t / 0.02f) * MathF.Exp(-t * 2.2f);
-            return 0.16f * env * (MathF.Sin(MathF.Tau * hz * t) + 0.25f * MathF.Sin(MathF.Tau * 2f * hz * t));
-        });
+            float attack = MathF.Min(1f, i / (0.02f * SampleRate));
+            mix[(first + i) % mix.Length] += 0.16f * attack * decay.Next() * (root.Next() + 0.25f * octave.Next());
+        }
+    }
 
-    private static void Pluck(float[] mix, float start, float hz, float level) =>
-        Add(mix, start, 0.9f, t =>
+    private static void Pluck(float[] mix, float start, float hz, float level)
+    {
+        var tone = new Sine(hz);
+        var bright = new Sine(3f * hz);
+        var decay = new Decay(5.5f);
+        var brightDecay = new Decay(9f);
+        int first = First(start);
+        int count = (int)(0.9f * SampleRate);
+        for (int i = 0; i < count; i++)
         {
-            float env = MathF.Min(1f, t / 0.004f) * MathF.Exp(-t * 5.5f);
-            return level * env * (MathF.Sin(MathF.Tau * hz * t) + 0.3f * MathF.Sin(MathF.Tau * 3f * hz * t) * MathF.Exp(-t * 9f));
-        });
+            float attack = MathF.Min(1f, i / (0.004f * SampleRate));
+            mix[(first + i) % mix.Length] += level * attack * decay.Next() * (tone.Next() + 0.3f * bright.Next() * brightDecay.Next());
+        }
+    }
 
-    /// <summary>A short burst of noise; its own seed per hit, so every run makes the same loop.</summary>
+    /// <summary>A short burst of hiss; its own seed per hit, so every run makes the same loop.</summary>
     private static void Shaker(float[] mix, float start, int hit)
     {
         uint noise = 0x9E3779B9u ^ (uint)(hit * 7919 + 1);
         float last = 0f;
-        Add(mix, start, 0.08f, t =>
+        var decay = new Decay(45f);
+        int first = First(start);
+        int count = (int)(0.08f * SampleRate);
+        for (int i = 0; i < count; i++)
         {
             noise ^= noise << 13;
             noise ^= noise >> 17;
             noise ^= noise << 5;
             float n = noise / (float)uint.MaxValue * 2f - 1f;
             // The difference of two samples leaves the hiss and drops the rumble.
-            float hiss = n - last;
+            mix[(first + i) % mix.Length] += 0.012f * (n - last) * decay.Next();
             last = n;
-            return 0.012f * hiss * MathF.Exp(-t * 45f);
-        });
+        }
     }
 
-    /// <summary>Adds a voice from <paramref name="start"/> seconds, wrapping past the end to the start.</summary>
-    private static void Add(float[] mix, float start, float length, Func<float, float> voice)
+    /// <summary>The sample a voice starts at; voices ringing past the end wrap round to the start.</summary>
+    private static int First(float start) => (int)MathF.Round(start * SampleRate);
+
+    /// <summary>A sine made by turning a unit vector a fixed angle each sample: no sine call per sample.</summary>
+    private struct Sine
     {
-        int first = (int)MathF.Round(start * SampleRate);
-        int count = (int)(length * SampleRate);
-        for (int i = 0; i < count; i++)
+        private readonly double _cos;
+        private readonly double _sin;
+        private double _x;
+        private double _y;
+
+        public Sine(float hz)
         {
-            mix[(first + i) % mix.Length] += voice(i / (float)SampleRate);
+            double step = 2 * Math.PI * hz / SampleRate;
+            _cos = Math.Cos(step);
+            _sin = Math.Sin(step);
+            _x = 1;
+            _y = 0;
+        }
+
+        public float Next()
+        {
+            float v = (float)_y;
+            double x = _x * _cos - _y * _sin;
+            _y = _y * _cos + _x * _sin;
+            _x = x;
+            return v;
+        }
+    }
+
+    /// <summary>exp(-rate * t), one multiplication a sample.</summary>
+    private struct Decay
+    {
+        private readonly float _k;
+        private float _v;
+
+        public Decay(float rate)
+        {
+            _k = MathF.Exp(-rate / SampleRate);
+            _v = 1f;
+        }
+
+        public float Next()
+        {
+            float v = _v;
+            _v *= _k;
+            return v;
         }
     }
 }
