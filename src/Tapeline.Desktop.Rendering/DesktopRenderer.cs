@@ -169,6 +169,7 @@ public sealed class DesktopRenderer : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _uiShader.Dispose();
         _font.Dispose();
         _textures.Dispose();

@@ -19,7 +19,14 @@ public sealed class UiDispatcher
     private readonly HitFinder _finder = new();
     private UIButton? _pressed;
 
-    internal UiDispatcher(GameWorld world) => _world = world;
+    internal UiDispatcher(GameWorld world)
+    {
+        _world = world;
+        Focus = new UiFocus(world, this);
+    }
+
+    /// <summary>The keyboard and gamepad focus over the same buttons the pointer clicks.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Active canvases, lowest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

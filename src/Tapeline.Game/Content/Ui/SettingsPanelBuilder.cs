@@ -7,14 +7,14 @@ using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>The settings panel: the sound, vibration and reward-video switches.</summary>
+/// <summary>The settings panel: the sound, vibration and reward-video switches, and the volume rows.</summary>
 public static class SettingsPanelBuilder
 {
     public static void Build(GameObject root, UIManager ui)
     {
         var (settings, frame) = Modal(root, "SettingsPanel");
         ui.SettingsPanel = settings;
-        var card = Card(frame, "SettingsCard", Center, Vector2.Zero, new Vector2(900, 860));
+        var card = Card(frame, "SettingsCard", Center, Vector2.Zero, new Vector2(900, 1070));
         Banner(card, "SettingsBanner", Banners.Settings, 560f, 64f);
         ui.SoundImage = SwitchRow.Build(card, HudNames.Sound, "SOUND", new Vector2(0, 140), ui.OnSound, SwitchPictures.SoundOn);
         ui.VibrationImage = SwitchRow.Build(card, HudNames.Vibration, "VIBRATION", new Vector2(0, 284), ui.OnVibration, SwitchPictures.VibrationOn);
@@ -26,6 +26,7 @@ public static class SettingsPanelBuilder
         ui.VideosOnSprite = SwitchPictures.VideosOn;
         ui.VideosOffSprite = SwitchPictures.VideosOff;
         ui.VideosNote = Label(card, "VideosNote", "", Top, new Vector2(0, 572), new Vector2(840, 50), 36f, Theme.Muted);
+        VolumeRowsBuilder.Build(card, "", 640f);
         Button(card, HudNames.CloseSettings, "DONE", Bottom, new Vector2(0, -50), new Vector2(400, 120), Theme.Good, ui.CloseSettings, 56f);
     }
 }
