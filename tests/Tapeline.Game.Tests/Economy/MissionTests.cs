@@ -4,6 +4,7 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Economy;
+using Tapeline.Game.Screens;
 
 namespace Tapeline.Game.Tests.Economy;
 
@@ -86,6 +87,33 @@ public class MissionTests
         ShowPanel(game);
         Assert.Equal("Use 400 Meter Tape", RowTitles(game)[0]);
         Assert.All(game.Ui.CoinCollectButton, b => Assert.False(b.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_mission_reached_after_a_new_cycle_starts_in_the_same_scene_can_be_collected()
+    {
+        using var game = SoloMenu.Start(FirstCycleReached);
+        ShowPanel(game);
+        foreach (var button in CollectButtons)
+        {
+            game.Host.Press(button);
+        }
+        Assert.Equal(30, game.Store.GetInt(StoredKeys.Coin, -1));
+
+        // A level worth 14 coins brings the new cycle's coin mission (15) within reach: 14 + 1.
+        game.Host.Press(HudNames.TapToPlay);
+        GameManager.Score = 700;
+        game.Ui.LevelComplete();
+        game.Host.RunSeconds(1);
+        var collect = game.Ui.CoinCollectButton[2];
+        Assert.True(collect.GameObject.ActiveSelf);
+        Assert.Equal(UIManager.CollectLabel, collect.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!.Text);
+
+        Assert.True(game.Host.TryPress(HudNames.Collect3));
+        Assert.Equal(30 + 14 + 10, game.Store.GetInt(StoredKeys.Coin, -1));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.B3, -1));
+        Assert.Equal("Collected", collect.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!.Text);
+        Assert.False(game.Host.TryPress(HudNames.Collect3));
     }
 
     [Theory]

@@ -107,6 +107,37 @@ public class ShopTests
         Assert.True(game.MarkShown(2));
     }
 
+    /// <summary>
+    /// Skin 0 is selected at first start without being owned; whatever moves the selection off
+    /// it (a purchase, choosing an owned skin, a stored choice) must take its mark with it.
+    /// Item 4 is owned, 60 coins buy item 1 but not item 7.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "1", ".x......")]     // the first purchase
+    [InlineData(0, "4", "....x...")]     // an owned skin chosen
+    [InlineData(0, "1 0", "x.......")]   // bought, then skin 0 taken for nothing
+    [InlineData(0, "7", "x.......")]     // a refused purchase leaves the mark on skin 0
+    [InlineData(1, "", ".x......")]      // a stored choice, on opening
+    public void Exactly_one_mark_shows_and_it_follows_the_selection_off_the_never_bought_skin_zero(int storedChoice, string presses, string marks)
+    {
+        using var game = SoloMenu.Start(s =>
+        {
+            s.SetInt(StoredKeys.Coin, 60);
+            s.SetInt(StoredKeys.Player(4), 1);
+            if (storedChoice != 0)
+            {
+                s.SetInt(StoredKeys.Player(storedChoice), 1);
+                s.SetInt(StoredKeys.SelectedItem, storedChoice);
+            }
+        });
+        game.OpenShop();
+        foreach (var item in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            game.Host.Press(ShopPage.ItemName(int.Parse(item, System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        Assert.Equal(marks, game.Marks);
+    }
+
     [Theory]
     [InlineData(1, 49)]
     [InlineData(7, 899)]
