@@ -246,6 +246,12 @@ public class ContactModelTests
             Assert.True(expected.SequenceEqual(s.Fixture.Log),
                 $"step {step}:\n expected {string.Join(" | ", expected)}\n heard    {string.Join(" | ", s.Fixture.Log)}");
             Assert.Equal(now.Count, s.World.Physics.ContactCount);
+            var bodies = s.Bodies.Where(Live).ToList();
+            Assert.Equal(live.Count, s.World.Physics.ColliderCount);
+            Assert.Equal(bodies.Count, s.World.Physics.BodyCount);
+            Assert.Equal(bodies.Count(b => !b.IsKinematic && !b.IsSleeping), s.World.Physics.AwakeBodyCount);
+            Assert.All(bodies.Where(b => b.IsKinematic), b => Assert.False(b.IsSleeping));
+            Assert.All(live, c => Assert.Same(BodyOf(c), c.AttachedBody));
             s.Touching = now;
         }
     }
