@@ -139,6 +139,42 @@ public class ShopTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void Pressing_an_owned_skin_only_selects_it_whatever_the_balance(int coins)
+    {
+        using var game = SoloMenu.Start(s =>
+        {
+            s.SetInt(StoredKeys.Coin, coins);
+            s.SetInt(StoredKeys.Player(5), 1);
+        });
+        var shop = game.OpenShop();
+        game.Host.Press(ShopPage.ItemName(5));
+        Assert.Equal(coins, game.Store.GetInt(StoredKeys.Coin, -1));
+        Assert.Equal(5, game.Store.GetInt(StoredKeys.SelectedItem, -1));
+        Assert.False(game.Host.Log.Contains(NotEnough));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.ShopText.Text);
+    }
+
+    /// <summary>The page shown again without a reload: it reads the balance afresh only while the regular tab is the chosen one.</summary>
+    [Theory]
+    [InlineData(0, "70")]
+    [InlineData(1, "20")]
+    public void A_page_shown_again_reads_the_balance_afresh_only_while_the_regular_tab_is_chosen(int selectedShop, string shown)
+    {
+        using var game = SoloMenu.Start(s => s.SetInt(StoredKeys.Coin, 20));
+        var shop = game.OpenShop();
+        Assert.Equal("20", shop.ShopText.Text);
+        shop.GameObject.SetActive(false);
+        game.Store.SetInt(StoredKeys.Coin, 70);
+        game.Store.SetInt(StoredKeys.SelectedShop, selectedShop);
+
+        shop.GameObject.SetActive(true);
+
+        Assert.Equal(shown, shop.ShopText.Text);
+    }
+
+    [Theory]
     [InlineData(1, 49)]
     [InlineData(7, 899)]
     [InlineData(3, 0)]
