@@ -81,11 +81,16 @@ public class SqliteStoreTests
             store.SetInt("y", 1);
             store.SetFloat("y", 0.5f);
             store.SetInt("y", 7);
+            // An int turned into a float of 0: same bits as the int's unused float, still a change of kind.
+            store.SetInt("z", 3);
+            store.Commit();
+            store.SetFloat("z", 0f);
             store.Commit();
         }
         using var reopened = Open(folder);
         Assert.Equal(new StoredValue("x", true, 0, 2.5f), reopened.Entries()[0]);
         Assert.Equal(new StoredValue("y", false, 7, 0f), reopened.Entries()[1]);
+        Assert.Equal(new StoredValue("z", true, 0, 0f), reopened.Entries()[2]);
     }
 
     [Fact]

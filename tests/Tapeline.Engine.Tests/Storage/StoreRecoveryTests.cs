@@ -24,6 +24,7 @@ public class StoreRecoveryTests
             Assert.NotNull(opened.Notice);
             Assert.DoesNotContain('\n', opened.Notice);
             Assert.Contains("started fresh", opened.Notice);
+            Assert.Contains(DamagedFiles.Reason(kind), opened.Notice, StringComparison.Ordinal);
             Assert.Contains(folder.File(AsideName), opened.Notice);
             Assert.Empty(store.Entries());
             store.SetInt("coin", 3);
@@ -36,6 +37,23 @@ public class StoreRecoveryTests
             Assert.Null(again.Notice);
             Assert.Equal(3, again.Store.GetInt("coin"));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamageKinds))]
+    public void Listing_a_damaged_store_says_what_is_wrong_and_touches_nothing(string kind)
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write(kind, folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        Assert.False(StoreReader.TryRead(folder.Path, out var entries, out string? problem));
+
+        Assert.Empty(entries);
+        Assert.StartsWith("the stored progress is damaged (", problem, StringComparison.Ordinal);
+        Assert.Contains(DamagedFiles.Reason(kind), problem, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(folder.File("progress.db")));
+        Assert.Equal(["progress.db"], folder.Names());
     }
 
     [Fact]
