@@ -144,4 +144,12 @@ public class AudioSourceTests
         Assert.True(playing.IsPlaying);
         Assert.Equal(new[] { "play Beep", "stop Beep", "play Beep" }, output.Calls);
     }
+    [Fact]
+    public void A_clip_needs_samples_and_a_sample_rate_above_zero()
+    {
+        Assert.Throws<ArgumentNullException>(() => new AudioClip("None", 44100, null!));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("Flat", 0, new float[4]));
+        Assert.Contains("clip 'Flat' needs a sample rate above 0", e.Message, StringComparison.Ordinal);
+        Assert.Equal(0.5f, new AudioClip("Half", 8, new float[4]).Length);
+    }
 }
