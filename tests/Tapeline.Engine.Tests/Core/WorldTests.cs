@@ -159,4 +159,15 @@ public class WorldTests
         Assert.Null(b.Find("OnlyInA"));
         Assert.Equal(a.Random.Range(0, 1000), b.Random.Range(0, 1000));
     }
+    [Fact]
+    public void A_missing_service_is_named_when_asked_for_and_a_given_one_is_found()
+    {
+        var world = TestWorld.Empty();
+        var e = Assert.Throws<InvalidOperationException>(() => world.Services.Get<Marker>());
+        Assert.Equal("No Marker was given to this world", e.Message);
+        Assert.Null(world.Services.TryGet<Marker>());
+        var m = new Marker();
+        world.Services.Set(m);
+        Assert.Same(m, world.Services.Get<Marker>());
+    }
 }
