@@ -231,9 +231,9 @@ public class UnusableWalTests
     private static readonly DateTime Now = new(2026, 12, 22, 23, 5, 1);
 
     [Theory]
-    [InlineData(5000)]
-    [InlineData(12)]
-    public void A_wal_that_sqlite_could_not_have_written_is_kept_aside_and_the_progress_stays(int size)
+    [InlineData(5000, "not a -wal file")]
+    [InlineData(12, "too short for a -wal file")]
+    public void A_wal_that_sqlite_could_not_have_written_is_kept_aside_and_the_progress_stays(int size, string why)
     {
         using var folder = new TempFolder();
         using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
@@ -250,6 +250,8 @@ public class UnusableWalTests
             Assert.IsType<SqliteSettingsStore>(opened.Store);
             Assert.Equal(9, opened.Store.GetInt("Level"));
             Assert.Contains("your progress is as it was", opened.Notice);
+            Assert.Contains($"(progress.db-wal: {why})", opened.Notice, StringComparison.Ordinal);
+            Assert.Contains($"kept as {folder.File("progress.db.unusable-20261222-230501")}-wal;", opened.Notice, StringComparison.Ordinal);
         }
         Assert.Equal(noise, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-wal")));
     }
@@ -271,6 +273,8 @@ public class UnusableWalTests
         {
             Assert.IsType<SqliteSettingsStore>(opened.Store);
             Assert.Equal(6, opened.Store.GetInt("Level"));
+            Assert.Contains("(progress.db-journal: not a rollback journal)", opened.Notice, StringComparison.Ordinal);
+            Assert.Contains($"kept as {folder.File("progress.db.unusable-20261222-230501")}-journal;", opened.Notice, StringComparison.Ordinal);
         }
         Assert.Equal(noise, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-journal")));
     }
