@@ -94,6 +94,22 @@ public class SqliteStoreTests
     }
 
     [Fact]
+    public void After_closing_the_store_takes_no_more_writes_to_the_file()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("coin", 1);
+        store.Dispose();
+
+        store.SetInt("coin", 2);
+        store.Commit();
+        store.Dispose();
+
+        using var reopened = Open(folder);
+        Assert.Equal(1, reopened.GetInt("coin"));
+    }
+
+    [Fact]
     public void Writes_reach_the_file_only_on_commit()
     {
         using var folder = new TempFolder();

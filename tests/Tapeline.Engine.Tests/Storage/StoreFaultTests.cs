@@ -136,6 +136,9 @@ public class StoreFaultTests
             Assert.Equal(300, store.GetInt("Level"));
 
             File.Delete(filler);
+            // A failing disk is not tried on every commit, only after a pause or when asked.
+            store.Commit();
+            Assert.True(store.IsFailing);
             store.RetryNow();
             Assert.False(store.IsFailing);
             Assert.Equal(0, store.PendingCount);
@@ -192,8 +195,10 @@ public class StoreFaultTests
         }
     }
 
-    [SkippableFact]
-    public void A_disk_still_full_at_closing_says_how_much_was_not_saved()
+    [SkippableTheory]
+    [InlineData(200, "200 changed values of this session could not be saved")]
+    [InlineData(1, "1 changed value of this session could not be saved")]
+    public void A_disk_still_full_at_closing_says_how_much_was_not_saved(int changes, string said)
     {
         using var disk = SmallDisk.TryMount(256, out string why);
         Skip.If(disk is null, why);
@@ -201,13 +206,14 @@ public class StoreFaultTests
         var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(disk!.Path).Store;
         store.Problem += problems.Add;
         disk.Fill();
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < changes; i++)
         {
-            store.SetInt($"Player{i}", 1);
+            // Long keys, so even one change needs more room than the full disk has.
+            store.SetInt($"Player{i}" + new string('x', 3000), 1);
         }
         store.Commit();
         store.Dispose();
-        Assert.Contains(problems, p => p.Contains("200 changed values of this session could not be saved", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains(said, StringComparison.Ordinal));
     }
 
     [SkippableFact]
