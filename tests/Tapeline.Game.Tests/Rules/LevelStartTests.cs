@@ -69,6 +69,21 @@ public class LevelStartTests
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_tape_is_laid_in_the_colour_of_the_roll_that_lays_it(int skin)
+    {
+        using var f = new LevelFixture(3, h =>
+        {
+            h.Store.SetInt(StoredKeys.SelectedItem, skin);
+            h.Store.SetInt(StoredKeys.Player(skin), 1);
+        });
+        var roll = f.World.FindWithTag("TapeRoll")!.GetComponent<MeshRenderer>()!.Material;
+        Assert.Same(roll, f.NewPiece().GetComponent<MeshRenderer>()!.Material);
+        Assert.False(f.Ui.GoldRush.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true, "congrats")]
     [InlineData(false, "Error")]
     public void A_level_signs_in_on_its_first_frame_and_a_failed_sign_in_only_logs(bool succeeds, string line)

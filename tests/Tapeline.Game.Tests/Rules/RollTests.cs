@@ -62,6 +62,47 @@ public class RollTests
         Assert.True(finish.GameObject.IsDestroyed);
     }
 
+    [Fact]
+    public void A_second_finish_trigger_adds_no_trophy_but_completes_the_level_again()
+    {
+        using var f = new LevelFixture(3);
+        f.Host.Press(HudNames.TapToPlay);
+        ((Component)Roll(f)).OnTriggerEnter(f.Collider("Finish", trigger: true));
+        ((Component)Roll(f)).OnTriggerEnter(f.Collider("Finish", trigger: true));
+        Assert.Equal(6, f.Host.Store.GetInt("trophy", 5));
+        Assert.Equal(2, f.Host.Store.GetInt("LevelNumber"));
+        Assert.True(GameManager.Instance!.LevelWinParticles!.ActiveSelf);
+    }
+
+    /// <summary>The roll's own velocity push: along its velocity, 5000 at once, once the first frame has passed.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 2f, 0f, 0f, 5002f)]
+    [InlineData(0f, -3f, 4f, 0f, -3003f, 4004f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
+    public void Boost_pushes_the_roll_along_its_velocity(float x, float y, float z, float ex, float ey, float ez)
+    {
+        using var f = new LevelFixture(3);
+        var body = Roll(f).GetComponent<RigidBody>()!;
+        body.Velocity = new System.Numerics.Vector3(x, y, z);
+        Roll(f).Boost();
+        Assert.Equal(ex, body.Velocity.X, 2);
+        Assert.Equal(ey, body.Velocity.Y, 2);
+        Assert.Equal(ez, body.Velocity.Z, 2);
+        Assert.Equal((1, 1), (f.Host.Log.Count("boost"), f.Host.Log.Count("calls")));
+    }
+
+    [Fact]
+    public void At_multiplier_one_the_decay_clock_stands_still()
+    {
+        using var f = new LevelFixture(3);
+        f.Host.RunSeconds(8);
+        GameManager.XSpeed = 3;
+        f.Host.RunSeconds(4.5);
+        Assert.Equal(3, GameManager.XSpeed);
+        f.Host.RunSeconds(1);
+        Assert.Equal(2, GameManager.XSpeed);
+    }
+
     /// <summary>Three finishes open the rating prompt; a failure in between does not count.</summary>
     [Fact]
     public void The_rating_prompt_follows_the_third_real_finish_and_failures_do_not_count()
