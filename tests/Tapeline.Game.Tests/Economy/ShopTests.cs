@@ -63,6 +63,7 @@ public class ShopTests
         Assert.Equal(1, game.Store.GetInt(StoredKeys.Player(index), -1));
         Assert.Equal("0", shop.ShopText.Text);
         Assert.True(game.MarkShown(index));
+        Assert.False(game.MarkShown(0));
         Assert.Same(shop.ShopCharacter[index], game.Picture(index));
         // Buying a regular skin does not pick the tab the runs spawn from.
         Assert.Equal(0, game.Store.GetInt(StoredKeys.SelectedShop, -1));

@@ -186,4 +186,23 @@ public class LevelEndTests
         Assert.Equal(0, Rate.RateCounter);
         Assert.True(f.Host.ServiceScreens.RatePanel.ActiveSelf);
     }
+
+    /// <summary>The resume-the-solo-path button opens the stored next level; none stored is level 1.</summary>
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(37, 37)]
+    [InlineData(95, SceneTable.LoopStart)]
+    public void Load_for_boss_opens_the_stored_next_solo_level(int stored, int expected)
+    {
+        using var f = new LevelFixture(17, h =>
+        {
+            if (stored >= 0)
+            {
+                h.Store.SetInt(StoredKeys.Level, stored);
+            }
+        });
+        f.Ui.LoadForBoss();
+        f.Host.RunFrames(2);
+        Assert.Equal(expected, f.Host.ActiveSceneIndex);
+    }
 }
