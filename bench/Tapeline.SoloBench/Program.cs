@@ -6,11 +6,17 @@ using Tapeline.Game.Hosting;
 
 // Whole-game headless benchmark: the autoplayer plays solo levels and the frames are timed.
 // Usage: Tapeline.SoloBench [levels, e.g. 1,26,89 or 1-89] [--seed N]. Run it in Release.
+// "Tapeline.SoloBench table [--seed N]" prints the README's difficulty tables instead.
 // Per level: game seconds played, wall seconds, their ratio (target: wall at most 1 % of game
 // time) and managed bytes allocated per second of steady play (from 2 s after tap to play to
 // the finish line; tape pieces and track pieces are spawned in that window).
 var levels = new List<int>();
 int seed = 1;
+bool table = args.Length > 0 && args[0] == "table";
+if (table)
+{
+    args = args[1..];
+}
 for (int n = 0; n < args.Length; n++)
 {
     var arg = args[n];
@@ -44,6 +50,13 @@ for (int n = 0; n < args.Length; n++)
             return 2;
         }
     }
+}
+if (table)
+{
+    Console.Write(Tapeline.SoloBench.DifficultyTable.Solo(seed));
+    Console.WriteLine();
+    Console.Write(Tapeline.SoloBench.DifficultyTable.Races(seed));
+    return 0;
 }
 if (levels.Count == 0)
 {

@@ -180,6 +180,7 @@ public sealed class DesktopRenderer : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _uiShader.Dispose();
         _ground.Dispose();
         _font.Dispose();

@@ -16,7 +16,10 @@ public class AudioAndInputTests
     [Theory]
     [InlineData(new KeyboardKey[0], false)]
     [InlineData(new[] { KeyboardKey.A }, true)]
-    [InlineData(new[] { KeyboardKey.Enter }, true)]
+    [InlineData(new[] { KeyboardKey.Enter }, false)]
+    [InlineData(new[] { KeyboardKey.Tab }, false)]
+    [InlineData(new[] { KeyboardKey.Up, KeyboardKey.Left }, false)]
+    [InlineData(new[] { KeyboardKey.Down, KeyboardKey.X }, true)]
     [InlineData(new[] { KeyboardKey.LeftShift }, true)]
     [InlineData(new[] { KeyboardKey.Space }, false)]
     [InlineData(new[] { KeyboardKey.F11 }, false)]
@@ -28,18 +31,5 @@ public class AudioAndInputTests
     public void Only_game_keys_count_as_input_held(KeyboardKey[] down, bool held)
     {
         Assert.Equal(held, new ShellKeyFilter().GameKeyHeld(down));
-    }
-
-    [Fact]
-    public void Enter_of_alt_enter_stays_swallowed_until_released()
-    {
-        var filter = new ShellKeyFilter();
-        Assert.False(filter.GameKeyHeld(new[] { KeyboardKey.LeftAlt }));
-        Assert.False(filter.GameKeyHeld(new[] { KeyboardKey.LeftAlt, KeyboardKey.Enter }));
-        // Alt goes up first: the Enter still held is the tail of the shortcut.
-        Assert.False(filter.GameKeyHeld(new[] { KeyboardKey.Enter }));
-        Assert.False(filter.GameKeyHeld(Array.Empty<KeyboardKey>()));
-        // A fresh Enter is the game's.
-        Assert.True(filter.GameKeyHeld(new[] { KeyboardKey.Enter }));
     }
 }

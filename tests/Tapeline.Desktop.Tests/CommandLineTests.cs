@@ -40,7 +40,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_reaches_the_launch()
     {
-        var run = Run.With("--data-dir /tmp/x --seed -12 --scene 2 --screenshot out/a.PNG --frames 7 --verbose");
+        var run = Run.With("--data-dir /tmp/x --seed -12 --scene 2 --screenshot out/a.PNG --frames 7 --show level-complete --verbose");
         Assert.Equal(0, run.Code);
         Assert.Equal(new LaunchOptions
         {
@@ -49,6 +49,7 @@ public class CommandLineTests
             Scene = 2,
             Screenshot = "out/a.PNG",
             Frames = 7,
+            Show = Game.Autoplay.ShownScreen.LevelComplete,
             Verbose = true,
         }, run.Launched);
     }
@@ -90,6 +91,10 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --frames 0", "tapeline: --frames needs a whole number above 0, not '0' (see --help)")]
     [InlineData("--screenshot shot.jpg", "tapeline: --screenshot needs a file name ending in .png (see --help)")]
     [InlineData("store", "tapeline: store needs a subcommand: list or reset (see --help)")]
+    [InlineData("--show pause", "tapeline: --show only goes with --screenshot FILE (see --help)")]
+    [InlineData("--screenshot a.png --show lobby", "tapeline: --show needs one of: pause, settings, missions, shop, luxury, versus, ranks, level-complete, game-over, race-end (see --help)")]
+    [InlineData("--screenshot a.png --show shop --autoplay", "tapeline: --show brings the screen up by itself, so it cannot go with --autoplay (see --help)")]
+    [InlineData("--screenshot a.png --show", "tapeline: --show needs a value (see --help)")]
     [InlineData("store reset", "tapeline: store reset wipes all progress; add --yes to confirm (see --help)")]
     [InlineData("store wipe", "tapeline: unexpected argument 'wipe' (see --help)")]
     public void A_wrong_command_line_costs_one_line_and_exit_code_2(string line, string message)

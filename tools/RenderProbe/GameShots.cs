@@ -14,7 +14,7 @@ public static class GameShots
     private const int MaxFrames = 60 * 120;
 
     /// <param name="playViewOnly">Only the play view's moments (a high multiplier, boost, failure, the special levels, a boss race).</param>
-    public static int Run(string dir, bool playViewOnly = false)
+    public static int Run(string dir, int width, int height, bool playViewOnly = false)
     {
         Directory.CreateDirectory(dir);
         string data = Path.Combine(Path.GetTempPath(), "tapeline-gameshots-" + Environment.ProcessId);
@@ -24,7 +24,7 @@ public static class GameShots
         }
         try
         {
-            using var w = new ProbeWindow(new HostOptions { DataDirectory = data, Seed = 3 }, h => h.Store.SetInt("coin", 300));
+            using var w = new ProbeWindow(new HostOptions { DataDirectory = data, Seed = 3 }, h => h.Store.SetInt("coin", 300), width, height);
             var host = w.Host;
             string Shot(string name)
             {
@@ -42,6 +42,11 @@ public static class GameShots
             }
             w.Frames(60);
             Shot("01-start-menu");
+            host.Press(HudNames.Versus);
+            w.Frames(40);
+            Shot("01b-start-versus");
+            host.Press(HudNames.VersusBack);
+            w.Frames(20);
 
             host.Press(HudNames.OpenSettings);
             w.Frames(40);
@@ -72,9 +77,13 @@ public static class GameShots
                 w.Frames(30);
                 Shot("07-pause");
                 host.Resume();
+                Until(w, () => UIManager.Instance?.MissionPanel is { ActiveInHierarchy: true }, "missions after the finish");
+                w.Frames(30);
+                Shot("08a-level-complete-missions");
                 Until(w, () => UIManager.Instance?.LevelCompletePanel is { ActiveInHierarchy: true }, "level complete");
             }
-            // Left alone so the panel stays up while it finishes sliding in.
+            // The end card waits for the mission card; closed, the end card slides in.
+            host.TryPress(HudNames.CloseMissions);
             w.Frames(90);
             Shot("08-level-complete");
 
@@ -82,11 +91,14 @@ public static class GameShots
             w.Frames(30);
             host.Press(HudNames.TapToPlay);
             w.Frames(30);
+            w.Frames(40);
+            Shot("08b-tutorial");
             UIManager.Instance!.Gameover();
-            for (int i = 0; i < 150; i++)
-            {
-                w.Frame();
-            }
+            w.Frames(90);
+            Shot("09a-game-over-missions");
+            w.Frames(60);
+            host.TryPress(HudNames.CloseMissions);
+            w.Frames(40);
             Shot("09-game-over");
 
             host.LoadScene("IntroduceBox");
@@ -108,6 +120,7 @@ public static class GameShots
             LuxuryPage(w, Shot);
             Menu(w, Shot);
             Race(w, Shot);
+            RaceEnds(w, Shot);
             PlayView(w, Shot);
             return 0;
         }
@@ -203,10 +216,11 @@ public static class GameShots
         shot("29-race-matching");
         w.Frames((int)(MatchingReveal.ShowSeconds * 60f));
         shot("30-race-start");
-        w.Host.Press(RaceNames.TapToPlay);
-        w.Host.TouchDown();
-        w.Frames(150);
-        shot("31-race-run");
+        using (Autoplayer.Attach(w.Host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0 }))
+        {
+            w.Frames(600);
+            shot("31-race-run");
+        }
         w.Host.TouchUp();
     }
 
@@ -222,32 +236,65 @@ public static class GameShots
             GameManager.XSpeed = 4;
             UIManager.Instance!.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
             w.Frames(40);
-            shot("32-play-x4");
+            shot("40-play-x4");
             // What the boost button does once three perfects have charged it.
             UIManager.Instance!.BoostSpeed();
             w.Frames(25);
-            shot("33-boost");
+            shot("41-boost");
         }
         w.Frames(10);
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;
         UIManager.Instance!.Gameover();
         w.Frames(8);
-        shot("34-failure-moment");
+        shot("42-failure-moment");
 
-        PlayScene(w, 11, "35-gold-level", shot);
-        PlayScene(w, 6, "36-candy-level", shot);
-        PlayScene(w, 13, "37-star-level", shot);
-        PlayScene(w, 17, "38-ice-level", shot);
-        PlayScene(w, 21, "39-gem-level", shot);
+        PlayScene(w, 11, "43-gold-level", shot);
+        PlayScene(w, 6, "44-candy-level", shot);
+        PlayScene(w, 13, "45-star-level", shot);
+        PlayScene(w, 17, "46-ice-level", shot);
+        PlayScene(w, 21, "47-gem-level", shot);
 
         host.LoadScene(8);
         w.Frames(30 + (int)(MatchingReveal.ShowSeconds * 60f));
         host.Press(RaceNames.TapToPlay);
         host.TouchDown();
         w.Frames(150);
-        shot("40-boss-race");
+        shot("48-boss-race");
         host.TouchUp();
+    }
+
+    /// <summary>A race won (the claim panel), a race lost, and a boss race won (the unlock panel over the won panel).</summary>
+    private static void RaceEnds(ProbeWindow w, Func<string, string> shot)
+    {
+        w.Host.LoadScene(95);
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 60);
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Frames(60);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        w.Frames(120);
+        shot("32-race-won");
+
+        w.Host.LoadScene(95);
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 60);
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Frames(60);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
+        w.Frames(150);
+        shot("33-race-lost");
+
+        w.Host.LoadScene(8);
+        w.Frames(50);
+        shot("34-boss-matching");
+        w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 10);
+        w.Host.Press(RaceNames.TapToPlay);
+        w.Frames(60);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.LevelComplete();
+        w.Frames(120);
+        shot("35-boss-unlock");
+        w.Host.Press(RaceNames.HideUnlock);
+        w.Frames(30);
+        shot("36-boss-won");
     }
 
     private static void PlayScene(ProbeWindow w, int scene, string name, Func<string, string> shot)

@@ -4,17 +4,17 @@ using Tapeline.Game.Hosting;
 
 namespace Tapeline.Tools.RenderProbe;
 
-/// <summary>A 540x960 window with the headless host inside, as the game's shell will have it.</summary>
+/// <summary>A window (540x960 unless told) with the headless host inside, as the game's shell will have it.</summary>
 public sealed class ProbeWindow : IDisposable
 {
-    public ProbeWindow(HostOptions? options = null, Action<GameHost>? beforeBoot = null)
+    public ProbeWindow(HostOptions? options = null, Action<GameHost>? beforeBoot = null, int width = 540, int height = 960)
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("PROBE_LOG") is null ? TraceLogLevel.Warning : TraceLogLevel.Info);
         if (Environment.GetEnvironmentVariable("PROBE_MSAA") is not null)
         {
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         }
-        Raylib.InitWindow(540, 960, "Tapeline render probe");
+        Raylib.InitWindow(width, height, "Tapeline render probe");
         Raylib.SetTargetFPS(0);
         Host = GameHost.CreateHeadless(options ?? new HostOptions());
         beforeBoot?.Invoke(Host);

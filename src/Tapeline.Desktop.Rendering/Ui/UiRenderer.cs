@@ -10,9 +10,10 @@ namespace Tapeline.Desktop.Rendering.Ui;
 /// <summary>
 /// Draws every active canvas, lowest sort order first, walking its widgets in layout order:
 /// images and panels, sliders, then text. Buttons pop briefly when pressed and dim while not
-/// pressable; both effects carry over to the button's children.
+/// pressable; both effects carry over to the button's children. The keyboard focus, when shown,
+/// is ringed after its canvas.
 /// </summary>
-internal sealed class UiRenderer : IUiVisitor
+internal sealed class UiRenderer : IUiVisitor, IDisposable
 {
     private const float PressSeconds = 0.12f;
 
@@ -23,7 +24,13 @@ internal sealed class UiRenderer : IUiVisitor
     private readonly TextureCache _textures;
     private readonly BuiltinTextures _builtin;
     private readonly List<WidgetEffect> _effects = new();
+    private readonly FocusRing _ring = new();
     private float _now;
+    private Canvas? _canvas;
+    private UIButton? _focus;
+    private RectF? _focusRect;
+    private float _focusRadius;
+    private float _focusScale;
 
     public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
     {
@@ -41,6 +48,7 @@ internal sealed class UiRenderer : IUiVisitor
     {
         _now = world.Clock.UnscaledTime;
         Widgets = 0;
+        _focus = world.Ui.Focus.Current;
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -50,10 +58,18 @@ internal sealed class UiRenderer : IUiVisitor
                 continue;
             }
             _effects.Clear();
+            _canvas = canvas;
             UiLayout.Walk(canvas, width, height, this);
+            if (_focusRect is { } ring)
+            {
+                _ring.Draw(ring, _focusRadius, _focusScale, _now, width, height);
+                _focusRect = null;
+            }
         }
         _effects.Clear();
     }
+
+    public void Dispose() => _ring.Dispose();
 
     public void Visit(GameObject element, RectF pixelRect, float scale)
     {
@@ -79,6 +95,13 @@ internal sealed class UiRenderer : IUiVisitor
             brighten = e.Brighten;
             dim = e.Dim;
             rect = new RectF(rect.X * k + e.Offset.X, rect.Y * k + e.Offset.Y, rect.Width * k, rect.Height * k);
+        }
+
+        if (_focus is not null && ReferenceEquals(element, _focus.GameObject))
+        {
+            _focusRect = rect;
+            _focusRadius = (element.GetComponent<UIImage>()?.CornerRadius ?? 0f) * scale * k;
+            _focusScale = scale * k;
         }
 
         UIText? text = null;
@@ -108,7 +131,7 @@ internal sealed class UiRenderer : IUiVisitor
     {
         float since = _now - button.LastPressTime;
         float pop = since >= 0f && since < PressSeconds ? MathF.Sin(MathF.PI * since / PressSeconds) : 0f;
-        float dim = button.Interactable ? 0f : 1f;
+        float dim = button.Interactable || !button.DimsWhenNotPressable ? 0f : 1f;
         if (pop <= 0f && dim <= 0f)
         {
             return;
@@ -245,7 +268,14 @@ internal sealed class UiRenderer : IUiVisitor
         var font = _painter.Font;
         var layout = _texts.Get(text, text.Text, font);
         float toAtlas = font.BaseSize / size;
+        // Lines break where they do at the authored size; text grown for a small window only
+        // grows as far as its widest line still fits the widget.
         layout.Layout(r.Width * toAtlas, font);
+        float grown = _canvas?.TextPixels(size) ?? size;
+        if (grown > size && layout.MaxWidth > 0f)
+        {
+            size = MathF.Max(size, MathF.Min(grown, r.Width * font.BaseSize / layout.MaxWidth));
+        }
         _painter.Draw(layout, r.X, r.Y, r.Width, r.Height, size, text.Align, Shade(text.Color, brighten, dim), text.Outline);
     }
 }

@@ -63,7 +63,8 @@ public sealed class DesktopApp
         // A full disk (and its end) is told in the window, over whatever banner was showing.
         host.SaveProblem += message => _banner = new NoticeBanner(message);
 
-        int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, error) : RunLoop(window, setup, renderer, audio);
+        using var opener = _options.Show is { } show ? ScreenOpener.Attach(host, show) : null;
+        int result = _options.Screenshot is { } path ? RunForScreenshot(window, setup, renderer, audio, path, opener, error) : RunLoop(window, setup, renderer, audio);
         int finish = setup.Finish(_session, error);
         WindowSettingsFile.Save(_session.DataDirectory, window.Settings(), log.Error);
         Tapeline.Game.Content.Pictures.PictureCache.SaveNow();
@@ -77,7 +78,7 @@ public sealed class DesktopApp
     {
         var host = setup.Host;
         var replayer = setup.Replayer;
-        var input = new DesktopInput();
+        var input = new DesktopInput(new RaylibInputDevices());
         int frameRate = int.MinValue;
         bool quit = false;
         host.QuitRequested += () => quit = true;
@@ -87,6 +88,12 @@ public sealed class DesktopApp
         var drawTimes = new FrameTimes();
         // From one frame on the screen to the next, waiting for the frame rate included.
         var frameClock = System.Diagnostics.Stopwatch.StartNew();
+        // A start menu left alone plays a demo; never in a replay or under the built-in player.
+        using var attract = replayer is null && !_options.Autoplay ? new AttractMode(host) : null;
+        if (attract is not null)
+        {
+            attract.Changed += _session.Log.Info;
+        }
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
             window.Track();
@@ -98,17 +105,31 @@ public sealed class DesktopApp
             {
                 // Esc toggles the pause menu; losing focus pauses, as a phone game pauses when put away.
                 bool nowFocused = Raylib.IsWindowFocused();
-                if (focused && !nowFocused && !host.IsPaused)
+                if (focused && !nowFocused && !host.IsPaused && attract is not { Playing: true })
                 {
                     host.Pause();
                 }
                 focused = nowFocused;
-                if (GameWindow.PauseShortcutPressed())
+                // Esc is the player's back key, read with the rest of the input; the built-in player leaves it to the pause menu.
+                if (_options.Autoplay && GameWindow.PauseShortcutPressed())
                 {
                     host.TogglePause();
                 }
             }
-            float? replayed = FeedInput(input, setup);
+            float realSeconds = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            float? replayed = null;
+            if (attract is { Playing: true })
+            {
+                // The demo takes no input: anything the player does ends it, and is swallowed.
+                input.Watch();
+                attract.Update(realSeconds, input.SawInput);
+            }
+            else
+            {
+                replayed = FeedInput(input, setup, realSeconds);
+                attract?.Update(realSeconds, input.SawInput);
+            }
+            var shown = attract?.Showing ?? host;
             int wanted = host.World.Clock.TargetFrameRate > 0 ? host.World.Clock.TargetFrameRate : FallbackFrameRate;
             if (wanted != frameRate)
             {
@@ -118,9 +139,9 @@ public sealed class DesktopApp
             float frameTime = Raylib.GetFrameTime();
             float dt = replayed ?? Math.Min(frameTime, MaxFrameSeconds);
             drawClock.Restart();
-            host.Step(dt);
+            shown.Step(dt);
             audio.Update();
-            Draw(host, renderer, Math.Min(frameTime, MaxFrameSeconds));
+            Draw(shown, renderer, Math.Min(frameTime, MaxFrameSeconds));
             drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
             Raylib.EndDrawing();
             frames.Record((float)frameClock.Elapsed.TotalSeconds);
@@ -139,25 +160,30 @@ public sealed class DesktopApp
     /// Fixed 1/60 s frames as fast as they draw, so the picture depends on the seed and the frame
     /// count, not on how slow the machine is.
     /// </summary>
-    private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, TextWriter error)
+    private int RunForScreenshot(GameWindow window, HostSetup setup, DesktopRenderer renderer, RaylibAudioOutput audio, string path, ScreenOpener? opener, TextWriter error)
     {
         var host = setup.Host;
-        var input = new DesktopInput();
+        var input = new DesktopInput(new RaylibInputDevices());
         var work = new FrameTimes();
         var shown = new FrameTimes();
         var clock = new System.Diagnostics.Stopwatch();
         var frameClock = new System.Diagnostics.Stopwatch();
         Raylib.SetTargetFPS(0);
-        long frames = setup.Replayer?.Frames ?? _options.Frames;
+        long frames = setup.Replayer?.Frames ?? (opener is null ? _options.Frames : MaxFramesToShow);
         for (long frame = 1; frame <= frames; frame++)
         {
+            if (opener?.OpenedAfterFrame is { } opened && frames == MaxFramesToShow)
+            {
+                // The screen is up: the shot is taken --frames later.
+                frames = Math.Max(frame, opened + _options.Frames);
+            }
             if (Raylib.WindowShouldClose() || _session.Quit.Requested)
             {
                 return ExitCodes.Ok;
             }
             frameClock.Restart();
             window.Track();
-            float dt = FeedInput(input, setup) ?? GameHost.FrameSeconds;
+            float dt = FeedInput(input, setup, GameHost.FrameSeconds) ?? GameHost.FrameSeconds;
             clock.Restart();
             host.Step(dt);
             audio.Update();
@@ -190,8 +216,18 @@ public sealed class DesktopApp
         }
         _session.Log.Info(shown.Summary("Frame times"));
         _session.Log.Info(work.Summary("Work per frame (game step and drawing)"));
+        if (opener is { OpenedAfterFrame: null })
+        {
+            string line = $"the {ScreenOpener.NameOf(_options.Show!.Value)} screen did not come up in {MaxFramesToShow} frames";
+            _session.Log.Error(line);
+            error.WriteLine($"tapeline: {line}");
+            return ExitCodes.Failure;
+        }
         return ExitCodes.Ok;
     }
+
+    /// <summary>Frames a --show run waits for its screen: three minutes of game time.</summary>
+    public const long MaxFramesToShow = 60 * 180;
 
     /// <summary>How long after the process started the first frame reached the screen.</summary>
     private void LogFirstFrame()
@@ -201,19 +237,20 @@ public sealed class DesktopApp
     }
 
     /// <summary>The window's input for the next frame, or a replay's; returns the replayed frame's length.</summary>
-    private float? FeedInput(DesktopInput input, HostSetup setup)
+    private float? FeedInput(DesktopInput input, HostSetup setup, float realSeconds)
     {
         if (setup.Replayer is { } replayer)
         {
             return replayer.BeforeFrame();
         }
-        if (_options.Autoplay)
+        // The built-in player and a --show run make all the input themselves.
+        if (_options.Autoplay || _options.Show is not null)
         {
             DesktopInput.FeedScreen(setup.Host);
         }
         else
         {
-            input.Feed(setup.Host);
+            input.Feed(setup.Host, realSeconds);
         }
         return null;
     }

@@ -25,6 +25,9 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>With --screenshot: bring this screen up first; the frames count from when it is up.</summary>
+    public Game.Autoplay.ShownScreen? Show { get; init; }
+
     /// <summary>The built-in player plays: taps, lays tape, moves on, collects and buys.</summary>
     public bool Autoplay { get; init; }
 

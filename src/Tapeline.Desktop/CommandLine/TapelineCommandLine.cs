@@ -42,6 +42,12 @@ public sealed class TapelineCommandLine
     private readonly Option<int?> _frames = NumberOption.WholeNumber(
         "--frames", "N", $"Frames a screenshot run draws (default: {LaunchOptions.DefaultScreenshotFrames})", 1, int.MaxValue, "a whole number above 0");
 
+    private readonly Option<string?> _show = new("--show")
+    {
+        Description = "With --screenshot: bring up a screen first (" + string.Join(", ", Game.Autoplay.ScreenOpener.Names) + "); --frames then counts from when it is up",
+        HelpName = "SCREEN",
+    };
+
     private readonly Option<string?> _record = new("--record")
     {
         Description = "Write the run's seed, start and every input to FILE, so --replay can play it again",
@@ -75,7 +81,7 @@ public sealed class TapelineCommandLine
             "--scene", "INDEX", "Start at this build-list index instead of booting scene 0", 0, sceneCount - 1, $"a scene index from 0 to {sceneCount - 1}");
 
         Root = new RootCommand("Tapeline: a roll of tape runs down a track; hold the mouse button, a finger or Space to lay tape on the boxes.");
-        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _record, _replay, _autoplay, _verbose })
+        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _show, _record, _replay, _autoplay, _verbose })
         {
             Root.Options.Add(option);
         }
@@ -154,7 +160,8 @@ public sealed class TapelineCommandLine
         bool hasSeconds = r.GetResult(_seconds) is not null;
         bool hasScreenshot = r.GetResult(_screenshot) is not null;
         bool hasReplay = r.GetResult(_replay) is not null;
-        if (hasReplay && Text(r, _replay) is { } _ && FirstSetBeside(r, _seed, _scene, _seconds, _frames, _autoplay, _record) is { } clash)
+        bool hasShow = r.GetResult(_show) is not null;
+        if (hasReplay && Text(r, _replay) is { } _ && FirstSetBeside(r, _seed, _scene, _seconds, _frames, _autoplay, _record, _show) is { } clash)
         {
             r.AddError($"{clash} cannot go with --replay: the recording holds the seed, the start, the input and the length of the run");
         }
@@ -173,6 +180,18 @@ public sealed class TapelineCommandLine
         else if (r.GetResult(_frames) is not null && !hasScreenshot)
         {
             r.AddError("--frames only goes with --screenshot FILE");
+        }
+        else if (hasShow && !hasScreenshot)
+        {
+            r.AddError("--show only goes with --screenshot FILE");
+        }
+        else if (hasShow && !Game.Autoplay.ScreenOpener.TryParse(Text(r, _show) ?? "", out _))
+        {
+            r.AddError($"--show needs one of: {string.Join(", ", Game.Autoplay.ScreenOpener.Names)}");
+        }
+        else if (hasShow && Flag(r, _autoplay))
+        {
+            r.AddError("--show brings the screen up by itself, so it cannot go with --autoplay");
         }
         else if (r.GetResult(_dataDir) is not null && string.IsNullOrWhiteSpace(Text(r, _dataDir)))
         {
@@ -209,7 +228,7 @@ public sealed class TapelineCommandLine
     /// <summary>A text option without its value, or given twice: said here, before anything asks for its value.</summary>
     private bool TextOptionProblem(CommandResult r)
     {
-        foreach (var option in new[] { _dataDir, _screenshot, _record, _replay })
+        foreach (var option in new[] { _dataDir, _screenshot, _show, _record, _replay })
         {
             if (r.GetResult(option) is { } o && o.Tokens.Count != 1)
             {
@@ -232,6 +251,7 @@ public sealed class TapelineCommandLine
         Seconds = r.GetValue(_seconds) ?? 0,
         Screenshot = r.GetValue(_screenshot),
         Frames = r.GetValue(_frames) ?? LaunchOptions.DefaultScreenshotFrames,
+        Show = r.GetValue(_show) is { } show && Game.Autoplay.ScreenOpener.TryParse(show, out var screen) ? screen : null,
         Verbose = r.GetValue(_verbose),
         Record = r.GetValue(_record),
         Replay = r.GetValue(_replay),

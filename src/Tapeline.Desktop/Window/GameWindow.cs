@@ -6,7 +6,7 @@ namespace Tapeline.Desktop.Window;
 /// <summary>
 /// The raylib window: opened at the remembered size and place, resizable, fullscreen on F11
 /// or Alt+Enter (borderless, so the desktop's video mode never changes). Esc does not close
-/// it; the game gets it as a pause request instead.
+/// it; the game gets it as its back key (which pauses where there is nothing to go back from).
 /// </summary>
 public sealed class GameWindow : IDisposable
 {

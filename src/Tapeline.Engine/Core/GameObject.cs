@@ -83,6 +83,7 @@ public sealed class GameObject
     /// <summary>Makes room for exactly this many components, for a copy that knows its count.</summary>
     internal void ReserveComponents(int count)
     {
+        // Stryker disable once all : room made ahead for a fresh copy spares growing the list, nothing else
         if (_components.Capacity < count)
         {
             _components.Capacity = count;

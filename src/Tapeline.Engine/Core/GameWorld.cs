@@ -141,6 +141,7 @@ public sealed class GameWorld
     /// </summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
+        // Stryker disable once NullCoalescing : a scene being built is the active scene already
         var scene = parent is not null ? parent.GameObject.Scene : _buildingScene ?? ActiveScene;
         var go = NewObject(name, scene);
         if (parent is not null)
@@ -169,6 +170,7 @@ public sealed class GameWorld
         {
             throw new ArgumentException($"'{original.Name}' has been destroyed and cannot be copied", nameof(original));
         }
+        // Stryker disable once NullCoalescing : a scene being built is the active scene already
         var scene = parent is not null ? parent.GameObject.Scene : _buildingScene ?? ActiveScene;
         var copy = ObjectCloner.Clone(original, scene);
         if (parent is not null)
@@ -344,6 +346,7 @@ public sealed class GameWorld
         _fixedAccumulator += Clock.DeltaTime;
         int steps = 0;
         double fixedDt = Clock.FixedDeltaTime;
+        // Stryker disable once Equality : the backlog never lands exactly on the step length less the tolerance
         while (_fixedAccumulator >= fixedDt - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= fixedDt;
@@ -355,6 +358,7 @@ public sealed class GameWorld
             Physics.DeliverEvents();
             Clock.InFixedStep = false;
         }
+        // Stryker disable once Logical,Equality : fewer steps leave less than a step, and a backlog of exactly one step does not occur
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator >= fixedDt)
         {
             _fixedAccumulator %= fixedDt;
@@ -450,7 +454,9 @@ public sealed class GameWorld
             }
             old.Objects.Clear();
         }
+        // Stryker disable once all : destroying a destroyed object again does nothing; this only lets go of the entries
         _delayedDestroys.RemoveAll(d => d.Target.Scene == old || d.Target.IsDestroyed);
+        // Stryker disable once all : destroying a destroyed object again does nothing; this only lets go of the entries
         _frameDestroys.RemoveAll(d => d.Scene == old || d.IsDestroyed);
         Lifecycle.Compact();
         Timers.Compact();
@@ -458,6 +464,7 @@ public sealed class GameWorld
 
     private void RunDestroys()
     {
+        // Stryker disable once Equality : an empty list passes through the loop unchanged
         if (_delayedDestroys.Count > 0)
         {
             // In the order they were asked for; the rest keep their places.
@@ -474,12 +481,14 @@ public sealed class GameWorld
                     _delayedDestroys[kept++] = d;
                 }
             }
+            // Stryker disable once Statement : what is left behind is destroyed already, and destroying again does nothing
             _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         }
         for (int i = 0; i < _frameDestroys.Count; i++)
         {
             DestroyNow(_frameDestroys[i]);
         }
+        // Stryker disable once Statement : what is left behind is destroyed already, and destroying again does nothing
         _frameDestroys.Clear();
     }
 

@@ -217,6 +217,7 @@ internal sealed class Lifecycle
     {
         while (_pendingStart.Count > 0)
         {
+            // Stryker disable once Statement : entries left over from a round are started already and skipped
             _startBuffer.Clear();
             _startBuffer.AddRange(_pendingStart);
             _pendingStart.Clear();
@@ -234,6 +235,7 @@ internal sealed class Lifecycle
                 }
             }
         }
+        // Stryker disable once Statement : only lets go of the last round, which is started already
         _startBuffer.Clear();
     }
 

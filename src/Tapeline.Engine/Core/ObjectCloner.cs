@@ -29,7 +29,9 @@ internal static class ObjectCloner
 
     public static GameObject Clone(GameObject original, Scene? scene)
     {
+        // Stryker disable once Assignment : a new stack each time only gives up the reuse
         var pool = _scratch ??= new Stack<(Dictionary<object, object>, List<Component>)>();
+        // Stryker disable once Conditional : a fresh pair each time only gives up the reuse
         var (map, copies) = pool.Count > 0 ? pool.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
         try
         {
@@ -48,6 +50,7 @@ internal static class ObjectCloner
         {
             map.Clear();
             copies.Clear();
+            // Stryker disable once Statement : not handing the pair back only gives up the reuse
             pool.Push((map, copies));
         }
     }
@@ -61,6 +64,7 @@ internal static class ObjectCloner
         go.SetActiveSelfSilently(src.ActiveSelf);
         map[src] = go;
         map[src.Transform] = go.Transform;
+        // Stryker disable once Statement : room made ahead spares growing the list, nothing else
         go.ReserveComponents(src.Components.Count);
         var t = go.Transform;
         if (parent is not null)
@@ -91,6 +95,7 @@ internal static class ObjectCloner
         foreach (var f in FieldsOf(copy.GetType()))
         {
             var value = f.GetValue(copy);
+            // Stryker disable once Block,Statement : a null maps to itself and is left as it is anyway
             if (value is null)
             {
                 continue;
@@ -119,6 +124,7 @@ internal static class ObjectCloner
     private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
+        // Stryker disable once Boolean : an unchanged delegate combined again calls the same methods
         bool changed = false;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -129,6 +135,7 @@ internal static class ObjectCloner
                 changed = true;
             }
         }
+        // Stryker disable once Conditional : an unchanged delegate combined again calls the same methods
         return changed ? Delegate.Combine(parts)! : d;
     }
 

@@ -20,6 +20,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
+    // Stryker disable once Boolean : the cached world values start as those of a fresh, unparented transform
     private bool _dirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -169,6 +170,7 @@ public sealed class Transform
                 var ps = parent.LossyScale;
                 _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
             }
+            // Stryker disable once Statement : the setters below mark the transform again before anything reads it
             MarkDirty();
             Rotation = rot;
             Position = pos;
@@ -251,6 +253,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent.AddChild(this);
+        // Stryker disable once Statement : a transform is attached this way only when new, before anything reads it
         MarkDirty();
     }
 
@@ -275,6 +278,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         _dirty = true;
+        // Stryker disable once Update : readers only ask whether the version changed
         Version++;
         if (Board is { } board)
         {
@@ -289,6 +293,7 @@ public sealed class Transform
 
     private void Refresh()
     {
+        // Stryker disable once all : recomputing clean values gives the same values
         if (!_dirty)
         {
             return;
@@ -311,6 +316,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
             _worldScale = Parent.LossyScale * _localScale;
         }
+        // Stryker disable once Boolean : recomputing clean values gives the same values
         _dirty = false;
     }
 }

@@ -32,6 +32,7 @@ public sealed class EngineRandom
             return min;
         }
         ulong span = (ulong)((long)max - min);
+        // Stryker disable once Bitwise : an unsigned right shift of an unsigned value is the same shift
         return (int)(min + (long)(NextUInt() * span >> 32));
     }
 
@@ -41,6 +42,7 @@ public sealed class EngineRandom
     /// <summary>Maps 32 random bits onto [min, max]: 2^24 evenly spaced steps, the ends exactly reachable.</summary>
     internal static float FromBits(float min, float max, uint bits)
     {
+        // Stryker disable once Bitwise : an unsigned right shift of an unsigned value is the same shift
         float t = (bits >> 8) / (float)((1 << 24) - 1);
         // Blend rather than min + span * t: exact at both ends and no overflow for wide ranges.
         float x = min * (1f - t) + max * t;
@@ -66,8 +68,11 @@ public sealed class EngineRandom
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;
+        // Stryker disable once Bitwise : an unsigned right shift of an unsigned value is the same shift
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        // Stryker disable once Bitwise : an unsigned right shift of an unsigned value is the same shift
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        // Stryker disable once Bitwise : an unsigned right shift of an unsigned value is the same shift
         return z ^ (z >> 31);
     }
 }

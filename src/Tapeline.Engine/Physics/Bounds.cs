@@ -37,11 +37,13 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public bool RayEntry(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out int axis)
     {
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
+        // Stryker disable once Unary : only a ray parallel to all three slabs keeps no axis, and its entry distance of minus infinity is refused anyway
         axis = -1;
         distance = 0f;
         for (int i = 0; i < 3; i++)
         {
             float o = origin[i], d = dir[i], lo = Min[i], hi = Max[i];
+            // Stryker disable once Equality : a direction of exactly 1e-12 on an axis meets the box like a parallel one
             if (MathF.Abs(d) < 1e-12f)
             {
                 if (o < lo || o > hi)
@@ -51,6 +53,7 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
                 continue;
             }
             float t0 = (lo - o) / d, t1 = (hi - o) / d;
+            // Stryker disable once Equality : swapping equal distances changes nothing
             if (t0 > t1)
             {
                 (t0, t1) = (t1, t0);

@@ -21,6 +21,7 @@ internal sealed class ContactPairPool
 
     public void EnsureCapacity(int handles)
     {
+        // Stryker disable once Equality : growing one handle early costs memory, nothing else
         if (handles > _head.Length)
         {
             int n = Math.Max(handles, _head.Length * 2);
@@ -44,6 +45,7 @@ internal sealed class ContactPairPool
     /// <summary>The pair of these two colliders, or -1; walks the shorter of the two lists.</summary>
     public int Find(int a, int b)
     {
+        // Stryker disable once all : either list holds the pair; walking the shorter one is only cheaper
         if (_count[b] < _count[a])
         {
             (a, b) = (b, a);

@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         int i = _scanIndex[h];
+        // Stryker disable once Conditional : the cached box is the fresh one whenever it is used; reading it fresh always costs more and finds the same
         var b = _dirty[h] || _scanTransform[i].Version != _scanVersion[i] ? _colliders[h]!.Bounds : _bounds[h];
         if (!b.RayEntry(ray.Origin, ray.Direction, ray.Best, out float distance, out int axis))
         {
@@ -136,6 +137,7 @@ public sealed partial class PhysicsWorld
 
     private static void Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
     {
+        // Stryker disable once Equality : a direction of exactly 1e-12 on an axis crosses the grid like a parallel one
         if (MathF.Abs(d) < 1e-12f)
         {
             if (o < lo || o > hi)
@@ -145,6 +147,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         float a = (lo - o) / d, b = (hi - o) / d;
+        // Stryker disable once Equality : swapping equal distances changes nothing
         if (a > b)
         {
             (a, b) = (b, a);

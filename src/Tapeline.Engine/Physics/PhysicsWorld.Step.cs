@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        // Stryker disable once Update : stamps only need to differ from step to step
         _stamp++;
         _active.Clear();
         _near.Clear();
@@ -300,6 +301,7 @@ public sealed partial class PhysicsWorld
     /// <summary>How to leave a box we are inside by more than the skin: the axis and signed distance of the shortest way out.</summary>
     private static bool Penetration(in Bounds a, in Bounds k, out int axis, out float push)
     {
+        // Stryker disable once Unary : Penetration returns true only after setting the axis
         axis = -1;
         push = 0f;
         float best = float.PositiveInfinity;

@@ -49,6 +49,7 @@ internal sealed class VersionBoard
         {
             return;
         }
+        // Stryker disable once Statement : a slot not handed back is only not reused
         _free.Push(t.BoardSlot);
         t.Board = null;
         t.BoardSlot = 0;

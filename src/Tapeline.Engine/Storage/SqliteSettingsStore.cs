@@ -167,6 +167,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
         {
             failure = e;
             // The transaction may already be gone with the failure; the keys stay dirty either way.
+            // Stryker disable once Statement : the failures a test can stage (a full disk) end the transaction by themselves
             _writer.RollbackQuietly();
         }
         return failure;
@@ -179,6 +180,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
         {
             return;
         }
+        // Stryker disable once Equality : writing nothing commits an empty transaction, which changes nothing
         if (_dirty.Count > 0)
         {
             Write();

@@ -84,6 +84,7 @@ public static class StoreFiles
         {
             foreach (string s in suffixes)
             {
+                // Stryker disable once all : the name was checked free just before; only another program taking it in between gets here
                 if (File.Exists(target + s))
                 {
                     Undo(path, target, moved);

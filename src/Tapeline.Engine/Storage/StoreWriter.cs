@@ -51,6 +51,7 @@ internal sealed class StoreWriter : IDisposable
         if (!_keys.TryGetValue(key, out var utf8))
         {
             utf8 = Encoding.UTF8.GetBytes(key);
+            // Stryker disable once Statement : the encoded key is only kept to spare encoding it again
             _keys.Add(key, utf8);
         }
         Check(raw.sqlite3_bind_text(_upsert, 1, utf8));

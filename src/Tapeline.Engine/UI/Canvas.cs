@@ -34,6 +34,19 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => World.Ui.Unregister(this);
 
+    /// <summary>
+    /// Text drawn smaller than this many pixels (a small window scales the whole reference down)
+    /// is grown towards it, by at most <see cref="MaxTextGrowth"/>, so labels stay readable.
+    /// </summary>
+    public float MinTextPixels { get; set; } = 14f;
+
+    /// <summary>How much small text may grow to reach <see cref="MinTextPixels"/>: past that a window is simply too small.</summary>
+    public const float MaxTextGrowth = 1.6f;
+
+    /// <summary>The pixel height text of <paramref name="pixels"/> (reference size times scale) is drawn at.</summary>
+    public float TextPixels(float pixels) =>
+        pixels >= MinTextPixels ? pixels : MathF.Min(MinTextPixels, pixels * MaxTextGrowth);
+
     /// <summary>Pixels per reference unit for a screen of this size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);

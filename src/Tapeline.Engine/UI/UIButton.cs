@@ -11,6 +11,12 @@ public sealed class UIButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether the button is drawn greyed while not pressable. A tab that is not pressable
+    /// because it is the one chosen turns this off and shows its state its own way.
+    /// </summary>
+    public bool DimsWhenNotPressable { get; set; } = true;
+
     /// <summary>Unscaled time of the last click, for the press animation.</summary>
     public float LastPressTime { get; private set; } = -10f;
 

@@ -19,7 +19,14 @@ public sealed class UiDispatcher
     private readonly HitFinder _finder = new();
     private UIButton? _pressed;
 
-    internal UiDispatcher(GameWorld world) => _world = world;
+    internal UiDispatcher(GameWorld world)
+    {
+        _world = world;
+        Focus = new UiFocus(world, this);
+    }
+
+    /// <summary>The keyboard and gamepad focus over the same buttons the pointer clicks.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Active canvases, lowest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -29,6 +36,7 @@ public sealed class UiDispatcher
 
     internal void Register(Canvas c)
     {
+        // Stryker disable once all : a canvas registers when enabled, which never happens twice without a disable between
         if (_canvases.Contains(c))
         {
             return;
@@ -78,6 +86,7 @@ public sealed class UiDispatcher
         var input = _world.Input;
         if (input.Touch0Phase == TouchPhase.Began)
         {
+            // Stryker disable once Conditional,Equality : with no canvas there is no button to find anyway
             _pressed = _canvases.Count > 0 ? ButtonAt(input.PointerPosition) : null;
         }
         else if (input.Touch0Phase == TouchPhase.Ended)

@@ -50,6 +50,12 @@ public static class StoredKeys
     /// <summary>1 (the default) plays the reward clips; 0 means the player turned them off, so no video is ever ready.</summary>
     public const string RewardVideos = "RewardVideos";
 
+    /// <summary>The music's volume, 0 to 10; missing means the default of the volume setting.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>The sound effects' volume, 0 to 10.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
     /// <summary>"Player" + index, no separator: Player3.</summary>
     public static string Player(int index) => PlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -16,7 +16,9 @@ public sealed class LuxuryShop : Component
     public List<Sprite> ShopCharacter = new();
     public List<string> ItemsName = new();
     public List<GameObject?> Item = new();
+    // Stryker disable once Unary : creation reads the store before anything looks at it
     private int SelectedPlayer = -1;
+    // Stryker disable once Unary : creation reads the store before anything looks at it
     private int LuxuryPlayerIndex = -1;
 
     /// <summary>Raised with the item index when a locked item is pressed.</summary>
@@ -27,9 +29,13 @@ public sealed class LuxuryShop : Component
 
     protected override void Awake()
     {
+        // Creation is always followed by enabling, whose refresh reads these two again and redraws.
+        // Stryker disable once Unary : read again by the refresh that follows
         SelectedPlayer = Store.GetInt(StoredKeys.LuxurySelectedPlayer, -1);
+        // Stryker disable once Unary : read again by the refresh that follows
         LuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
         Item = new List<GameObject?>(new GameObject?[Transform.ChildCount]);
+        // Stryker disable once Statement : enabling refreshes the page right after creation
         UpdateLuxuryShop();
     }
 

@@ -32,6 +32,7 @@ public sealed class GameHost : IDisposable
         World.Screen.Height = options.ScreenHeight;
         World.Services.Set(Platform);
         RunningWorld.Current = World;
+        World.Ui.Focus.Hints = new ScreenFocusHints();
         World.SetBuildList(Content.BuildList.Create());
         if (storeNotice is not null)
         {
@@ -208,6 +209,7 @@ public sealed class GameHost : IDisposable
         try
         {
             World.Frame(seconds);
+            HideFocusWhenARunStarts();
             FrameCompleted?.Invoke();
         }
         finally
@@ -294,11 +296,76 @@ public sealed class GameHost : IDisposable
             case InputKind.Restart:
                 RestartLevel();
                 break;
+            case InputKind.Focus:
+                ApplyFocus(input.Name!);
+                break;
             case InputKind.FrameTime:
                 // The frame's length is the replayer's to use; nothing to set here.
                 break;
         }
     }
+
+    /// <summary>Moves the keyboard and gamepad focus (and shows it).</summary>
+    public void MoveFocus(FocusMove move)
+    {
+        RecordFocus(move.ToString().ToLowerInvariant());
+        World.Ui.Focus.Move(move);
+    }
+
+    /// <summary>Hides the focus: the pointer took over.</summary>
+    public void HideFocus()
+    {
+        RecordFocus("hide");
+        World.Ui.Focus.Hide();
+    }
+
+    /// <summary>
+    /// Shows the focus and tells where a press of it lands: the focused button's centre, in
+    /// window pixels, or null when no button can be pressed. The press itself is a touch there,
+    /// so it goes down the same path as a click.
+    /// </summary>
+    public Vector2? PressFocus()
+    {
+        RecordFocus("press");
+        return World.Ui.Focus.PressTarget() is { } b ? World.Ui.Focus.RectOf(b)?.Center : null;
+    }
+
+    /// <summary>Where a press of the topmost back button would land, or null when the screen has none.</summary>
+    public Vector2? BackPoint() => World.Ui.Focus.BackTarget() is { } b ? World.Ui.Focus.RectOf(b)?.Center : null;
+
+    /// <summary>A run is on with nothing over it: Space and the gamepad's A are the touch then, else they press the focus.</summary>
+    public bool TouchPlaysTheRun => TouchRole.PlaysTheRun(World);
+
+    private void ApplyFocus(string word)
+    {
+        if (word == "press")
+        {
+            World.Ui.Focus.PressTarget();
+        }
+        else if (word == "hide")
+        {
+            World.Ui.Focus.Hide();
+        }
+        else if (Enum.TryParse<FocusMove>(word, ignoreCase: true, out var move))
+        {
+            World.Ui.Focus.Move(move);
+        }
+    }
+
+    private void RecordFocus(string word) => Recorder?.Input(new RecordedInput(InputFrame, _inStep, InputKind.Focus, Name: word));
+
+    // The ring would sit on the pause button for the whole run; the next key shows it again.
+    private void HideFocusWhenARunStarts()
+    {
+        bool on = TouchRole.RunIsOn(World);
+        if (on && !_runWasOn && World.Ui.Focus.Visible)
+        {
+            World.Ui.Focus.Hide();
+        }
+        _runWasOn = on;
+    }
+
+    private bool _runWasOn;
 
     private void Record(InputKind kind) => Recorder?.Input(new RecordedInput(InputFrame, _inStep, kind));
 

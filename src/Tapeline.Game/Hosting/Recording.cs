@@ -23,6 +23,7 @@ namespace Tapeline.Game.Hosting;
 /// 1 before keys 1                  (some other key held; "keys 0")
 /// 3 after press TapToPlayButton    (a button press made after frame 3's game code ran)
 /// 9 before pause                   (also: resume, toggle-pause, restart)
+/// 12 before focus next             (the keyboard focus: up, down, left, right, next, previous, press, hide)
 /// end 900 6f3a09b1c2d4e5f6 0123456789abcdef
 /// </code>
 /// The end line carries the frame count, the world digest after the last frame, and a
@@ -256,6 +257,7 @@ public sealed class Recording
             ("resume", 3) => InputKind.Resume,
             ("toggle-pause", 3) => InputKind.TogglePause,
             ("restart", 3) => InputKind.Restart,
+            ("focus", 4) when FocusWords.Contains(f[3]) => InputKind.Focus,
             _ => throw Damaged(n),
         };
         return kind switch
@@ -265,9 +267,13 @@ public sealed class Recording
             InputKind.PointerAt => new RecordedInput(frame, after, kind, A: BitsOf(f[3], n), B: BitsOf(f[4], n)),
             InputKind.Keys => new RecordedInput(frame, after, kind, A: f[3] == "1" ? 1 : 0),
             InputKind.Press => new RecordedInput(frame, after, kind, Name: Rest(line, 3)),
+            InputKind.Focus => new RecordedInput(frame, after, kind, Name: f[3]),
             _ => new RecordedInput(frame, after, kind),
         };
     }
+
+    /// <summary>The words a focus line may carry: a move, a press that shows the focus, or hiding it.</summary>
+    internal static readonly string[] FocusWords = ["up", "down", "left", "right", "next", "previous", "press", "hide"];
 
     private static string Rest(string line, int fields)
     {
@@ -303,6 +309,7 @@ public enum InputKind
     Resume,
     TogglePause,
     Restart,
+    Focus,
 }
 
 /// <summary>
@@ -328,6 +335,7 @@ public readonly record struct RecordedInput(long Frame, bool After, InputKind Ki
             InputKind.Resume => "resume",
             InputKind.TogglePause => "toggle-pause",
             InputKind.Restart => "restart",
+            InputKind.Focus => "focus " + Name,
             _ => throw new InvalidOperationException(Kind.ToString()),
         };
     }

@@ -1,9 +1,15 @@
 using Tapeline.Engine;
 using Tapeline.Engine.Audio;
+using Tapeline.Game.Services;
 
 namespace Tapeline.Game.Screens;
 
-/// <summary>The three roll sounds and the sound and vibration switches; lives for the whole app.</summary>
+/// <summary>
+/// The three roll sounds and the sound and vibration switches; lives for the whole app. It also
+/// carries the music and the settings' tick, and sets every source's loudness from the music
+/// and effects volumes: each source keeps the level it was authored at, times its volume. The
+/// sound switch mutes them all, the music too.
+/// </summary>
 public sealed class AudioManager : Component
 {
     public static AudioManager? Instance;
@@ -13,6 +19,14 @@ public sealed class AudioManager : Component
     public AudioSource RollSound = null!;
     public AudioSource StartRoll = null!;
     public AudioSource EndRoll = null!;
+
+    /// <summary>The music loop, playing from the start for the whole app; null in scenes made without it.</summary>
+    public AudioSource? Music;
+
+    /// <summary>Played as the effects volume changes, so the player hears the new level.</summary>
+    public AudioSource? Tick;
+
+    private readonly List<(AudioSource Source, float Authored, VolumeChannel Channel)> _levels = new();
 
     static AudioManager() => ResetClassWide();
 
@@ -28,6 +42,18 @@ public sealed class AudioManager : Component
     {
         World.DontDestroyOnLoad(GameObject);
         Instance ??= this;
+        foreach (var effect in new[] { RollSound, StartRoll, EndRoll, Tick })
+        {
+            if (effect is not null)
+            {
+                _levels.Add((effect, effect.Volume, VolumeChannel.Effects));
+            }
+        }
+        if (Music is not null)
+        {
+            _levels.Add((Music, Music.Volume, VolumeChannel.Music));
+        }
+        ApplyVolumes();
         if (Instance == this)
         {
             SetMuted(!isSoundOn);
@@ -39,5 +65,22 @@ public sealed class AudioManager : Component
         RollSound.Mute = muted;
         StartRoll.Mute = muted;
         EndRoll.Mute = muted;
+        if (Music is not null)
+        {
+            Music.Mute = muted;
+        }
+        if (Tick is not null)
+        {
+            Tick.Mute = muted;
+        }
+    }
+
+    /// <summary>Sets every source's loudness from the stored volumes; a playing source changes at once.</summary>
+    public void ApplyVolumes()
+    {
+        foreach (var (source, authored, channel) in _levels)
+        {
+            source.Volume = authored * VolumeSetting.Gain(VolumeSetting.Level(Store, channel));
+        }
     }
 }

@@ -10,7 +10,9 @@ namespace Tapeline.Game.Screens;
 /// <summary>
 /// What the desktop shows where a phone would show the game-services and rating screens: the
 /// local leaderboard (best score, trophies, the achievement) and a small rate-the-game card.
-/// Both sit on a persistent canvas above the game and close with their button.
+/// Both sit on a persistent canvas above the game and close with their button. The board a
+/// score post opens comes as a small notice that goes by itself, so it never stacks a third
+/// card over the end of a run; the ranks button opens the whole card.
 /// </summary>
 public sealed class ServiceScreens : Component
 {
@@ -25,8 +27,11 @@ public sealed class ServiceScreens : Component
     public UIText TrophyLine = null!;
     public UIText AchievementLine = null!;
     public GameObject RatePanel = null!;
+    public GameObject Notice = null!;
+    public UIText NoticeLine = null!;
 
     private LocalGameServices? _games;
+    private int _boardsSeen;
 
     /// <summary>Builds the cards; they answer the local stand-ins only, as other platforms draw their own screens.</summary>
     public static ServiceScreens Create(GameWorld world, PlatformServices platform)
@@ -35,7 +40,7 @@ public sealed class ServiceScreens : Component
         if (platform.GameServices is LocalGameServices games)
         {
             screens._games = games;
-            games.ScreenRequested += screens.ShowLeaderboard;
+            games.ScreenRequested += screens.OnScreenRequested;
         }
         if (platform.Rating is LocalRatingPrompt rating)
         {
@@ -46,12 +51,42 @@ public sealed class ServiceScreens : Component
         {
             screens.CloseLeaderboard();
             screens.CloseRating();
+            screens.Notice.SetActive(false);
         };
         return screens;
     }
 
+    // One board asked for (a score post) gets the notice; every board or the achievements, the card.
+    private void OnScreenRequested()
+    {
+        int boards = _games?.LeaderboardsShown.Count ?? 0;
+        bool oneBoard = boards > _boardsSeen;
+        _boardsSeen = boards;
+        if (oneBoard && !Leaderboard.ActiveSelf)
+        {
+            ShowNotice(_games!.LeaderboardsShown[^1]);
+        }
+        else
+        {
+            ShowLeaderboard();
+        }
+    }
+
+    /// <summary>The small "score posted" notice; it slides in under the top bar and leaves on its own.</summary>
+    public void ShowNotice(string board)
+    {
+        Refresh();
+        NoticeLine.Text = board == GPGSIds.leaderboard_trophy_leaderboard
+            ? FormattableString.Invariant($"Trophies posted: {_shownTrophies}")
+            : FormattableString.Invariant($"Score posted! High score {_shownBest}");
+        // Re-showing restarts the notice's slide.
+        Notice.SetActive(false);
+        Notice.SetActive(true);
+    }
+
     public void ShowLeaderboard()
     {
+        Notice.SetActive(false);
         Refresh();
         Leaderboard.SetActive(true);
     }

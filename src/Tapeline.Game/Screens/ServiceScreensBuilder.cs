@@ -26,6 +26,14 @@ internal static class ServiceScreensBuilder
         board.SetActive(false);
         screens.Leaderboard = board;
 
+        // Under the top bar, clear of its chips, and narrow enough to leave the corners free.
+        var notice = Panel(Layer(root, "LeaderboardNoticeLayer"), "LeaderboardNotice", Top, new Vector2(0, 150), new Vector2(780, 96), Theme.Ink, 48f, blocks: false).GameObject;
+        Icon(notice, "LeaderboardNoticeIcon", Icons.Podium, Left, new Vector2(16, 0), 72f);
+        screens.NoticeLine = Text(notice, "LeaderboardNoticeText", "", Right, new Vector2(-24, 0), new Vector2(670, 96), 40f, Color.White);
+        notice.AddComponent<Tapeline.Game.Content.Ui.Motion.NoticeSlide>();
+        notice.SetActive(false);
+        screens.Notice = notice;
+
         var (rate, rateFrame) = Modal(root, "RateOverlay");
         var rateCard = Card(rateFrame, "RateCard", Center, Vector2.Zero, new Vector2(860, 700));
         Label(rateCard, "RateTitle", "Enjoying Tapeline?", Top, new Vector2(0, 60), new Vector2(800, 90), 66f, Theme.Ink);

@@ -144,4 +144,65 @@ public class AudioSourceTests
         Assert.True(playing.IsPlaying);
         Assert.Equal(new[] { "play Beep", "stop Beep", "play Beep" }, output.Calls);
     }
+    [Fact]
+    public void A_clip_needs_samples_and_a_sample_rate_above_zero()
+    {
+        Assert.Throws<ArgumentNullException>(() => new AudioClip("None", 44100, null!));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("Flat", 0, new float[4]));
+        Assert.Contains("clip 'Flat' needs a sample rate above 0", e.Message, StringComparison.Ordinal);
+        Assert.Equal(0.5f, new AudioClip("Half", 8, new float[4]).Length);
+    }
+    [Theory]
+    [InlineData(0.3f, 606, 24)]   // started at 0.3 s; at 10.4 s it is 0.1 s into a round: 0.4 s left
+    [InlineData(0.2f, 612, 18)]   // started at 0.2 s; at 10.4 s it is 0.2 s into a round: 0.3 s left
+    public void A_loop_switched_off_finishes_the_round_it_is_in_counted_from_when_it_started(float startAt, int loopFrames, int framesLeft)
+    {
+        var (world, source, _) = Setup(0.5f);
+        world.Run((int)MathF.Round(startAt * 60f));
+        source.Loop = true;
+        source.Play();
+        world.Run(loopFrames);
+
+        source.Loop = false;
+        world.Run(framesLeft - 1);
+        Assert.True(source.IsPlaying);
+        world.Run(2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sound_that_has_ended_stays_ended_when_looping_is_switched_off()
+    {
+        var (world, source, _) = Setup(0.5f);
+        source.Play();
+        world.Run(120);
+        source.Loop = false;
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_stopped_or_emptied_looping_source_is_silent_and_the_output_hears_of_a_loop_change()
+    {
+        var (_, source, output) = Setup(0.5f);
+        source.Play();
+        source.Loop = true;
+        Assert.Equal("refresh mute=False loop=True volume=1", output.Calls[^1]);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        source.Play();
+        source.Clip = null;
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_copy_of_a_playing_source_is_silent_until_played()
+    {
+        var (world, source, output) = Setup(2f);
+        source.Play();
+        var copy = world.Instantiate(source.GameObject, default, System.Numerics.Quaternion.Identity).GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.False(copy.IsPlaying);
+        copy.Stop();
+        Assert.Equal(new[] { "play Beep" }, output.Calls);
+    }
 }

@@ -38,6 +38,8 @@ public class TransformTests
     [InlineData(80, 300, 240)]
     [InlineData(90, 30, 0)]
     [InlineData(-90, 30, 0)]
+    [InlineData(90, 30, 20)]   // straight up or down, Y and Z turn about one axis
+    [InlineData(-90, 10, 50)]
     public void Euler_angles_read_back_as_the_same_rotation(float x, float y, float z)
     {
         var world = TestWorld.Empty();
@@ -271,5 +273,147 @@ public class TransformTests
         t.Rotation = default;
         Assert.Equal(Quaternion.Identity, t.Rotation);
         Assert.Equal(Vector3.UnitZ, t.Forward);
+    }
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 90, 0)]
+    [InlineData(45, 0, 0)]
+    [InlineData(0, 0, 270)]
+    [InlineData(350, 5, 1)]
+    public void Angles_in_the_principal_range_read_back_as_written(float x, float y, float z)
+    {
+        var t = TestWorld.Empty().CreateObject("T").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        VectorAssert.Near(new Vector3(x, y, z), t.EulerAngles, 1e-2f);
+        t.LocalEulerAngles = new Vector3(x, y, z);
+        VectorAssert.Near(new Vector3(x, y, z), t.LocalEulerAngles, 1e-2f);
+    }
+
+    public enum Change
+    {
+        Position,
+        Rotation,
+        Scale,
+        ParentScale,
+    }
+
+    [Theory]
+    [InlineData(Change.Position)]
+    [InlineData(Change.Rotation)]
+    [InlineData(Change.Scale)]
+    [InlineData(Change.ParentScale)]
+    public void Every_change_moves_the_world_placement_and_bumps_the_version(Change what)
+    {
+        var world = TestWorld.Empty();
+        var parent = world.CreateObject("P").Transform;
+        var t = world.CreateObject("T", parent).Transform;
+        t.LocalPosition = new Vector3(1, 2, 3);
+        var probe = new Vector3(1, 1, 1);
+        var before = t.TransformPoint(probe);
+        int version = t.Version;
+
+        switch (what)
+        {
+            case Change.Position:
+                t.LocalPosition = new Vector3(4, 2, 3);
+                break;
+            case Change.Rotation:
+                t.LocalRotation = Euler(0, 90, 0);
+                break;
+            case Change.Scale:
+                t.LocalScale = new Vector3(2, 3, 4);
+                break;
+            case Change.ParentScale:
+                parent.LocalScale = new Vector3(2, 2, 2);
+                break;
+        }
+
+        Assert.NotEqual(before, t.TransformPoint(probe));
+        Assert.NotEqual(version, t.Version);
+    }
+
+    public static TheoryData<Vector3, Vector3> Turns => new()
+    {
+        { new Vector3(30, 0, 0), new Vector3(2, 3, 4) },
+        { new Vector3(0, 40, 0), new Vector3(2, 3, 4) },
+        { new Vector3(0, 0, 50), new Vector3(2, 3, 4) },
+        { new Vector3(20, -70, 35), new Vector3(0.5f, 3, 1.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void A_point_is_scaled_then_turned_then_moved(Vector3 euler, Vector3 scale)
+    {
+        var t = TestWorld.Empty().CreateObject("T").Transform;
+        t.Position = new Vector3(5, -1, 2);
+        t.Rotation = Euler(euler.X, euler.Y, euler.Z);
+        t.LocalScale = scale;
+        var local = new Vector3(0.7f, -1.3f, 2.1f);
+
+        var expected = t.Position + Vector3.Transform(local * scale, Euler(euler.X, euler.Y, euler.Z));
+
+        VectorAssert.Near(expected, t.TransformPoint(local));
+        VectorAssert.Near(local, t.InverseTransformPoint(expected));
+    }
+
+    [Fact]
+    public void A_flattened_axis_maps_back_to_zero_and_the_others_still_map_back()
+    {
+        var t = TestWorld.Empty().CreateObject("T").Transform;
+        t.Position = new Vector3(1, 2, 3);
+        t.Rotation = Euler(0, 90, 0);
+        t.LocalScale = new Vector3(2, 0, 2);
+
+        // Local (0, y, 1) lands at world (3, 2, 3) whatever y is; the way back reads y as 0.
+        VectorAssert.Near(new Vector3(0, 0, 1), t.InverseTransformPoint(new Vector3(3, 2, 3)));
+        VectorAssert.Near(new Vector3(1, 0, 0), t.InverseTransformPoint(new Vector3(1, 2, 1)));
+    }
+
+    [Fact]
+    public void Going_under_a_flattened_parent_keeps_a_finite_scale()
+    {
+        var world = TestWorld.Empty();
+        var parent = world.CreateObject("P").Transform;
+        parent.LocalScale = new Vector3(2, 0, 1);
+        var t = world.CreateObject("T").Transform;
+        t.LocalScale = new Vector3(4, 4, 4);
+
+        t.SetParent(parent);
+
+        Assert.Equal(new Vector3(2, 0, 4), t.LocalScale);
+    }
+
+    [Fact]
+    public void Placing_and_turning_at_once_sets_both_in_world_space()
+    {
+        var world = TestWorld.Empty();
+        var parent = world.CreateObject("P").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Euler(0, 90, 0);
+        var t = world.CreateObject("T", parent).Transform;
+
+        t.SetPositionAndRotation(new Vector3(1, 2, 3), Euler(0, 30, 0));
+
+        VectorAssert.Near(new Vector3(1, 2, 3), t.Position);
+        VectorAssert.SameRotation(Euler(0, 30, 0), t.Rotation);
+        VectorAssert.SameRotation(Euler(0, -60, 0), t.LocalRotation);
+    }
+
+    [Fact]
+    public void Setting_the_parent_an_object_already_has_keeps_the_children_s_order()
+    {
+        var world = TestWorld.Empty();
+        var parent = world.CreateObject("P").Transform;
+        var first = world.CreateObject("First", parent).Transform;
+        world.CreateObject("Second", parent);
+        int version = first.Version;
+
+        first.SetParent(parent);
+
+        Assert.Same(first, parent.GetChild(0));
+        Assert.Equal(version, first.Version);
+        Assert.Equal(new[] { "First", "Second" }, parent.Children.Select(c => c.GameObject.Name));
+        Assert.Empty(first.Children);
     }
 }

@@ -34,6 +34,18 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void The_line_that_would_pass_the_bound_drops_the_oldest_half_first()
+    {
+        var log = new EngineLog();
+        for (int i = 0; i <= EngineLog.Capacity; i++)
+        {
+            log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(EngineLog.Capacity / 2 + 1, log.Lines.Count);
+        Assert.Equal((EngineLog.Capacity / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), log.Lines[0].Text);
+    }
+
+    [Fact]
     public void A_failing_subscriber_does_not_lose_the_line_or_stop_the_others()
     {
         var log = new EngineLog();

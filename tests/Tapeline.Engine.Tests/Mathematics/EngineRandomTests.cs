@@ -27,7 +27,10 @@ public class EngineRandomTests
     [InlineData(5, 2)]
     public void An_empty_whole_number_range_gives_its_lower_end(int a, int b)
     {
-        Assert.Equal(a, new EngineRandom(1).Range(a, b));
+        var r = new EngineRandom(1);
+        Assert.Equal(a, r.Range(a, b));
+        // Nothing was drawn: the sequence goes on as if the call had not been made.
+        Assert.Equal(new EngineRandom(1).NextUInt(), r.NextUInt());
     }
 
     [Theory]

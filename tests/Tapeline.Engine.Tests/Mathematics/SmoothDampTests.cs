@@ -140,4 +140,73 @@ public class SmoothDampTests
             Assert.True(Vector3.Distance(before, pos) / Dt <= 5f * 1.05f, $"moved at {Vector3.Distance(before, pos) / Dt}");
         }
     }
+    [Theory]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void A_step_backwards_or_of_no_defined_length_changes_nothing(float dt)
+    {
+        float v = 3f;
+        Assert.Equal(1f, SmoothDamp.Step(1f, 5f, ref v, 0.2f, float.PositiveInfinity, dt));
+        Assert.Equal(3f, v);
+        var pv = new Vector3(3f, -1f, 2f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), SmoothDamp.Step(new Vector3(1f, 2f, 3f), new Vector3(5f), ref pv, 0.2f, dt));
+        Assert.Equal(new Vector3(3f, -1f, 2f), pv);
+    }
+
+    /// <summary>From, to, starting velocity, smooth time: approaches from either side, away from the origin, and starting on the target.</summary>
+    public static TheoryData<float, float, float, float> Approaches => new()
+    {
+        { -20f, 10f, 0f, 0.3f },
+        { 40f, 12f, 0f, 0.3f },
+        { -5f, -30f, 4f, 0.2f },
+        { 7f, 7f, 6f, 0.25f },
+        { 0f, 3f, 0f, 0f },       // no smooth time: the shortest it may be
+        { 2f, -4f, -10f, 0.00005f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void A_position_moves_on_each_axis_exactly_as_a_single_value_would(float from, float to, float startVelocity, float smoothTime)
+    {
+        var p = new Vector3(from, -from, from * 0.5f);
+        var target = new Vector3(to, -to, to * 0.5f);
+        var v = new Vector3(startVelocity, -startVelocity, startVelocity * 0.5f);
+        float[] x = { p.X, p.Y, p.Z }, vx = { v.X, v.Y, v.Z };
+        for (int i = 0; i < 120; i++)
+        {
+            for (int a = 0; a < 3; a++)
+            {
+                x[a] = SmoothDamp.Step(x[a], target[a], ref vx[a], smoothTime, float.PositiveInfinity, Dt);
+            }
+            p = SmoothDamp.Step(p, target, ref v, smoothTime, Dt);
+            for (int a = 0; a < 3; a++)
+            {
+                Assert.Equal(x[a], p[a], 4);
+                Assert.Equal(vx[a], v[a], 3);
+            }
+        }
+        Assert.Equal(to, x[0], 2);
+    }
+
+    [Fact]
+    public void Starting_on_the_target_with_an_upward_speed_it_is_carried_off()
+    {
+        float v = 6f;
+        float x = SmoothDamp.Step(7f, 7f, ref v, 0.25f, float.PositiveInfinity, Dt);
+        Assert.True(x > 7f, $"stayed at {x}");
+        Assert.True(v > 0f);
+    }
+
+    [Fact]
+    public void A_speed_limit_of_zero_holds_a_resting_value_still_and_a_negative_one_is_refused_with_the_reason()
+    {
+        float v = 0f;
+        Assert.Equal(2f, SmoothDamp.Step(2f, 9f, ref v, 0.2f, 0f, Dt));
+        var pv = Vector3.Zero;
+        Assert.Equal(Vector3.One, SmoothDamp.Step(Vector3.One, new Vector3(9f), ref pv, 0.2f, 0f, Dt));
+
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => SmoothDamp.Step(Vector3.One, Vector3.Zero, ref pv, 0.2f, -1f, Dt));
+        Assert.Contains("speed limit", e.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SmoothDamp.Step(0f, 1f, ref v, 0.2f, float.NaN, Dt));
+    }
 }

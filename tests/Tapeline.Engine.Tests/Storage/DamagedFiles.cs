@@ -6,7 +6,27 @@ namespace Tapeline.Engine.Tests.Storage;
 internal static class DamagedFiles
 {
     public static readonly string[] Kinds =
-        ["garbage", "foreign database", "wrong columns", "unknown kind", "newer format", "corrupt pages"];
+        ["garbage", "foreign database", "wrong columns", "unknown kind", "newer format", "corrupt pages",
+         "extra table", "value out of range", "text value", "blob key"];
+
+    /// <summary>What the player is told was wrong with each kind of file.</summary>
+    public static string Reason(string kind) => kind switch
+    {
+        "garbage" => "file is not a database",
+        "foreign database" => "it has no settings table",
+        "wrong columns" => "its settings table has the wrong columns",
+        "unknown kind" => "the value of 'coin' has an unknown kind",
+        "newer format" => "it was written by a newer version of Tapeline (format 7)",
+        "corrupt pages" => "damaged",
+        "extra table" => "it holds an unexpected table notes",
+        "value out of range" => "the value of 'coin' is out of range",
+        "text value" => "a stored value has the wrong type",
+        "blob key" => "a stored value has the wrong type",
+        _ => throw new ArgumentException(kind, nameof(kind)),
+    };
+
+    private const string OurTable =
+        "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)";
 
     public static void Write(string kind, string path)
     {
@@ -49,6 +69,18 @@ internal static class DamagedFiles
                     f.Position = 4096;
                     f.Write(Enumerable.Repeat((byte)0xA5, 8192).ToArray());
                 }
+                break;
+            case "extra table":
+                Sql(path, OurTable, "CREATE TABLE notes (body TEXT)");
+                break;
+            case "value out of range":
+                Sql(path, OurTable, "INSERT INTO settings VALUES ('coin', 'int', 1099511627776, NULL)");
+                break;
+            case "text value":
+                Sql(path, OurTable, "INSERT INTO settings VALUES ('coin', 'int', 'lots', NULL)");
+                break;
+            case "blob key":
+                Sql(path, OurTable, "INSERT INTO settings VALUES (X'00FF', 'int', 3, NULL)");
                 break;
             default:
                 throw new ArgumentException(kind, nameof(kind));

@@ -81,11 +81,32 @@ public class SqliteStoreTests
             store.SetInt("y", 1);
             store.SetFloat("y", 0.5f);
             store.SetInt("y", 7);
+            // An int turned into a float of 0: same bits as the int's unused float, still a change of kind.
+            store.SetInt("z", 3);
+            store.Commit();
+            store.SetFloat("z", 0f);
             store.Commit();
         }
         using var reopened = Open(folder);
         Assert.Equal(new StoredValue("x", true, 0, 2.5f), reopened.Entries()[0]);
         Assert.Equal(new StoredValue("y", false, 7, 0f), reopened.Entries()[1]);
+        Assert.Equal(new StoredValue("z", true, 0, 0f), reopened.Entries()[2]);
+    }
+
+    [Fact]
+    public void After_closing_the_store_takes_no_more_writes_to_the_file()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("coin", 1);
+        store.Dispose();
+
+        store.SetInt("coin", 2);
+        store.Commit();
+        store.Dispose();
+
+        using var reopened = Open(folder);
+        Assert.Equal(1, reopened.GetInt("coin"));
     }
 
     [Fact]

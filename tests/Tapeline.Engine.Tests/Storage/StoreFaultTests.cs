@@ -136,6 +136,9 @@ public class StoreFaultTests
             Assert.Equal(300, store.GetInt("Level"));
 
             File.Delete(filler);
+            // A failing disk is not tried on every commit, only after a pause or when asked.
+            store.Commit();
+            Assert.True(store.IsFailing);
             store.RetryNow();
             Assert.False(store.IsFailing);
             Assert.Equal(0, store.PendingCount);
@@ -192,8 +195,10 @@ public class StoreFaultTests
         }
     }
 
-    [SkippableFact]
-    public void A_disk_still_full_at_closing_says_how_much_was_not_saved()
+    [SkippableTheory]
+    [InlineData(200, "200 changed values of this session could not be saved")]
+    [InlineData(1, "1 changed value of this session could not be saved")]
+    public void A_disk_still_full_at_closing_says_how_much_was_not_saved(int changes, string said)
     {
         using var disk = SmallDisk.TryMount(256, out string why);
         Skip.If(disk is null, why);
@@ -201,13 +206,14 @@ public class StoreFaultTests
         var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(disk!.Path).Store;
         store.Problem += problems.Add;
         disk.Fill();
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < changes; i++)
         {
-            store.SetInt($"Player{i}", 1);
+            // Long keys, so even one change needs more room than the full disk has.
+            store.SetInt($"Player{i}" + new string('x', 3000), 1);
         }
         store.Commit();
         store.Dispose();
-        Assert.Contains(problems, p => p.Contains("200 changed values of this session could not be saved", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains(said, StringComparison.Ordinal));
     }
 
     [SkippableFact]
@@ -231,9 +237,9 @@ public class UnusableWalTests
     private static readonly DateTime Now = new(2026, 12, 22, 23, 5, 1);
 
     [Theory]
-    [InlineData(5000)]
-    [InlineData(12)]
-    public void A_wal_that_sqlite_could_not_have_written_is_kept_aside_and_the_progress_stays(int size)
+    [InlineData(5000, "not a -wal file")]
+    [InlineData(12, "too short for a -wal file")]
+    public void A_wal_that_sqlite_could_not_have_written_is_kept_aside_and_the_progress_stays(int size, string why)
     {
         using var folder = new TempFolder();
         using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
@@ -250,6 +256,8 @@ public class UnusableWalTests
             Assert.IsType<SqliteSettingsStore>(opened.Store);
             Assert.Equal(9, opened.Store.GetInt("Level"));
             Assert.Contains("your progress is as it was", opened.Notice);
+            Assert.Contains($"(progress.db-wal: {why})", opened.Notice, StringComparison.Ordinal);
+            Assert.Contains($"kept as {folder.File("progress.db.unusable-20261222-230501")}-wal;", opened.Notice, StringComparison.Ordinal);
         }
         Assert.Equal(noise, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-wal")));
     }
@@ -271,6 +279,8 @@ public class UnusableWalTests
         {
             Assert.IsType<SqliteSettingsStore>(opened.Store);
             Assert.Equal(6, opened.Store.GetInt("Level"));
+            Assert.Contains("(progress.db-journal: not a rollback journal)", opened.Notice, StringComparison.Ordinal);
+            Assert.Contains($"kept as {folder.File("progress.db.unusable-20261222-230501")}-journal;", opened.Notice, StringComparison.Ordinal);
         }
         Assert.Equal(noise, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-journal")));
     }

@@ -24,6 +24,7 @@ public class StoreRecoveryTests
             Assert.NotNull(opened.Notice);
             Assert.DoesNotContain('\n', opened.Notice);
             Assert.Contains("started fresh", opened.Notice);
+            Assert.Contains(DamagedFiles.Reason(kind), opened.Notice, StringComparison.Ordinal);
             Assert.Contains(folder.File(AsideName), opened.Notice);
             Assert.Empty(store.Entries());
             store.SetInt("coin", 3);
@@ -36,6 +37,23 @@ public class StoreRecoveryTests
             Assert.Null(again.Notice);
             Assert.Equal(3, again.Store.GetInt("coin"));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamageKinds))]
+    public void Listing_a_damaged_store_says_what_is_wrong_and_touches_nothing(string kind)
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write(kind, folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        Assert.False(StoreReader.TryRead(folder.Path, out var entries, out string? problem));
+
+        Assert.Empty(entries);
+        Assert.StartsWith("the stored progress is damaged (", problem, StringComparison.Ordinal);
+        Assert.Contains(DamagedFiles.Reason(kind), problem, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(folder.File("progress.db")));
+        Assert.Equal(["progress.db"], folder.Names());
     }
 
     [Fact]
@@ -115,7 +133,7 @@ public class StoreRecoveryTests
 
         Assert.IsNotType<SqliteSettingsStore>(opened.Store);
         Assert.Contains("cannot be saved", opened.Notice);
-        Assert.Contains("is a file", opened.Notice);
+        Assert.Contains($"{folder.File("blocker")} is a file, not a folder", opened.Notice, StringComparison.Ordinal);
         opened.Store.SetInt("coin", 2);
         opened.Store.Commit();
         Assert.Equal(2, opened.Store.GetInt("coin"));
@@ -129,6 +147,7 @@ public class StoreRecoveryTests
         using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
         {
             store.SetInt("Level", 7);
+            store.SetInt("coin", 5);
             store.SetFloat("BucketSize", 0.14f);
         }
         byte[] before = File.ReadAllBytes(folder.File("progress.db"));
@@ -147,6 +166,7 @@ public class StoreRecoveryTests
         Assert.Contains("cannot be saved", opened.Notice);
         Assert.Contains("saved progress was loaded", opened.Notice);
         Assert.Equal(8, opened.Store.GetInt("Level"));
+        Assert.Equal(5, opened.Store.GetInt("coin"));
         Assert.Equal(0.14f, opened.Store.GetFloat("BucketSize", 0.1f));
         Assert.Equal(["progress.db"], folder.Names());
         Assert.Equal(before, File.ReadAllBytes(folder.File("progress.db")));
@@ -197,5 +217,33 @@ public class StoreRecoveryTests
         Assert.NotNull(opened.Notice);
         opened.Store.SetInt("coin", 1);
         Assert.Equal(1, opened.Store.GetInt("coin"));
+    }
+    [Fact]
+    public void A_database_file_without_tables_becomes_the_store_and_every_store_file_says_its_format()
+    {
+        using var folder = new TempFolder();
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={folder.File("progress.db")};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA application_id = 42";
+            cmd.ExecuteNonQuery();
+        }
+        Assert.True(new FileInfo(folder.File("progress.db")).Length > 0);
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (var store = Assert.IsType<SqliteSettingsStore>(opened.Store))
+        {
+            Assert.Null(opened.Notice);
+            Assert.Empty(store.Entries());
+            store.SetInt("coin", 4);
+        }
+        Assert.Equal(["progress.db"], folder.Names());
+
+        using var check = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={folder.File("progress.db")};Mode=ReadOnly;Pooling=False");
+        check.Open();
+        using var version = check.CreateCommand();
+        version.CommandText = "PRAGMA user_version";
+        Assert.Equal(1L, version.ExecuteScalar());
     }
 }

@@ -226,4 +226,29 @@ public class ClickDispatchTests
         Assert.Equal(TouchPhase.Began, s.World.Input.Touch0Phase);
         Assert.True(s.World.Input.AnyInputHeld);
     }
+    [Fact]
+    public void Setting_a_canvas_to_the_order_it_has_leaves_the_stack_as_it_was()
+    {
+        var s = NewScreen();
+        var first = s.Canvas("First", 0);
+        s.Button(first, "First", new Vector2(400, 200));
+        s.Button(s.Canvas("Second", 0), "Second", new Vector2(400, 200));
+
+        first.GetComponent<Canvas>()!.SortOrder = 0;
+        s.Click(Centre);
+
+        Assert.Equal(new[] { "Second" }, s.Clicks);
+        Assert.Equal(new[] { "First", "Second" }, s.World.Ui.Canvases.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void The_button_under_a_pixel_is_only_one_that_can_be_pressed_now()
+    {
+        var s = NewScreen();
+        var b = s.Button(s.Canvas("C"), "B", new Vector2(400, 200));
+        Assert.Same(b, s.World.Ui.ButtonAt(Centre));
+        b.Interactable = false;
+        Assert.Null(s.World.Ui.ButtonAt(Centre));
+        Assert.Null(s.World.Ui.ButtonAt(new Vector2(5, 5)));
+    }
 }

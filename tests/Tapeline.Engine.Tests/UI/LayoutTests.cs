@@ -20,6 +20,18 @@ public class LayoutTests
         Assert.Equal(scale, canvas.ScaleFor(w, h), 5);
     }
 
+    [Theory]
+    [InlineData(30f, 30f)]      // large text is drawn as authored
+    [InlineData(14f, 14f)]      // at the floor
+    [InlineData(11.3f, 14f)]    // a 34-unit label in a 360 x 640 window grows to the floor
+    [InlineData(5f, 8f)]        // tiny text grows by at most the cap: the window is simply too small
+    public void Small_text_grows_towards_a_readable_floor_by_a_bounded_factor(float authored, float drawn)
+    {
+        var world = TestWorld.Empty();
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        Assert.Equal(drawn, canvas.TextPixels(authored), 3);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, RectF> Rects => new()
     {
         // anchorMin, anchorMax, pivot, position, size -> rect inside a 1000 x 2000 parent
@@ -70,5 +82,39 @@ public class LayoutTests
 
         Assert.Equal(new RectF(80, 60, 380, 180), rect);
         Assert.Null(UiLayout.RectOf(world.CreateObject("Loose"), 540, 960));
+    }
+    private sealed class Collect : IUiVisitor
+    {
+        public readonly Dictionary<GameObject, RectF> Rects = new();
+
+        public void Visit(GameObject element, RectF pixelRect, float scale) => Rects[element] = pixelRect;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(300, 1000)]
+    public void Walking_a_canvas_places_every_widget_where_looking_it_up_does(int w, int h)
+    {
+        var world = TestWorld.Empty();
+        var canvas = world.CreateObject("Canvas");
+        var c = canvas.AddComponent<Canvas>();
+        // A rectangle on the canvas object itself is not the canvas's place: the canvas is the screen.
+        UIRect.Place(canvas.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var bottom = world.CreateObject("Bottom", canvas.Transform);
+        UIRect.Place(bottom.AddComponent<UIRect>(), new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 300));
+        var inner = world.CreateObject("Inner", bottom.Transform);
+        UIRect.Stretch(inner.AddComponent<UIRect>(), 30f);
+        var plain = world.CreateObject("Plain", canvas.Transform);
+
+        var seen = new Collect();
+        UiLayout.Walk(c, w, h, seen);
+
+        Assert.Equal(new RectF(0, 0, w, h), seen.Rects[canvas]);
+        Assert.Equal(new RectF(0, 0, w, h), seen.Rects[plain]);
+        foreach (var widget in new[] { bottom, inner, plain })
+        {
+            Assert.Equal(UiLayout.RectOf(widget, w, h)!.Value, seen.Rects[widget]);
+        }
     }
 }

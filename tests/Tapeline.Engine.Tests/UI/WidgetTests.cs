@@ -82,4 +82,61 @@ public class WidgetTests
         a.SetInteger("Menu", 0);
         Assert.Equal(0, changes);
     }
+    [Theory]
+    [InlineData(0f, 50f, 20f, 0.4f)]
+    [InlineData(10f, 30f, 25f, 0.75f)]
+    [InlineData(10f, 30f, 10f, 0f)]
+    [InlineData(5f, 5f, 5f, 0f)]     // no range: nothing to fill
+    [InlineData(8f, 2f, 9f, 0f)]     // a maximum below the minimum: the same
+    public void The_filled_share_runs_from_the_minimum_to_the_maximum(float min, float max, float value, float share)
+    {
+        var s = Widget<UISlider>();
+        s.MinValue = min;
+        s.MaxValue = max;
+        s.Value = value;
+        Assert.Equal(share, s.Normalized, 5);
+    }
+
+    [Fact]
+    public void An_undefined_value_sits_at_the_minimum()
+    {
+        var s = Widget<UISlider>();
+        s.MinValue = 2f;
+        s.MaxValue = 9f;
+        s.Value = 5f;
+        s.Value = float.NaN;
+        Assert.Equal(2f, s.Value);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, true)]
+    [InlineData(110f, 70f, true)]   // the far corner belongs to the rectangle
+    [InlineData(10f, 70f, true)]
+    [InlineData(9.9f, 40f, false)]
+    [InlineData(110.1f, 40f, false)]
+    [InlineData(50f, 19.9f, false)]
+    [InlineData(50f, 70.1f, false)]
+    public void A_rectangle_holds_the_points_on_and_inside_its_edges(float x, float y, bool inside)
+    {
+        var r = new RectF(10f, 20f, 100f, 50f);
+        Assert.Equal(inside, r.Contains(new System.Numerics.Vector2(x, y)));
+        Assert.Equal(new System.Numerics.Vector2(60f, 45f), r.Center);
+    }
+
+    [Fact]
+    public void A_number_shown_again_keeps_its_text_and_a_new_one_or_text_set_meanwhile_is_redrawn()
+    {
+        var t = Widget<UIText>();
+        t.SetNumber(0);
+        Assert.Equal("0", t.Text);
+        string shown = t.Text;
+        t.SetNumber(0);
+        Assert.Same(shown, t.Text);
+
+        t.SetNumber(-1234);
+        Assert.Equal("-1234", t.Text);
+        t.Text = "Bestscore";
+        t.SetNumber(-1234);
+        Assert.Equal("-1234", t.Text);
+    }
 }

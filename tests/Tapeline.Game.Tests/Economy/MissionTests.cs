@@ -4,6 +4,7 @@ using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Economy;
+using Tapeline.Game.Screens;
 
 namespace Tapeline.Game.Tests.Economy;
 
@@ -11,6 +12,8 @@ public class MissionTests
 {
     private static readonly string[] CollectButtons = { HudNames.Collect1, HudNames.Collect2, HudNames.Collect3 };
     private static readonly float[] FirstRequirements = { 200f, 1f, 5f };
+    private static readonly string[] FirstCycleTitles = { "Use 200 Meter Tape", "Complete 1 Levels", "Collect 5 Coins" };
+    private static readonly string[] CollectedFlags = { StoredKeys.B1, StoredKeys.B2, StoredKeys.B3 };
     private static readonly string[] SecondCycleTitles = { "Use 400 Meter Tape", "Complete 2 Levels", "Collect 15 Coins" };
 
     /// <summary>All three missions of the first cycle reached and waiting to be collected.</summary>
@@ -42,7 +45,7 @@ public class MissionTests
         var giver = QuestGiver.Instance!;
         string[] titles = { "Use 200 Meter Tape", "Complete 1 Levels", "Collect 5 Coins" };
         Assert.Equal(titles, RowTitles(game));
-        Assert.Equal(titles, giver.quest.Title.Take(3));
+        Assert.Equal(titles, giver.quest.Title);
         Assert.Equal(FirstRequirements, new[] { giver.MissionSlider1.MaxValue, giver.MissionSlider2.MaxValue, giver.MissionSlider3.MaxValue });
         Assert.All(new[] { giver.MissionSlider1, giver.MissionSlider2, giver.MissionSlider3 }, s => Assert.Equal(0f, s.Value));
         Assert.Equal(DailyMission.Current, DailyMission.Instance!.AllMission[0].Color);
@@ -88,6 +91,33 @@ public class MissionTests
         Assert.All(game.Ui.CoinCollectButton, b => Assert.False(b.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_mission_reached_after_a_new_cycle_starts_in_the_same_scene_can_be_collected()
+    {
+        using var game = SoloMenu.Start(FirstCycleReached);
+        ShowPanel(game);
+        foreach (var button in CollectButtons)
+        {
+            game.Host.Press(button);
+        }
+        Assert.Equal(30, game.Store.GetInt(StoredKeys.Coin, -1));
+
+        // A level worth 14 coins brings the new cycle's coin mission (15) within reach: 14 + 1.
+        game.Host.Press(HudNames.TapToPlay);
+        GameManager.Score = 700;
+        game.Ui.LevelComplete();
+        game.Host.RunSeconds(1);
+        var collect = game.Ui.CoinCollectButton[2];
+        Assert.True(collect.GameObject.ActiveSelf);
+        Assert.Equal(UIManager.CollectLabel, collect.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!.Text);
+
+        Assert.True(game.Host.TryPress(HudNames.Collect3));
+        Assert.Equal(30 + 14 + 10, game.Store.GetInt(StoredKeys.Coin, -1));
+        Assert.Equal(1, game.Store.GetInt(StoredKeys.B3, -1));
+        Assert.Equal("Collected", collect.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!.Text);
+        Assert.False(game.Host.TryPress(HudNames.Collect3));
+    }
+
     [Theory]
     [InlineData(0, 30, 1)]
     [InlineData(3, 30, 4)]
@@ -107,10 +137,46 @@ public class MissionTests
         Assert.Equal(coinsAfter, game.Store.GetInt(StoredKeys.Coin, -1));
         Assert.Equal(trackAfter, game.Store.GetInt(StoredKeys.AllMission, -1));
         Assert.Equal(trackAfter == 0 ? 1 : 0, game.Host.Log.Count("Hello There"));
+        // The track logs the count it was created with, and the panel shows the balance after every reward.
+        Assert.True(game.Host.Log.Contains(cyclesBefore.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(coinsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Ui.CoinTextOnMission.Text);
         if (trackAfter == 0)
         {
             Assert.All(DailyMission.Instance!.AllMission, p => Assert.Equal(DailyMission.Done, p.Color));
         }
+    }
+
+    [Fact]
+    public void A_mission_set_authored_with_fewer_titles_still_fills_all_three_rows()
+    {
+        using var game = SoloMenu.Start();
+        var giver = QuestGiver.Instance!;
+        giver.quest.Title = new List<string> { "stale" };
+        giver.GiveMission();
+        Assert.Equal(FirstCycleTitles, giver.quest.Title);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_mission_reads_its_own_collected_flag(int row)
+    {
+        var store = new Tapeline.Engine.Storage.MemorySettingsStore();
+        store.SetInt(CollectedFlags[row], 1);
+        var lines = QuestGiver.Stored(store);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == row), lines.Select(l => l.Collected));
+    }
+
+    [Fact]
+    public void Completing_a_level_shows_the_new_balance_on_the_mission_panel()
+    {
+        using var game = SoloMenu.Start(s => s.SetInt(StoredKeys.Coin, 7));
+        game.Host.Press(HudNames.TapToPlay);
+        GameManager.Score = 300;
+        game.Ui.LevelComplete();
+        game.Host.RunSeconds(1);
+        Assert.Equal("13", game.Ui.CoinTextOnMission.Text);
     }
 
     [Theory]

@@ -63,6 +63,7 @@ public class ShopTests
         Assert.Equal(1, game.Store.GetInt(StoredKeys.Player(index), -1));
         Assert.Equal("0", shop.ShopText.Text);
         Assert.True(game.MarkShown(index));
+        Assert.False(game.MarkShown(0));
         Assert.Same(shop.ShopCharacter[index], game.Picture(index));
         // Buying a regular skin does not pick the tab the runs spawn from.
         Assert.Equal(0, game.Store.GetInt(StoredKeys.SelectedShop, -1));
@@ -107,6 +108,73 @@ public class ShopTests
         Assert.True(game.MarkShown(2));
     }
 
+    /// <summary>
+    /// Skin 0 is selected at first start without being owned; whatever moves the selection off
+    /// it (a purchase, choosing an owned skin, a stored choice) must take its mark with it.
+    /// Item 4 is owned, 60 coins buy item 1 but not item 7.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "1", ".x......")]     // the first purchase
+    [InlineData(0, "4", "....x...")]     // an owned skin chosen
+    [InlineData(0, "1 0", "x.......")]   // bought, then skin 0 taken for nothing
+    [InlineData(0, "7", "x.......")]     // a refused purchase leaves the mark on skin 0
+    [InlineData(1, "", ".x......")]      // a stored choice, on opening
+    public void Exactly_one_mark_shows_and_it_follows_the_selection_off_the_never_bought_skin_zero(int storedChoice, string presses, string marks)
+    {
+        using var game = SoloMenu.Start(s =>
+        {
+            s.SetInt(StoredKeys.Coin, 60);
+            s.SetInt(StoredKeys.Player(4), 1);
+            if (storedChoice != 0)
+            {
+                s.SetInt(StoredKeys.Player(storedChoice), 1);
+                s.SetInt(StoredKeys.SelectedItem, storedChoice);
+            }
+        });
+        game.OpenShop();
+        foreach (var item in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            game.Host.Press(ShopPage.ItemName(int.Parse(item, System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        Assert.Equal(marks, game.Marks);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void Pressing_an_owned_skin_only_selects_it_whatever_the_balance(int coins)
+    {
+        using var game = SoloMenu.Start(s =>
+        {
+            s.SetInt(StoredKeys.Coin, coins);
+            s.SetInt(StoredKeys.Player(5), 1);
+        });
+        var shop = game.OpenShop();
+        game.Host.Press(ShopPage.ItemName(5));
+        Assert.Equal(coins, game.Store.GetInt(StoredKeys.Coin, -1));
+        Assert.Equal(5, game.Store.GetInt(StoredKeys.SelectedItem, -1));
+        Assert.False(game.Host.Log.Contains(NotEnough));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.ShopText.Text);
+    }
+
+    /// <summary>The page shown again without a reload: it reads the balance afresh only while the regular tab is the chosen one.</summary>
+    [Theory]
+    [InlineData(0, "70")]
+    [InlineData(1, "20")]
+    public void A_page_shown_again_reads_the_balance_afresh_only_while_the_regular_tab_is_chosen(int selectedShop, string shown)
+    {
+        using var game = SoloMenu.Start(s => s.SetInt(StoredKeys.Coin, 20));
+        var shop = game.OpenShop();
+        Assert.Equal("20", shop.ShopText.Text);
+        shop.GameObject.SetActive(false);
+        game.Store.SetInt(StoredKeys.Coin, 70);
+        game.Store.SetInt(StoredKeys.SelectedShop, selectedShop);
+
+        shop.GameObject.SetActive(true);
+
+        Assert.Equal(shown, shop.ShopText.Text);
+    }
+
     [Theory]
     [InlineData(1, 49)]
     [InlineData(7, 899)]
@@ -134,7 +202,11 @@ public class ShopTests
         var card = game.Item(2).GetComponent<UIRect>()!;
         var price = feedback.PriceTags[2];
         var home = card.Position;
+        game.Host.RunFrames(1);
+        // At rest a price the balance does not reach is greyed.
         var calm = price.Color;
+        Assert.Equal(ShopFeedback.Unaffordable, calm);
+        Assert.Null(game.Host.Find("ShopNotice"));
 
         game.Host.Press(ShopPage.ItemName(2));
         game.Host.RunFrames(3);
@@ -142,6 +214,7 @@ public class ShopTests
         Assert.NotEqual(home, card.Position);
         Assert.True(price.Color.R > calm.R || price.Color.G < calm.G, "price did not turn red");
         Assert.False(feedback.IsShaking(1));
+        Assert.Equal(ShopFeedback.NoticeText, Tapeline.Game.Tests.Screens.ScreenProbe.Get(game.Host, "ShopNoticeText").GetComponent<UIText>()!.Text);
 
         game.Host.RunSeconds(1);
         Assert.False(feedback.IsShaking(2));

@@ -53,6 +53,9 @@ internal sealed class SoloMenu : IDisposable
     public Engine.Rendering.Sprite? Picture(int index) =>
         Item(index).Transform.GetChild(2).GameObject.GetComponent<UIImage>()!.Sprite;
 
+    /// <summary>The regular items' selection marks, one character each: x shown, . hidden.</summary>
+    public string Marks => string.Concat(Enumerable.Range(0, Shop.Transform.ChildCount).Select(i => MarkShown(i) ? "x" : "."));
+
     /// <summary>Opens the shop on its luxury page (the tab is already down when it was the last chosen).</summary>
     public LuxuryShop OpenLuxuryPage()
     {

@@ -79,4 +79,37 @@ public class HouseBannerTests
     }
 
     private static (string, string, string, bool) Parts(BannerLine line) => (line.Caption, line.Text, line.Figure, line.Price);
+
+    /// <summary>The strip's first line and how its figure is shown: a coin price, a mission count, or nothing.</summary>
+    [Theory]
+    [InlineData(false, "", 8, "TODAY'S MISSION", "0/200", false)]
+    [InlineData(true, "", 8, "NEXT ROLL IN THE SHOP", "50", true)]
+    [InlineData(true, "1,2,3,4,5,6,7", 3, "BOSS RACE PRIZE", "", false)]
+    [InlineData(true, "1,2,3,4,5,6,7", 8, "TAPELINE", "", false)]
+    public void The_first_line_shows_its_figure_as_a_price_a_count_or_not_at_all(bool missionsCollected, string owned, int luxuryIndex, string caption, string figure, bool price)
+    {
+        using var host = ScreenProbe.Level(3);
+        if (missionsCollected)
+        {
+            foreach (var flag in new[] { "B1", "B2", "B3" })
+            {
+                host.Store.SetInt(flag, 1);
+            }
+        }
+        foreach (var i in owned.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            host.Store.SetInt("Player" + i, 1);
+        }
+        host.Store.SetInt("LuxuryIndex", luxuryIndex);
+        UIManager.Instance!.Gameover();
+        host.RunSeconds(2.5);
+        var banner = host.HouseBanner;
+        Assert.Equal((caption, figure), (banner.Current!.Caption, banner.Current.Figure));
+        Assert.Equal((caption, figure), (banner.Caption.Text, banner.Figure.Text));
+        Assert.Same(banner.Current.Picture, banner.Picture.Sprite);
+        Assert.Equal(banner.Current.Text, banner.Line.Text);
+        Assert.Equal(figure.Length > 0, banner.FigurePill.GameObject.ActiveSelf);
+        Assert.Equal(price, banner.FigureCoin.ActiveSelf);
+        Assert.Equal(price ? Theme.Primary : Theme.Secondary, banner.FigurePill.Color);
+    }
 }

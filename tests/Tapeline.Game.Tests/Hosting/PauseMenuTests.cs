@@ -59,8 +59,11 @@ public class PauseMenuTests
             Assert.True(ScreenProbe.Inside(ScreenProbe.ReferenceArea(host), rect), $"{name} at {rect}");
             Assert.Same(button.GetComponent<Engine.UI.UIButton>(), host.World.Ui.ButtonAt(rect.Center));
         }
-        var tap = ScreenProbe.RectOf(host, ScreenProbe.Get(host, HudNames.TapToPlay));
-        Assert.Null(host.World.Ui.ButtonAt(tap.Center));
+        // The menu's own buttons may lie over it; the one beneath must not get the click.
+        var tapButton = ScreenProbe.Get(host, HudNames.TapToPlay);
+        var hit = host.World.Ui.ButtonAt(ScreenProbe.RectOf(host, tapButton).Center);
+        Assert.NotSame(tapButton.GetComponent<Engine.UI.UIButton>(), hit);
+        Assert.True(hit is null || hit.Transform.IsChildOf(ScreenProbe.Get(host, PauseMenu.ObjectName).Transform), $"the click went to {hit?.Name}");
     }
 
     [Fact]
@@ -124,4 +127,32 @@ public class PauseMenuTests
         host.Press(PauseMenu.SoundButton);
         Assert.False(AudioManager.Instance.RollSound.Mute);
     }
+
+    /// <summary>Outside a level the switches work on the settings themselves, and each shows its new state.</summary>
+    [Theory]
+    [InlineData(PauseMenu.SoundButton)]
+    [InlineData(PauseMenu.VibrationButton)]
+    [InlineData(PauseMenu.VideosButton)]
+    public void Each_switch_flips_its_own_setting_in_the_menu_scene_too(string button)
+    {
+        using var host = ScreenProbe.Scene("Menu");
+        host.Pause();
+        (bool, bool, bool) Settings() => (AudioManager.isSoundOn, AudioManager.isVibrationOn, Tapeline.Game.Services.RewardVideoSetting.IsOn(host.Store));
+        (object?, object?, object?) Icons() => (host.PauseMenu.SoundIcon.Sprite, host.PauseMenu.VibrationIcon.Sprite, host.PauseMenu.VideosIcon.Sprite);
+        Assert.Equal((true, true, true), Settings());
+        host.Press(button);
+        var expected = (button != PauseMenu.SoundButton, button != PauseMenu.VibrationButton, button != PauseMenu.VideosButton);
+        Assert.Equal(expected, Settings());
+        Assert.Equal(!expected.Item1, AudioManager.Instance!.RollSound.Mute);
+        Assert.Equal(Pictured(expected), Icons());
+        host.Press(button);
+        Assert.Equal((true, true, true), Settings());
+        Assert.Equal(Pictured((true, true, true)), Icons());
+        Assert.False(AudioManager.Instance!.RollSound.Mute);
+    }
+
+    private static (object?, object?, object?) Pictured((bool Sound, bool Vibration, bool Videos) on) =>
+        (on.Sound ? Game.Content.Pictures.SwitchPictures.SoundOn : Game.Content.Pictures.SwitchPictures.SoundOff,
+         on.Vibration ? Game.Content.Pictures.SwitchPictures.VibrationOn : Game.Content.Pictures.SwitchPictures.VibrationOff,
+         on.Videos ? Game.Content.Pictures.SwitchPictures.VideosOn : Game.Content.Pictures.SwitchPictures.VideosOff);
 }

@@ -44,10 +44,12 @@ public class LevelEndTests
         Assert.Equal(score, f.Host.Local.GameServices.BestScores[GPGSIds.leaderboard_highscore]);
         Assert.Equal([GPGSIds.leaderboard_highscore], f.Host.Local.GameServices.LeaderboardsShown);
         Assert.Equal(0, f.Host.Local.GameServices.LeaderboardScreensShown);
-        Assert.True(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
-        Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.BestScoreLine.Text, StringComparison.Ordinal);
-        f.Host.Press(Tapeline.Game.Screens.ServiceScreens.CloseLeaderboardButton);
+        // The board the post opens comes as a notice, not a third card over the end of the run.
         Assert.False(f.Host.ServiceScreens.Leaderboard.ActiveSelf);
+        Assert.True(f.Host.ServiceScreens.Notice.ActiveSelf);
+        Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.ServiceScreens.NoticeLine.Text, StringComparison.Ordinal);
+        f.Host.RunSeconds(3);
+        Assert.False(f.Host.ServiceScreens.Notice.ActiveSelf);
         Assert.Equal(unlocked, f.Host.Local.GameServices.Achievements.ContainsKey(GPGSIds.achievement_500_points));
     }
 
@@ -183,5 +185,24 @@ public class LevelEndTests
         Assert.Equal(1, f.Host.Local.Rating.ShownCount);
         Assert.Equal(0, Rate.RateCounter);
         Assert.True(f.Host.ServiceScreens.RatePanel.ActiveSelf);
+    }
+
+    /// <summary>The resume-the-solo-path button opens the stored next level; none stored is level 1.</summary>
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(37, 37)]
+    [InlineData(95, SceneTable.LoopStart)]
+    public void Load_for_boss_opens_the_stored_next_solo_level(int stored, int expected)
+    {
+        using var f = new LevelFixture(17, h =>
+        {
+            if (stored >= 0)
+            {
+                h.Store.SetInt(StoredKeys.Level, stored);
+            }
+        });
+        f.Ui.LoadForBoss();
+        f.Host.RunFrames(2);
+        Assert.Equal(expected, f.Host.ActiveSceneIndex);
     }
 }

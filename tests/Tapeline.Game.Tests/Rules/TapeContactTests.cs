@@ -1,3 +1,4 @@
+using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Screens;
 
@@ -161,5 +162,23 @@ public class TapeContactTests
         Assert.False(GameManager.isLevelComplete);
         LevelFixture.Collide(piece, box);
         Assert.True(GameManager.isLevelComplete);
+    }
+
+    [Fact]
+    public void Taping_the_last_bonus_box_of_its_level_swaps_the_hint_for_the_bonus_complete_notice()
+    {
+        using var f = new LevelFixture(13);
+        f.Host.Press(HudNames.TapToPlay);
+        var bonus = f.Collider("BonusBoxes13");
+        var piece = f.NewPiece();
+        for (int i = 0; i < GameManager.TotalBoxes - 1; i++)
+        {
+            LevelFixture.Collide(piece, bonus);
+        }
+        Assert.Equal((true, false, false), (f.Ui.bonusGain.ActiveSelf, f.Ui.yesGain.ActiveSelf, GameManager.isLevelComplete));
+        LevelFixture.Collide(piece, bonus);
+        Assert.Equal((false, true, true), (f.Ui.bonusGain.ActiveSelf, f.Ui.yesGain.ActiveSelf, GameManager.isLevelComplete));
+        Assert.Equal(GameManager.TotalBoxes, f.Ui.LevelSlider2.Value);
+        Assert.Equal(1, f.Host.Log.Count("when"));
     }
 }

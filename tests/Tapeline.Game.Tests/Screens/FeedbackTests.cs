@@ -49,9 +49,43 @@ public class FeedbackTests
         host.RunFrames(3);
         Assert.Equal(10, bump.LastChange);
         Assert.Equal("+10", CoinDelta(host).Text);
-        Assert.True(bump.Counter.FontSize > 50f);
+        Assert.True(bump.Shown.FontSize > bump.Counter.FontSize);
         host.RunSeconds(1.5);
         Assert.Null(host.Find(TopBarBuilder.CoinDelta));
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayoutTests.Windows), MemberType = typeof(ScreenLayoutTests))]
+    public void The_coin_note_floats_beside_the_pill_and_never_over_its_digits(int width, int height)
+    {
+        using var host = ScreenProbe.Level(3, width, height);
+        host.Store.SetInt(StoredKeys.Coin, host.Store.GetInt(StoredKeys.Coin, 0) + 25);
+        var chip = ScreenProbe.RectOf(host, ScreenProbe.Get(host, TopBarBuilder.CoinChip));
+        var level = ScreenProbe.RectOf(host, ScreenProbe.Get(host, "LevelPill"));
+        host.RunFrames(1);
+        Assert.NotNull(host.Find(TopBarBuilder.CoinDelta));
+        for (int frame = 0; frame < 90 && host.Find(TopBarBuilder.CoinDelta) is { } note; frame++, host.RunFrames(1))
+        {
+            var rect = ScreenProbe.RectOf(host, note);
+            Assert.False(ScreenProbe.Overlap(rect, chip), $"frame {frame}: note {rect} over the pill {chip}");
+            Assert.False(ScreenProbe.Overlap(rect, level), $"frame {frame}: note {rect} over the level pill {level}");
+        }
+    }
+
+    [Fact]
+    public void The_pill_counts_up_to_a_new_balance_while_the_rules_text_has_it_at_once()
+    {
+        using var host = ScreenProbe.Level(3);
+        var bump = ScreenProbe.Get(host, TopBarBuilder.CoinChip).GetComponent<CoinBump>()!;
+        int before = host.Store.GetInt(StoredKeys.Coin, 0);
+        host.Store.SetInt(StoredKeys.Coin, before + 100);
+        host.RunFrames(8);
+        string rules = (before + 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(rules, bump.Counter.Text);
+        Assert.InRange(bump.Showing, before + 1, before + 99);
+        host.RunSeconds(1);
+        Assert.Equal(before + 100, bump.Showing);
+        Assert.Equal(rules, bump.Shown.Text);
     }
 
     private static UIText CoinDelta(Tapeline.Game.Hosting.GameHost host) =>

@@ -11,7 +11,7 @@ namespace Tapeline.Game.Tests.Screens;
 
 public class ScreenLayoutTests
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1080, 2400 } };
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1080, 2400 }, { 360, 640 } };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -30,7 +30,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Level_end_shows_missions_and_end_panel_apart_with_every_button_reachable(int width, int height)
+    public void Level_end_shows_the_mission_card_then_the_end_card_one_at_a_time(int width, int height)
     {
         using var host = Level(3, width, height);
         host.Press(HudNames.TapToPlay);
@@ -39,34 +39,43 @@ public class ScreenLayoutTests
         UIManager.Instance!.LevelComplete();
         host.RunSeconds(2.5);
 
+        // Both panels are up, as the rules have it, but only the mission card is on screen.
         var missions = Get(host, HudNames.MissionPanel);
         var complete = Get(host, HudNames.LevelCompletePanel);
-        var missionCard = RectOf(host, missions.Transform.GetChild(0).GetChild(0).GameObject);
-        var endCard = RectOf(host, complete.Transform.GetChild(0).GameObject);
-        Assert.False(Overlap(missionCard, endCard), $"mission card {missionCard} overlaps end card {endCard}");
+        var endCard = Get(host, "CompleteCard");
+        Assert.False(Overlap(Window(host), RectOf(host, endCard)), $"the end card {RectOf(host, endCard)} shows while the mission card is up");
+        AssertReachable(host, Buttons(host, missions));
+        AssertCovered(host, HudBuilder.Pause);
 
-        var buttons = Buttons(host, complete).Concat(Buttons(host, missions)).ToList();
+        host.Press(HudNames.CloseMissions);
+        host.RunSeconds(1);
+        var buttons = Buttons(host, complete);
         Assert.Contains(buttons, b => b.Button.Name == HudNames.NextLevel);
         Assert.Contains(buttons, b => b.Button.Name == HudNames.Restart);
-        Assert.Contains(buttons, b => b.Button.Name == HudNames.CloseMissions);
         AssertReachable(host, buttons);
+        AssertInside(host, endCard);
         AssertCovered(host, HudBuilder.Pause);
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Game_over_keeps_its_retry_button_clear_of_the_mission_panel(int width, int height)
+    public void Game_over_posts_as_a_notice_and_shows_its_retry_button_after_the_mission_card(int width, int height)
     {
         using var host = Level(4, width, height);
         host.Press(HudNames.TapToPlay);
         host.RunSeconds(1);
         UIManager.Instance!.Gameover();
         host.RunSeconds(2.5);
-        // The posted score opens the leaderboard card over the game; the player closes it first.
-        host.Press(Tapeline.Game.Screens.ServiceScreens.CloseLeaderboardButton);
+        // The posted score opens no card over the mission card: a notice says it, clear of the cards.
+        Assert.False(host.ServiceScreens.Leaderboard.ActiveSelf);
+        var notice = Get(host, host.ServiceScreens.Notice.Name);
+        var missionCard = Get(host, "MissionCard");
+        AssertInside(host, notice);
+        Assert.False(Overlap(RectOf(host, notice), RectOf(host, missionCard)), $"notice {RectOf(host, notice)} over mission card {RectOf(host, missionCard)}");
 
-        var over = Get(host, HudNames.GameoverPanel);
-        var buttons = Buttons(host, over).Concat(Buttons(host, Get(host, HudNames.MissionPanel))).ToList();
+        host.Press(HudNames.CloseMissions);
+        host.RunSeconds(1);
+        var buttons = Buttons(host, Get(host, HudNames.GameoverPanel));
         Assert.Contains(buttons, b => b.Button.Name == HudNames.GameoverRestart);
         AssertReachable(host, buttons);
     }
@@ -92,6 +101,39 @@ public class ScreenLayoutTests
         Assert.Same(closeButton.GetComponent<Engine.UI.UIButton>(), host.World.Ui.ButtonAt(RectOf(host, closeButton).Center));
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_run_hud_keeps_to_the_window_corners_and_nothing_in_it_overlaps(int width, int height)
+    {
+        using var host = Level(3, width, height);
+        host.Press(HudNames.TapToPlay);
+        host.RunFrames(5);
+        UIManager.Instance!.boostImage.SetActive(true);
+        var window = Window(host);
+        var parts = new[] { "TrophyChip", TopBarBuilder.CoinChip, "LevelPill", "LevelSlider", "ScoreText", HudBuilder.Pause, "MultiplierGauge", "WasteBucket", HudNames.Boost }
+            .Select(n => (Name: n, Rect: RectOf(host, Get(host, n)))).ToList();
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(Inside(window, rect), $"{name} at {rect} leaves the window {window}");
+        }
+        for (int i = 0; i < parts.Count; i++)
+        {
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
+            }
+        }
+        // Pinned: the corner pieces sit within a few percent of the window's own edges.
+        float slack = 0.06f * width;
+        Assert.True(RectOf(host, Get(host, "TrophyChip")).X < slack);
+        var coin = RectOf(host, Get(host, TopBarBuilder.CoinChip));
+        Assert.True(coin.X + coin.Width > width - slack, $"coin chip {coin} is not at the right edge of {width}");
+        var boost = RectOf(host, Get(host, HudNames.Boost));
+        Assert.True(boost.X + boost.Width > width - slack && boost.Y + boost.Height > height - 0.15f * height, $"boost {boost}");
+        // The score stays over the centred play column.
+        Assert.Equal(width / 2f, RectOf(host, Get(host, "ScoreText")).Center.X, 1);
+    }
+
     [Fact]
     public void A_real_click_on_tap_to_play_starts_the_run()
     {
@@ -105,12 +147,20 @@ public class ScreenLayoutTests
         Assert.True(GameManager.isLevelStart);
     }
 
+    private static Engine.UI.RectF Window(GameHost host) => new(0, 0, host.World.Screen.Width, host.World.Screen.Height);
+
+    private static void AssertInside(GameHost host, GameObject element)
+    {
+        var rect = RectOf(host, element);
+        Assert.True(Inside(Window(host), rect), $"{element.Name} at {rect} leaves the window {Window(host)}");
+    }
+
     private static void AssertReachable(GameHost host, List<(Engine.UI.UIButton Button, Engine.UI.RectF Rect)> buttons)
     {
-        var area = ReferenceArea(host);
+        var area = Window(host);
         foreach (var (button, rect) in buttons)
         {
-            Assert.True(Inside(area, rect), $"{button.Name} at {rect} leaves the screen area {area}");
+            Assert.True(Inside(area, rect), $"{button.Name} at {rect} leaves the window {area}");
             var hit = host.World.Ui.ButtonAt(rect.Center);
             Assert.True(hit == button, $"a click on {button.Name}'s centre goes to {hit?.Name ?? "nothing"}");
         }

@@ -25,7 +25,9 @@ public class GameServicesTests
         Assert.Equal(42, services.BestScores[board]);
         Assert.Equal([board], services.LeaderboardsShown);
         Assert.Equal(0, services.LeaderboardScreensShown);
-        Assert.True(host.ServiceScreens.Leaderboard.ActiveSelf);
+        // Shown as a notice that goes by itself; the ranks button opens the whole card.
+        Assert.True(host.ServiceScreens.Notice.ActiveSelf);
+        Assert.False(host.ServiceScreens.Leaderboard.ActiveSelf);
     }
 
     [Fact]
@@ -40,6 +42,20 @@ public class GameServicesTests
         var services = host.Local.GameServices;
         Assert.Equal(1, services.LeaderboardScreensShown);
         Assert.Equal([GPGSIds.leaderboard_trophy_leaderboard], services.LeaderboardsShown);
+    }
+
+    [Fact]
+    public void The_ranks_button_opens_the_whole_card_and_a_post_meanwhile_leaves_it_up()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        host.LoadScene(3);
+        host.RunFrames(2);
+        host.Press(Tapeline.Game.Content.Ui.HudNames.Leaderboard);
+        Assert.True(host.ServiceScreens.Leaderboard.ActiveSelf);
+        Assert.False(host.ServiceScreens.Notice.ActiveSelf);
+        GooglePlayGamesManager.Instance!.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, 30f);
+        Assert.True(host.ServiceScreens.Leaderboard.ActiveSelf);
+        Assert.False(host.ServiceScreens.Notice.ActiveSelf);
     }
 
     [Fact]

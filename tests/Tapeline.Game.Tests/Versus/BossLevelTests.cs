@@ -65,6 +65,29 @@ public class BossLevelTests
         Assert.True(f.Ui.LevelCompletePanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 640)]
+    public void After_a_boss_win_the_won_card_waits_until_the_unlock_card_is_closed(int width, int height)
+    {
+        using var f = new RaceFixture(8, h => { h.World.Screen.Width = width; h.World.Screen.Height = height; });
+        f.Start();
+        f.PlayerFinishes();
+        f.Host.RunSeconds(1.5);
+        var turn = f.Ui.LevelCompletePanel.GetComponent<Tapeline.Game.Content.Ui.Motion.CardTurn>()!;
+        var claim = f.Host.Find(RaceNames.Claim)!;
+        var window = new Engine.UI.RectF(0, 0, width, height);
+        Assert.True(turn.Waiting);
+        Assert.False(Screens.ScreenProbe.Overlap(window, Screens.ScreenProbe.RectOf(f.Host, claim)), "the claim button shows under the unlock card");
+        f.Host.Press(RaceNames.HideUnlock);
+        f.Host.RunSeconds(0.5);
+        Assert.False(turn.Waiting);
+        var rect = Screens.ScreenProbe.RectOf(f.Host, claim);
+        Assert.True(Screens.ScreenProbe.Inside(window, rect), $"claim at {rect}");
+        Assert.Same(claim.GetComponent<Engine.UI.UIButton>(), f.Host.World.Ui.ButtonAt(rect.Center));
+    }
+
     [Fact]
     public void The_first_boss_win_unlocks_skin_zero_only()
     {

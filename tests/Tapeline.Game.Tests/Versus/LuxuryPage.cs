@@ -15,7 +15,7 @@ internal sealed class LuxuryPage : IDisposable
 
     private readonly RaceFixture _race;
 
-    public LuxuryPage(Action<ISettingsStore>? stored = null)
+    public LuxuryPage(Action<ISettingsStore>? stored = null, int pictures = Items)
     {
         _race = new RaceFixture(95, h => stored?.Invoke(h.Store));
         Container = _race.World.CreateObject("LuxuryItems");
@@ -29,7 +29,7 @@ internal sealed class LuxuryPage : IDisposable
             _race.World.CreateObject("Picture", item.Transform).AddComponent<UIImage>().Sprite = SkinPictures.Locked;
         }
         Shop = Container.AddComponent<LuxuryShop>();
-        Shop.ShopCharacter = SkinPictures.Luxury();
+        Shop.ShopCharacter = SkinPictures.Luxury().Take(pictures).ToList();
         Container.SetActive(true);
     }
 

@@ -55,6 +55,28 @@ public class LuxuryShopTests
     }
 
     [Fact]
+    public void A_save_naming_an_item_past_the_page_is_passed_over_quietly()
+    {
+        using var page = new LuxuryPage(s =>
+        {
+            Unlocked(2, Items)(s);
+            s.SetInt(StoredKeys.LuxuryPlayer(Items), 1);
+        });
+        Assert.Equal("ppp......", page.Pictures);
+        Assert.Equal("...", page.Marks[..3]);
+        Assert.DoesNotContain(page.Log.Lines, l => l.Level == Tapeline.Engine.LogLevel.Error);
+    }
+
+    [Fact]
+    public void Items_the_page_has_no_picture_for_keep_their_authored_look()
+    {
+        using var page = new LuxuryPage(Unlocked(8, 7), pictures: 5);
+        Assert.Equal("ppppp....", page.Pictures);
+        Assert.True(page.Marked(7));
+        Assert.DoesNotContain(page.Log.Lines, l => l.Level == Tapeline.Engine.LogLevel.Error);
+    }
+
+    [Fact]
     public void Choosing_an_unlocked_skin_moves_the_mark_to_it()
     {
         using var page = new LuxuryPage(Unlocked(3, 0));

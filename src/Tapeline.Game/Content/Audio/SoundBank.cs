@@ -2,7 +2,7 @@ using Tapeline.Engine.Audio;
 
 namespace Tapeline.Game.Content.Audio;
 
-/// <summary>The roll's three sounds, synthesised once: a rising chirp, a soft rolling hum, a tape rip.</summary>
+/// <summary>The roll's three sounds, synthesised once: a rising chirp, a soft rolling hum, a tape rip; and the settings' tick.</summary>
 public static class SoundBank
 {
     public const int SampleRate = 22050;
@@ -29,7 +29,13 @@ public static class SoundBank
         return rip + snap;
     }));
 
+    private static readonly Lazy<AudioClip> TickLazy = new(() => Make("Tick", 0.06f, (t, n) =>
+        0.35f * MathF.Sin(2 * MathF.PI * 1320f * t) * MathF.Exp(-t * 70f) + 0.08f * n * MathF.Exp(-t * 120f)));
+
     public static AudioClip StartRoll => StartLazy.Value;
+
+    /// <summary>A soft click: what the effects volume sounds like as it is changed.</summary>
+    public static AudioClip Tick => TickLazy.Value;
 
     public static AudioClip RollSound => RollLazy.Value;
 

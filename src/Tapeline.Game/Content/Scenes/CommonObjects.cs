@@ -20,6 +20,11 @@ public static class CommonObjects
             audio.StartRoll = Source(holder, SoundBank.StartRoll, false);
             audio.RollSound = Source(holder, SoundBank.RollSound, true);
             audio.EndRoll = Source(holder, SoundBank.EndRoll, false);
+            audio.Tick = Source(holder, SoundBank.Tick, false);
+            var music = Source(holder, MusicLoop.Clip, true);
+            music.Volume = 0.45f;
+            music.PlayOnAwake = true;
+            audio.Music = music;
         }
         if (VendraAdsManager.instance is null || VendraAdsManager.instance.GameObject.IsDestroyed)
         {

@@ -78,7 +78,9 @@ public static class MenuScene
         screens.modeSelectPanel = modes;
         Show(modeTrophies, StoredKeys.Trophy, 5);
 
-        var bar = Frame(canvas, "MenuTopBar");
+        Records(frame);
+
+        var bar = Layer(canvas, "MenuTopBar");
         Show(Chip(bar, "MenuTrophyChip", Icons.Trophy, TopLeft, new Vector2(46, 40), new Vector2(250, 88), "5"), StoredKeys.Trophy, 5);
         Show(Chip(bar, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0"), StoredKeys.Coin, 0);
     }
@@ -88,6 +90,21 @@ public static class MenuScene
         var number = text.GameObject.AddComponent<StoredNumber>();
         number.Key = key;
         number.Default = fallback;
+    }
+
+    /// <summary>Two tiles under the buttons: the best solo score and the next race's number.</summary>
+    private static void Records(GameObject frame)
+    {
+        var best = Panel(frame, "MenuBestTile", Top, new Vector2(-250, 1752), new Vector2(460, 120), Theme.Chip, 40f, blocks: false).GameObject;
+        Icon(best, "MenuBestIcon", Icons.Star, Left, new Vector2(18, 0), 84f);
+        Text(best, "MenuBestCaption", "BEST SCORE", TopLeft, new Vector2(116, 12), new Vector2(320, 44), 34f, Color.FromHex(0xC9D3FF), Engine.UI.TextAlign.Left);
+        Show(Text(best, "MenuBest", "0", BottomLeft, new Vector2(116, -8), new Vector2(320, 64), 56f, Color.White, Engine.UI.TextAlign.Left), StoredKeys.BestScore, 0);
+
+        var race = Panel(frame, "MenuRaceTile", Top, new Vector2(250, 1752), new Vector2(460, 120), Theme.Chip, 40f, blocks: false).GameObject;
+        Icon(race, "MenuRaceIcon", Icons.Swords, Left, new Vector2(18, 0), 84f);
+        Text(race, "MenuRaceCaption", "NEXT RACE", TopLeft, new Vector2(116, 12), new Vector2(320, 44), 34f, Color.FromHex(0xC9D3FF), Engine.UI.TextAlign.Left);
+        Text(race, "MenuRace", "", BottomLeft, new Vector2(116, -8), new Vector2(320, 64), 56f, Color.White, Engine.UI.TextAlign.Left)
+            .GameObject.AddComponent<NextRaceNumber>();
     }
 
     /// <summary>A round stage with a gold-trimmed pedestal, the turning stand on it, and a few taped boxes around.</summary>
@@ -102,7 +119,11 @@ public static class MenuScene
         Kit.Block(world, "MenuPedestal", new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, 3f), pedestal, collider: false, shape: MeshShape.CylinderY);
         Kit.Block(world, "MenuPedestalTrim", new Vector3(0f, 0.63f, 0f), new Vector3(3.2f, 0.08f, 3.2f), trim, collider: false, shape: MeshShape.CylinderY);
 
-        var boxes = new[] { (-3.2f, 1.2f, 20f), (3.3f, 2.2f, -25f), (-2.2f, 5.0f, 35f), (4.0f, 6.2f, 10f) };
+        var boxes = new[]
+        {
+            (-3.2f, 1.2f, 20f), (3.3f, 2.2f, -25f), (-2.2f, 5.0f, 35f), (4.0f, 6.2f, 10f),
+            (-6.0f, 9.5f, -15f), (6.5f, 11.0f, 40f), (0.8f, 14.0f, 5f), (-4.5f, 16.5f, 55f),
+        };
         for (int i = 0; i < boxes.Length; i++)
         {
             var (x, z, turn) = boxes[i];

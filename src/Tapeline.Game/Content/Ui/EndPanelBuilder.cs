@@ -10,9 +10,9 @@ using Tapeline.Game.Content.Ui.Motion;
 namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
-/// The level-complete and game-over panels. They show together with the mission panel, so they
-/// take the lower part of the screen (below the mission card) and carry no dimmer of their own:
-/// the mission card's collect buttons stay pressable above them.
+/// The level-complete and game-over panels. The rules show the mission panel a second before
+/// them; each end card waits out of sight until the mission card is closed (<see cref="CardTurn"/>),
+/// so one card is up at a time. The card sits above the bottom strip the banner uses.
 /// </summary>
 public static class EndPanelBuilder
 {
@@ -25,17 +25,28 @@ public static class EndPanelBuilder
         Gameover(root, ui);
     }
 
+    /// <summary>An end panel: a dimmed holder that waits behind the mission card, and the card in it.</summary>
+    private static (GameObject Panel, GameObject Card) EndCard(GameObject root, UIManager ui, string name, string cardName, float height)
+    {
+        var (panel, frame, turn) = ModalAfter(root, name, ui.MissionPanel);
+        panel.AddComponent<BannerRoom>();
+        var card = Card(frame, cardName, Center, new Vector2(0, -BottomMargin / 2f), new Vector2(980, height));
+        turn.Card = card;
+        return (panel, card);
+    }
+
     private static void LevelComplete(GameObject root, UIManager ui)
     {
-        var panel = Frame(root, HudNames.LevelCompletePanel);
-        panel.AddComponent<BannerRoom>();
+        var (panel, card) = EndCard(root, ui, HudNames.LevelCompletePanel, "CompleteCard", 780f);
         ui.LevelCompletePanel = panel;
-        var card = Card(panel, "CompleteCard", Bottom, new Vector2(0, -BottomMargin), new Vector2(980, 780));
         Banner(card, "CompleteBanner", Banners.LevelComplete, 640f, 76f);
         ui.ScoreTextOnLevelComplete = Label(card, "CompleteScore", "0", Top, new Vector2(0, 130), new Vector2(800, 130), 120f, Theme.Ink);
         ui.BestScoreOnLevelComplete = Label(card, "CompleteBest", "Bestscore:0", Top, new Vector2(0, 262), new Vector2(800, 56), 42f, Theme.Muted);
         ui.CoinText = Stat(card, "CoinsEarned", "EARNED", Icons.Coin, new Vector2(-230, 336));
         ui.TotalCoinText = Stat(card, "CoinsTotal", "BALANCE", Icons.Coin, new Vector2(230, 336));
+        // Mission rewards collected after the payout land in the balance the card shows.
+        var follow = ui.TotalCoinText.GameObject.AddComponent<Captions.StoredNumber>();
+        follow.Key = Core.StoredKeys.Coin;
         var trophy = Panel(card, "TrophyWon", Top, new Vector2(0, 508), new Vector2(400, 84), Theme.Gold, 42f, blocks: false).GameObject;
         Icon(trophy, "TrophyWonIcon", Icons.Trophy, Left, new Vector2(10, -4), 88f);
         Text(trophy, "TrophyWonText", "+1 TROPHY", Right, new Vector2(-24, 0), new Vector2(290, 84), 44f, Color.White);
@@ -49,10 +60,8 @@ public static class EndPanelBuilder
 
     private static void Gameover(GameObject root, UIManager ui)
     {
-        var panel = Frame(root, HudNames.GameoverPanel);
-        panel.AddComponent<BannerRoom>();
+        var (panel, card) = EndCard(root, ui, HudNames.GameoverPanel, "GameoverCard", 620f);
         ui.GameoverPanel = panel;
-        var card = Card(panel, "GameoverCard", Bottom, new Vector2(0, -BottomMargin), new Vector2(980, 620));
         Banner(card, "GameoverBanner", Banners.GameOver, 620f, 76f);
         Label(card, "GameoverScoreLabel", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
         ui.ScoreTextOnGameover = Label(card, "GameoverScore", "0", Top, new Vector2(0, 166), new Vector2(800, 140), 130f, Theme.Ink);

@@ -13,6 +13,8 @@ namespace Tapeline.Game.Content.Ui;
 /// <summary>
 /// The in-play HUD: level progress, score, the multiplier and waste gauges, the boost dial and
 /// button, the countdown, the bonus slider, the reward popup, the gold banner and the tutorial.
+/// The gauges, pause and boost sit against the window's edges and corners whatever its shape;
+/// what belongs to the roll (the popup, the banner, the tutorial) stays in the centred column.
 /// </summary>
 public static class HudBuilder
 {
@@ -22,8 +24,9 @@ public static class HudBuilder
     public static void Build(GameObject root, UIManager ui, SoloHudOptions options)
     {
         Failure(root, () => Core.GameManager.isGameover);
-        var hud = Frame(root, "Hud");
-        var run = Node(hud, RunHud, Center, Vector2.Zero, ReferenceSize);
+        var hud = Layer(root, "Hud");
+        var run = Layer(hud, RunHud);
+        var column = Frame(hud, "HudColumn");
         hud.AddComponent<RunHudReveal>().Group = run;
 
         LevelProgress(run, ui, root.World.ActiveSceneIndex);
@@ -36,14 +39,14 @@ public static class HudBuilder
         Boost(run, ui);
         Countdown(hud, ui, options);
         BonusSlider(hud, ui);
-        Reward(hud, ui);
-        ui.GoldRush = Image(hud, "GoldRush", Top, new Vector2(0, 500), new Vector2(460, 151), Banners.GoldRush).GameObject;
+        Reward(column, ui);
+        ui.GoldRush = Image(column, "GoldRush", Top, new Vector2(0, 500), new Vector2(460, 151), Banners.GoldRush).GameObject;
         var goldDock = ui.GoldRush.AddComponent<BannerDock>();
         goldDock.Running = RunStarted;
         // Under the countdown on a gold level that is also timed.
         goldDock.Below = ui.timerObject;
         ui.GoldRush.SetActive(false);
-        Tutorial(hud, ui);
+        Tutorial(column, ui);
     }
 
     private static bool RunStarted() => Core.GameManager.isLevelStart;
@@ -153,10 +156,12 @@ public static class HudBuilder
 
     private static void Tutorial(GameObject hud, UIManager ui)
     {
-        var tutorial = Panel(hud, "Tutorial", Bottom, new Vector2(-60, -230), new Vector2(740, 330), Theme.Chip, 48f, blocks: false).GameObject;
-        Icon(tutorial, "TutorialHand", Icons.Hand, Left, new Vector2(20, -10), 170f).GameObject.AddComponent<HandBob>();
-        Text(tutorial, "TutorialHold", "HOLD to tape the boxes", TopRight, new Vector2(-30, 50), new Vector2(520, 70), 46f, Color.White, TextAlign.Left);
-        Text(tutorial, "TutorialRelease", "LET GO over obstacles\nand red-marked boxes", TopRight, new Vector2(-30, 150), new Vector2(520, 130), 40f, Theme.Gold, TextAlign.Left);
+        // Wide enough that each line stays whole at its size, the hand in its own column, and
+        // left of the boost dial's corner.
+        var tutorial = Panel(hud, "Tutorial", Bottom, new Vector2(-95, -190), new Vector2(820, 290), Theme.Ink, 48f, blocks: false).GameObject;
+        Icon(tutorial, "TutorialHand", Icons.Hand, Left, new Vector2(24, -6), 150f).GameObject.AddComponent<HandBob>();
+        Text(tutorial, "TutorialHold", "HOLD to tape the boxes", TopLeft, new Vector2(190, 36), new Vector2(610, 70), 46f, Color.White, TextAlign.Left);
+        Text(tutorial, "TutorialRelease", "LET GO over obstacles\nand red-marked boxes", TopLeft, new Vector2(190, 124), new Vector2(610, 130), 42f, Theme.Gold, TextAlign.Left);
         tutorial.AddComponent<TutorialFade>();
         tutorial.SetActive(false);
         ui.Tutorial = tutorial;

@@ -33,7 +33,8 @@ public static class LuxuryPage
     private static readonly Color CardColor = Color.FromHex(0x2C2444);
     private static readonly Color Gold = Color.FromHex(0xFFC233);
     private static readonly Color PaleGold = Color.FromHex(0xD9BE72);
-    private static readonly Color NoticeColor = Color.FromHex(0x2C2444, 0.94f);
+    private static readonly Color NoticeColor = Color.FromHex(0x2C2444);
+    private static readonly Color Silhouette = new(0.5f, 0.42f, 0.7f, 1f);
 
     /// <summary>Name of luxury item <paramref name="index"/>'s button.</summary>
     public static string ItemName(int index) => "LuxuryItem" + index.ToString(CultureInfo.InvariantCulture);
@@ -97,8 +98,13 @@ public static class LuxuryPage
         var label = Text(card, LabelName, look.Name, Top, new Vector2(0, 210), new Vector2(280, 54), 42f, Color.White);
         Label(label.GameObject, UnlockName, UnlockLabel(index), Top, new Vector2(0, 50), new Vector2(280, 40), 30f, PaleGold);
 
-        // Child 2: the picture; the locked look until a boss win unlocks the skin.
-        Image(card, PictureName, Top, new Vector2(0, 44), new Vector2(170, 170), SkinPictures.LuxuryLocked);
+        // Child 2: the picture; the locked look until a boss win unlocks the skin, drawn as the
+        // skin's own silhouette.
+        var picture = Image(card, PictureName, Top, new Vector2(0, 44), new Vector2(170, 170), SkinPictures.LuxuryLocked);
+        var silhouette = picture.GameObject.AddComponent<LockedSilhouette>();
+        silhouette.Picture = picture;
+        silhouette.Locked = SkinPictures.LuxuryLocked;
+        silhouette.Silhouette = Image(picture.GameObject, "Silhouette", Center, Vector2.Zero, new Vector2(170, 170), shop.ShopCharacter[index], Silhouette);
         return card.GetComponent<UIRect>()!;
     }
 }

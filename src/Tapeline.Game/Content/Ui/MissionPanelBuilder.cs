@@ -12,12 +12,11 @@ namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
 /// The daily-mission panel: three rows (title, progress part, collect button), the all-missions
-/// track and the coin balance. Its card sits in the upper part of the screen so that the end
-/// panels, shown a second later, fit below it with their buttons clear.
+/// track and the coin balance. At the end of a run the end card waits until this one is closed,
+/// so the card has the middle of the screen to itself.
 /// </summary>
 public static class MissionPanelBuilder
 {
-    public const float CardTop = 170f;
     public const float CardHeight = 800f;
 
     /// <summary>Each mission row's icon, in row order (tape, levels, coins).</summary>
@@ -27,7 +26,7 @@ public static class MissionPanelBuilder
     {
         var (panel, frame) = Modal(root, HudNames.MissionPanel);
         ui.MissionPanel = panel;
-        var card = Card(frame, "MissionCard", Top, new Vector2(0, CardTop), new Vector2(980, CardHeight));
+        var card = Card(frame, "MissionCard", Center, new Vector2(0, -40), new Vector2(980, CardHeight));
         Banner(card, "MissionBanner", Banners.Missions, 540f, 60f);
         var chip = Panel(card, "MissionCoinChip", TopRight, new Vector2(-26, 28), new Vector2(170, 64), Theme.Ink, 32f, blocks: false).GameObject;
         Icon(chip, "MissionCoinIcon", Icons.Coin, Left, new Vector2(-10, 0), 70f);

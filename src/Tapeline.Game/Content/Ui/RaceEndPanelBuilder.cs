@@ -9,7 +9,10 @@ using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>The race-won panel with its claim button, and the race-lost panel with retry and menu.</summary>
+/// <summary>
+/// The race-won panel with its claim button, and the race-lost panel with retry and menu. After
+/// a boss win the won card waits until the unlock card is closed, so one card is up at a time.
+/// </summary>
 public static class RaceEndPanelBuilder
 {
     public static void Build(GameObject root, UIManagerIO ui)
@@ -20,9 +23,10 @@ public static class RaceEndPanelBuilder
 
     private static void Won(GameObject root, UIManagerIO ui)
     {
-        var (panel, frame) = Modal(root, RaceNames.WonPanel);
+        var (panel, frame, turn) = ModalAfter(root, RaceNames.WonPanel, ui.NewItemUnlockPanel);
         ui.LevelCompletePanel = panel;
         var card = Card(frame, "RaceWonCard", Center, new Vector2(0, 40), new Vector2(940, 960));
+        turn.Card = card;
         Banner(card, "RaceWonBanner", Banners.RaceWon, 600f, 72f);
         Label(card, "RaceWonScoreCaption", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
         ui.LevelCompleteScoreText = Label(card, "RaceWonScore", "0", Top, new Vector2(0, 166), new Vector2(800, 130), 120f, Theme.Ink);

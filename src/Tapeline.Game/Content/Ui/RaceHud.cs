@@ -8,8 +8,8 @@ namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
 /// Builds a race's screens: the "UIManagerIO" object with its controller and every widget it
-/// drives. Children draw in build order, so the modal panels come after the HUD; the unlock
-/// panel lies over the race-won panel, which appears a second after it.
+/// drives. Children draw in build order, so the modal panels come after the HUD. The unlock
+/// panel comes first: the race-won card, shown a second after it, waits until it is closed.
 /// </summary>
 public static class RaceHud
 {
@@ -23,8 +23,8 @@ public static class RaceHud
         RaceHudBuilder.Build(root, ui);
         RaceStartBuilder.Build(root, ui, recipe);
         RaceTopBarBuilder.Build(root, ui);
-        RaceEndPanelBuilder.Build(root, ui);
         ItemUnlockPanelBuilder.Build(root, ui);
+        RaceEndPanelBuilder.Build(root, ui);
         MatchingPanelBuilder.Build(root, ui, recipe);
         ContinueBuilder.BuildForRace(world, root);
         return ui;

@@ -9,7 +9,10 @@ using Tapeline.Game.Content.Ui.Motion;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>The race HUD: both racers' progress to the finish, the score, the two gauges and pause.</summary>
+/// <summary>
+/// The race HUD: both racers' progress to the finish, the score, the two gauges and pause. As in
+/// solo, the gauges and pause keep to the window's edges and the popup to the centred column.
+/// </summary>
 public static class RaceHudBuilder
 {
     public static readonly Color PlayerColor = Theme.Secondary;
@@ -18,8 +21,8 @@ public static class RaceHudBuilder
     public static void Build(GameObject root, UIManagerIO ui)
     {
         HudBuilder.Failure(root, () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin);
-        var hud = Frame(root, "RaceHud");
-        var run = Node(hud, "RaceRun", Center, Vector2.Zero, ReferenceSize);
+        var hud = Layer(root, "RaceHud");
+        var run = Layer(hud, "RaceRun");
         var reveal = hud.AddComponent<RunHudReveal>();
         reveal.Group = run;
         reveal.UnderWay = () => GameManagerIO.isLevelStart || GameManagerIO.isLevelWin || GameManagerIO.isGameover;
@@ -38,10 +41,24 @@ public static class RaceHudBuilder
         var pause = Button(run, "RacePauseButton", "", TopRight, new Vector2(-34, 150), new Vector2(96, 96), Theme.Chip, () => Screens.PauseMenu.Find(root.World)?.Pause());
         Icon(pause.GameObject, "RacePauseIcon", Icons.Pause, Center, Vector2.Zero, 70f);
 
-        var reward = Node(hud, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
+        var column = Frame(hud, "RaceHudColumn");
+        RivalGapChip(column);
+        var reward = Node(column, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
         Image(reward, "RaceRewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
         ui.RewardText = reward;
         ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
+    }
+
+    /// <summary>"RIVAL 23 m behind" near the bottom of the play column while the race runs.</summary>
+    private static void RivalGapChip(GameObject column)
+    {
+        var chip = Panel(column, "RivalGap", Bottom, new Vector2(0, -70), new Vector2(460, 84), Theme.Chip, 42f, blocks: false).GameObject;
+        Text(chip, "RivalGapLabel", "RIVAL", Left, new Vector2(30, 0), new Vector2(150, 84), 40f, OpponentColor, TextAlign.Left);
+        var caption = Text(chip, "RivalGapCaption", "", Right, new Vector2(-30, 0), new Vector2(260, 84), 42f, Color.White, TextAlign.Right);
+        var gap = column.AddComponent<Captions.RivalGap>();
+        gap.Chip = chip;
+        gap.Caption = caption;
+        chip.SetActive(false);
     }
 
     /// <summary>One racer's row: a caption and its progress bar.</summary>

@@ -15,20 +15,22 @@ public static class RaceStartBuilder
 {
     public static void Build(GameObject root, UIManagerIO ui, RaceRecipe recipe)
     {
-        var start = Frame(root, "RaceStart");
-        ui.MenuAnimation = start.AddComponent<Animator>();
-        start.AddComponent<MenuSlide>();
+        var screen = Layer(root, "RaceStart");
+        ui.MenuAnimation = screen.AddComponent<Animator>();
+        screen.AddComponent<MenuSlide>();
+        var start = Frame(screen, "RaceStartColumn");
 
         // Built first so the other buttons lie over it and keep their own clicks.
         var tap = Button(start, RaceNames.TapToPlay, "", Top, new Vector2(0, 660), new Vector2(1080, 620), Color.Clear, ui.TapToPlay);
-        Text(tap.GameObject, "RaceTapLabel", "TAP TO RACE", Top, new Vector2(0, 150), new Vector2(1000, 150), 116f, Color.White).GameObject.AddComponent<Pulse>();
-        Icon(tap.GameObject, "RaceTapHand", Icons.Hand, Top, new Vector2(40, 330), 190f).GameObject.AddComponent<HandBob>();
+        // Label and hand above the rolls, which stand about 1110 to 1300 down the column.
+        Text(tap.GameObject, "RaceTapLabel", "TAP TO RACE", Top, new Vector2(0, 40), new Vector2(1000, 150), 116f, Color.White).GameObject.AddComponent<Pulse>();
+        Icon(tap.GameObject, "RaceTapHand", Icons.Hand, Top, new Vector2(40, 230), 170f).GameObject.AddComponent<HandBob>();
 
         var chip = Panel(start, "RaceKindChip", Top, new Vector2(0, 1320), new Vector2(620, 120), recipe.IsBoss ? Color.FromHex(0x3A0CA3) : Theme.Violet, 60f, blocks: false).GameObject;
         Icon(chip, "RaceKindIcon", recipe.IsBoss ? Icons.Trophy : Icons.Swords, Left, new Vector2(20, 0), 96f);
         Text(chip, "RaceKind", "RACE", Center, new Vector2(40, 0), new Vector2(480, 120), 60f, Color.White).GameObject.AddComponent<RaceStakes>();
         Text(start, "RaceGoal", "Tape the boxes to speed up. First to the finish wins!", Top, new Vector2(0, 1470), new Vector2(960, 120), 44f, Color.White);
 
-        IconButton(start, RaceNames.Back, "MENU", Icons.Restart, BottomLeft, new Vector2(40, -60), new Vector2(330, 120), Theme.Slate, ui.GoBack, 52f);
+        IconButton(screen, RaceNames.Back, "MENU", Icons.Restart, BottomLeft, new Vector2(40, -60), new Vector2(330, 120), Theme.Slate, ui.GoBack, 52f);
     }
 }

@@ -43,6 +43,7 @@ public static class ShopPage
     private static readonly Color Gold = Color.FromHex(0xFFC233);
     private static readonly Color PriceColor = Color.FromHex(0xE0A100);
     private static readonly Color ChipColor = new(0.08f, 0.09f, 0.16f, 0.55f);
+    private static readonly Color Silhouette = new(0.2f, 0.22f, 0.36f, 1f);
 
     /// <summary>Name of regular item <paramref name="index"/>'s button.</summary>
     public static string ItemName(int index) => "ShopItem" + index.ToString(CultureInfo.InvariantCulture);
@@ -66,7 +67,17 @@ public static class ShopPage
         shop.ItemsName = SkinCatalog.Regular.Select(s => s.Name).ToList();
         shop.ShopText = balance;
 
+        // Over the gap between the cards and the close button; it never takes clicks.
+        var notice = Panel(panel, "ShopNotice", Top, new Vector2(0, 1284), new Vector2(640, 96), Theme.Ink, 48f, blocks: false).GameObject;
+        Icon(notice, "ShopNoticeCoin", Icons.Coin, Left, new Vector2(18, 0), 70f);
+        Text(notice, "ShopNoticeText", ShopFeedback.NoticeText, Right, new Vector2(-30, 0), new Vector2(520, 96), 46f, ShopFeedback.Refused);
+        var slide = notice.AddComponent<NoticeSlide>();
+        slide.Drop = 40f;
+        slide.Seconds = 1.8f;
+        notice.SetActive(false);
+
         var feedback = regularItems.AddComponent<ShopFeedback>();
+        feedback.Notice = notice;
         feedback.Balance = balance;
         feedback.Spent = spent;
         feedback.BalanceChip = chip.GameObject;
@@ -103,8 +114,13 @@ public static class ShopPage
         label.Outline = false;
         var price = Text(label.GameObject, PriceName, PriceLabel(Prices[index]), Top, new Vector2(0, 70), new Vector2(205, 64), 52f, PriceColor);
 
-        // Child 2: the picture; a locked roll with a question mark until the skin is owned or selected.
-        Image(card, PictureName, Top, new Vector2(0, 72), new Vector2(200, 200), SkinPictures.Locked);
+        // Child 2: the picture; a locked roll with a question mark until the skin is owned or
+        // selected, drawn as the skin's own silhouette.
+        var picture = Image(card, PictureName, Top, new Vector2(0, 72), new Vector2(200, 200), SkinPictures.Locked);
+        var silhouette = picture.GameObject.AddComponent<LockedSilhouette>();
+        silhouette.Picture = picture;
+        silhouette.Locked = SkinPictures.Locked;
+        silhouette.Silhouette = Image(picture.GameObject, "Silhouette", Center, Vector2.Zero, new Vector2(200, 200), shop.ShopCharacter[index], Silhouette);
         return (card.GetComponent<UIRect>()!, price);
     }
 }

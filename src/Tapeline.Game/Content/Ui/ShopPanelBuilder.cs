@@ -18,11 +18,21 @@ public static class ShopPanelBuilder
         var regularTab = Button(card, HudNames.RegularTab, "REGULAR", Top, new Vector2(-230, 150), new Vector2(420, 100), Theme.Secondary, buttons.OnRegularItemButton, 48f);
         var luxuryTab = Button(card, HudNames.LuxuryTab, "LUXURY", Top, new Vector2(230, 150), new Vector2(420, 100), Theme.Gold, buttons.onLuxuryItemButton, 48f);
         Icon(luxuryTab.GameObject, "LuxuryStar", Icons.Star, Left, new Vector2(20, 0), 70f);
+        Look(regularTab);
+        Look(luxuryTab);
         var regular = Node(card, HudNames.RegularItems, Top, new Vector2(0, 270), new Vector2(940, 1000));
         ShopPage.Build(regular);
         var luxury = Node(card, HudNames.LuxuryItems, Top, new Vector2(0, 270), new Vector2(940, 1000));
         LuxuryPage.Build(luxury);
         Button(card, HudNames.CloseShop, "CLOSE", Bottom, new Vector2(0, -40), new Vector2(400, 120), Theme.Primary, buttons.CloseShop, 56f);
         return new ShopWidgets(shop, regularTab, regular, luxuryTab, luxury);
+    }
+
+    private static void Look(Engine.UI.UIButton tab)
+    {
+        var look = tab.GameObject.AddComponent<Motion.TabLook>();
+        look.Tab = tab;
+        look.Face = tab.GameObject.GetComponent<Engine.UI.UIImage>()!;
+        look.Caption = tab.GameObject.GetComponentInChildren<Engine.UI.UIText>();
     }
 }

@@ -7,7 +7,7 @@ public static class Theme
 {
     public static readonly Color Ink = Color.FromHex(0x2B2D42);
     public static readonly Color Muted = Color.FromHex(0x7A8194);
-    public static readonly Color Card = Color.FromHex(0xFFFFFF, 0.97f);
+    public static readonly Color Card = Color.FromHex(0xFFFFFF);
     public static readonly Color Row = Color.FromHex(0xEEF2F8);
     public static readonly Color Primary = Color.FromHex(0xFF7A3D);
     public static readonly Color Secondary = Color.FromHex(0x3D8BFF);

@@ -52,6 +52,20 @@ public static class UiKit
     /// </summary>
     public static GameObject Frame(GameObject parent, string name) => Node(parent, name, Center, Vector2.Zero, ReferenceSize);
 
+    /// <summary>
+    /// The window's full width at the reference height, centred: widgets on its sides keep to the
+    /// window's sides while lining up in height with the centred column's.
+    /// </summary>
+    public static GameObject Band(GameObject parent, string name)
+    {
+        var go = parent.World.CreateObject(name, parent.Transform);
+        var r = go.AddComponent<UIRect>();
+        r.AnchorMin = new Vector2(0f, 0.5f);
+        r.AnchorMax = new Vector2(1f, 0.5f);
+        r.Size = new Vector2(0f, ReferenceSize.Y);
+        return go;
+    }
+
     /// <summary>A full-screen dimmed layer that swallows clicks, with a reference frame inside for the card.</summary>
     public static (GameObject Panel, GameObject Frame) Modal(GameObject parent, string name)
     {
@@ -59,6 +73,21 @@ public static class UiKit
         var dim = panel.AddComponent<UIImage>();
         dim.Color = Theme.Dim;
         return (panel, Frame(panel, name + "Frame"));
+    }
+
+    /// <summary>
+    /// A modal whose dimmer and card wait out of sight while <paramref name="before"/> is shown
+    /// (<see cref="CardTurn"/>), so two cards never stack; the caller hands the card to the turn.
+    /// </summary>
+    public static (GameObject Panel, GameObject Frame, CardTurn Turn) ModalAfter(GameObject parent, string name, GameObject before)
+    {
+        var panel = Layer(parent, name);
+        var holder = Layer(panel, name + "Holder");
+        holder.AddComponent<UIImage>().Color = Theme.Dim;
+        var turn = panel.AddComponent<CardTurn>();
+        turn.Before = before;
+        turn.Holder = holder.GetComponent<UIRect>()!;
+        return (panel, Frame(holder, name + "Frame"), turn);
     }
 
     /// <summary>A white card that pops in whenever it is shown.</summary>

@@ -4,11 +4,13 @@ using Tapeline.Engine.UI;
 
 namespace Tapeline.Game.Content.Ui.Motion;
 
-/// <summary>A short-lived note ("+10") that drifts up and fades each time it is shown, then hides itself.</summary>
+/// <summary>A short-lived note ("+10") that drifts and fades each time it is shown, then hides itself.</summary>
 public sealed class FloatUp : Component
 {
     public const float Duration = 1.1f;
-    public float Rise = 90f;
+
+    /// <summary>How far it drifts over its life, in reference units (up by default).</summary>
+    public Vector2 Drift = new(0f, -90f);
 
     private UIRect? _rect;
     private UIText? _text;
@@ -30,7 +32,7 @@ public sealed class FloatUp : Component
         float k = MathF.Min(1f, _t / Duration);
         if (_rect is not null)
         {
-            _rect.Position = _home + new Vector2(0f, -Rise * (1f - (1f - k) * (1f - k)));
+            _rect.Position = _home + Drift * (1f - (1f - k) * (1f - k));
         }
         if (_text is not null)
         {

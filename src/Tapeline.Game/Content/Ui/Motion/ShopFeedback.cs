@@ -7,14 +7,20 @@ using Tapeline.Game.Economy;
 namespace Tapeline.Game.Content.Ui.Motion;
 
 /// <summary>
-/// Makes the shop's answers visible: a refused card shakes and its price flashes red, and a
-/// purchase pops the balance and shows what it cost under it. The balance chip is shown with
-/// the page only: the luxury page has no prices. Only looks; the shop's texts and state are
-/// left as the shop wrote them.
+/// Makes the shop's answers visible: a price the balance does not reach is greyed, a refused
+/// card shakes, its price flashes red and a "Not enough coins" notice drops in, and a purchase
+/// pops the balance and shows what it cost under it. The balance chip is shown with the page
+/// only: the luxury page has no prices. Only looks; the shop's texts and state are left as the
+/// shop wrote them.
 /// </summary>
 public sealed class ShopFeedback : Component
 {
     public static readonly Color Refused = Color.FromHex(0xFF4D4D);
+
+    /// <summary>A price the balance does not reach.</summary>
+    public static readonly Color Unaffordable = Color.FromHex(0xA3A9B8);
+
+    public const string NoticeText = "Not enough coins";
 
     private const float ShakeSeconds = 0.45f;
     private const float ShakeWidth = 18f;
@@ -26,6 +32,7 @@ public sealed class ShopFeedback : Component
     public UIText Balance = null!;
     public UIText Spent = null!;
     public GameObject? BalanceChip;
+    public GameObject? Notice;
 
     private Shop? _shop;
     private Vector2[] _cardHome = Array.Empty<Vector2>();
@@ -73,6 +80,7 @@ public sealed class ShopFeedback : Component
         _spentLeft = 0f;
         _popLeft = 0f;
         Spent.GameObject.SetActive(false);
+        Notice?.SetActive(false);
         if (Balance.GameObject.GetComponent<UIRect>() is { } rect)
         {
             rect.Scale = 1f;
@@ -85,7 +93,20 @@ public sealed class ShopFeedback : Component
         {
             _shakeLeft[index] = ShakeSeconds;
         }
+        if (Notice is not null)
+        {
+            Notice.SetActive(false);
+            Notice.SetActive(true);
+        }
     }
+
+    /// <summary>Whether item <paramref name="index"/>'s price shows greyed: not owned, and more than the balance.</summary>
+    public bool PriceGreyed(int index) =>
+        _shop is not null && index < _shop.ItemPrice.Count
+        && Store.GetInt(Core.StoredKeys.Player(index), 0) != 1
+        && _shop.ItemPrice[index] > Store.GetInt(Core.StoredKeys.Coin, 0);
+
+    private Color PriceColor(int index) => PriceGreyed(index) ? Unaffordable : _priceColor[index];
 
     private void OnPurchased(int index, int price)
     {
@@ -108,13 +129,21 @@ public sealed class ShopFeedback : Component
                 continue;
             }
             _shakeLeft[i] = MathF.Max(0f, _shakeLeft[i] - dt);
-            float k = _shakeLeft[i] / ShakeSeconds;
-            float phase = (ShakeSeconds - _shakeLeft[i]) * 55f;
-            Cards[i].Position = _cardHome[i] + new Vector2(MathF.Sin(phase) * ShakeWidth * k, 0f);
-            PriceTags[i].Color = Color.Lerp(_priceColor[i], Refused, MathF.Min(1f, k * 1.6f));
             if (_shakeLeft[i] <= 0f)
             {
                 Settle(i);
+                continue;
+            }
+            float k = _shakeLeft[i] / ShakeSeconds;
+            float phase = (ShakeSeconds - _shakeLeft[i]) * 55f;
+            Cards[i].Position = _cardHome[i] + new Vector2(MathF.Sin(phase) * ShakeWidth * k, 0f);
+            PriceTags[i].Color = Color.Lerp(PriceColor(i), Refused, MathF.Min(1f, k * 1.6f));
+        }
+        for (int i = 0; i < PriceTags.Count && i < _shakeLeft.Length; i++)
+        {
+            if (_shakeLeft[i] <= 0f)
+            {
+                PriceTags[i].Color = PriceColor(i);
             }
         }
         if (_popLeft > 0f && Balance.GameObject.GetComponent<UIRect>() is { } rect)
@@ -146,7 +175,7 @@ public sealed class ShopFeedback : Component
         }
         if (i < PriceTags.Count && i < _priceColor.Length)
         {
-            PriceTags[i].Color = _priceColor[i];
+            PriceTags[i].Color = PriceColor(i);
         }
     }
 }

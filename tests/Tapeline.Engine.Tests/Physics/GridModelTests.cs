@@ -1,0 +1,281 @@
+using System.Numerics;
+using Tapeline.Engine.Physics;
+
+namespace Tapeline.Engine.Tests.Physics;
+
+/// <summary>
+/// The broadphase grid against a plain model of it: every entry listed in each cell its box
+/// covers, boxes of more than 64 cells in their layer's oversized list. Random inserts, moves,
+/// removals and reservations near the track, far out (where cells live in the dictionary) and
+/// past the coordinate limit; after each, queries must return exactly what the model holds.
+/// </summary>
+public class GridModelTests
+{
+    private const float CellSize = 2f;
+    private const int Limit = 1 << 22;
+    private const int Handles = 300;
+
+    private sealed class Model
+    {
+        public readonly Dictionary<int, (int Layer, int X0, int Z0, int X1, int Z1, bool Big)> Entries = new();
+        public readonly Dictionary<(int Layer, int X, int Z), List<int>> Cells = new();
+        public readonly List<int>[] Oversized = Enumerable.Range(0, 32).Select(_ => new List<int>()).ToArray();
+        public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
+
+        public static int Coord(float v)
+        {
+            float f = MathF.Floor(v / CellSize);
+            if (float.IsNaN(f) || f < -Limit)
+            {
+                return -Limit;
+            }
+            return f > Limit - 1 ? Limit - 1 : (int)f;
+        }
+
+        public static (int X0, int Z0, int X1, int Z1) Rect(Bounds b)
+        {
+            int x0 = Coord(b.Min.X), z0 = Coord(b.Min.Z);
+            return (x0, z0, Math.Max(x0, Coord(b.Max.X)), Math.Max(z0, Coord(b.Max.Z)));
+        }
+
+        private List<int> Cell(int layer, int x, int z)
+        {
+            if (!Cells.TryGetValue((layer, x, z), out var list))
+            {
+                Cells[(layer, x, z)] = list = new List<int>();
+                MinX = Math.Min(MinX, x);
+                MaxX = Math.Max(MaxX, x);
+                MinZ = Math.Min(MinZ, z);
+                MaxZ = Math.Max(MaxZ, z);
+            }
+            return list;
+        }
+
+        public void Place(int h, int layer, Bounds b)
+        {
+            var (x0, z0, x1, z1) = Rect(b);
+            bool big = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64;
+            Entries[h] = (layer, x0, z0, x1, z1, big);
+            if (big)
+            {
+                Oversized[layer].Add(h);
+                return;
+            }
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    Cell(layer, x, z).Add(h);
+                }
+            }
+        }
+
+        public void Remove(int h)
+        {
+            var e = Entries[h];
+            Entries.Remove(h);
+            if (e.Big)
+            {
+                Oversized[e.Layer].Remove(h);
+                return;
+            }
+            for (int x = e.X0; x <= e.X1; x++)
+            {
+                for (int z = e.Z0; z <= e.Z1; z++)
+                {
+                    Cells[(e.Layer, x, z)].Remove(h);
+                }
+            }
+        }
+
+        public void Move(int h, int layer, Bounds b)
+        {
+            var e = Entries[h];
+            var (x0, z0, x1, z1) = Rect(b);
+            if (e.Layer == layer && (e.X0, e.Z0, e.X1, e.Z1) == (x0, z0, x1, z1))
+            {
+                return;
+            }
+            Remove(h);
+            Place(h, layer, b);
+        }
+
+        public void Reserve(int layer, Bounds b)
+        {
+            var (x0, z0, x1, z1) = Rect(b);
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    Cell(layer, x, z);
+                }
+            }
+        }
+
+        public uint UsedLayers => Entries.Values.Aggregate(0u, (m, e) => m | (1u << e.Layer));
+
+        public HashSet<int> Query(Bounds b, uint layers)
+        {
+            var (x0, z0, x1, z1) = Rect(b);
+            return Entries.Where(kv => (layers & (1u << kv.Value.Layer)) != 0 &&
+                    (kv.Value.Big || (kv.Value.X0 <= x1 && kv.Value.X1 >= x0 && kv.Value.Z0 <= z1 && kv.Value.Z1 >= z0)))
+                .Select(kv => kv.Key).ToHashSet();
+        }
+    }
+
+    private static float Spot(EngineRandom r, float near)
+    {
+        int kind = r.Range(0, 20);
+        float sign = r.Range(0, 2) == 0 ? -1f : 1f;
+        return kind switch
+        {
+            < 14 => r.Range(-near, near),
+            < 18 => sign * r.Range(2_000f, 900_000f),          // far out: dictionary cells
+            _ => sign * r.Range(8_388_000f, 30_000_000f),    // at and past the coordinate limit
+        };
+    }
+
+    private static Bounds RandomBox(EngineRandom r)
+    {
+        var min = new Vector3(Spot(r, 12f), r.Range(-2f, 2f), Spot(r, 300f));
+        int kind = r.Range(0, 10);
+        var size = kind switch
+        {
+            0 => new Vector3(r.Range(15f, 40f), 1f, r.Range(15f, 60f)),   // oversized
+            1 => new Vector3(r.Range(2f, 8f), 1f, r.Range(2f, 30f)),      // several cells
+            _ => new Vector3(r.Range(0.1f, 2.5f), 1f, r.Range(0.1f, 2.5f)),
+        };
+        return new Bounds(min, min + size);
+    }
+
+    private static Bounds RandomQuery(EngineRandom r, Model model)
+    {
+        // Half the queries look around an existing entry, the rest anywhere, a few over huge areas.
+        if (model.Entries.Count > 0 && r.Range(0, 2) == 0)
+        {
+            var e = model.Entries.ElementAt(r.Range(0, model.Entries.Count)).Value;
+            var c = new Vector3((e.X0 + 0.5f) * CellSize, 0f, (e.Z0 + 0.5f) * CellSize);
+            var half = new Vector3(r.Range(0f, 3f), 1f, r.Range(0f, 3f));
+            return new Bounds(c - half, c + half);
+        }
+        var b = RandomBox(r);
+        return r.Range(0, 8) == 0 ? new Bounds(b.Min - new Vector3(60f, 0f, 200f), b.Max + new Vector3(60f, 0f, 200f)) : b;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Queries_return_exactly_the_entries_whose_cells_meet_the_box_through_any_edits(int seed)
+    {
+        var r = new EngineRandom(seed);
+        var grid = new UniformGrid(CellSize);
+        // Handles beyond the starting room, announced the way the physics world does it (in one jump here).
+        grid.EnsureCapacity(Handles);
+        var model = new Model();
+        var found = new List<int>();
+        for (int op = 0; op < 1500; op++)
+        {
+            int h = r.Range(0, Handles);
+            int layer = r.Range(0, 4) == 0 ? r.Range(0, 32) : r.Range(0, 3);
+            int what = r.Range(0, 10);
+            if (what < 4)
+            {
+                var b = RandomBox(r);
+                if (model.Entries.ContainsKey(h))
+                {
+                    grid.Update(h, layer, b);
+                    model.Move(h, layer, b);
+                }
+                else
+                {
+                    grid.Insert(h, layer, b);
+                    model.Place(h, layer, b);
+                }
+            }
+            else if (what < 6 && model.Entries.TryGetValue(h, out var e))
+            {
+                // A small move, often within the same cells.
+                var from = new Vector3(e.X0 * CellSize + 0.3f, 0f, e.Z0 * CellSize + 0.3f);
+                var b = new Bounds(from, from + new Vector3(r.Range(0.1f, 1.6f), 1f, r.Range(0.1f, 1.6f)));
+                grid.Update(h, e.Layer, b);
+                model.Move(h, e.Layer, b);
+            }
+            else if (what < 7)
+            {
+                grid.Remove(h);
+                if (model.Entries.ContainsKey(h))
+                {
+                    model.Remove(h);
+                }
+            }
+            else if (what < 8)
+            {
+                var c = new Vector3(r.Range(-40f, 40f), 0f, r.Range(-400f, 400f));
+                var area = new Bounds(c, c + new Vector3(r.Range(0f, 10f), 1f, r.Range(0f, 40f)));
+                grid.Reserve(layer, area);
+                model.Reserve(layer, area);
+            }
+
+            var q = RandomQuery(r, model);
+            uint layers = r.Range(0, 3) == 0 ? ~0u : (uint)r.Range(1, 16) | (1u << r.Range(0, 32));
+            found.Clear();
+            grid.Query(q, layers, found);
+            Assert.Equal(found.Count, found.Distinct().Count());
+            var expected = model.Query(q, layers);
+            Assert.True(expected.SetEquals(found), $"op {op}: expected [{string.Join(",", expected.Order())}] got [{string.Join(",", found.Order())}]");
+
+            Assert.Equal(model.UsedLayers, grid.UsedLayers);
+            Assert.Equal((model.MinX, model.MaxX, model.MinZ, model.MaxZ), (grid.MinX, grid.MaxX, grid.MinZ, grid.MaxZ));
+            CheckCellsOf(grid, model, h);
+        }
+    }
+
+    /// <summary>Each cell of one entry, and its layer's oversized list, hold the model's entries in the model's order.</summary>
+    private static void CheckCellsOf(UniformGrid grid, Model model, int h)
+    {
+        if (!model.Entries.TryGetValue(h, out var e))
+        {
+            return;
+        }
+        Assert.Equal(model.Oversized[e.Layer], grid.Oversized(e.Layer) ?? new List<int>());
+        if (e.Big)
+        {
+            return;
+        }
+        for (int x = e.X0; x <= e.X1; x++)
+        {
+            for (int z = e.Z0; z <= e.Z1; z++)
+            {
+                Assert.Equal(model.Cells[(e.Layer, x, z)], grid.Cell(e.Layer, x, z).ToArray());
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(float.NaN, -Limit)]
+    [InlineData(-1e12f, -Limit)]
+    [InlineData(1e12f, Limit - 1)]
+    [InlineData(-0.5f, -1)]
+    [InlineData(3.9f, 1)]
+    [InlineData(4f, 2)]
+    public void Coordinates_land_on_their_cell_and_far_or_undefined_ones_on_the_edge_cells(float v, int cell) =>
+        Assert.Equal(cell, new UniformGrid(CellSize).CellCoord(v));
+
+    [Fact]
+    public void A_visit_pass_sees_each_entry_once_and_the_next_pass_sees_it_again()
+    {
+        var grid = new UniformGrid(CellSize);
+        int first = grid.NextStamp();
+        Assert.True(grid.FirstVisit(7, first));
+        Assert.False(grid.FirstVisit(7, first));
+        Assert.True(grid.FirstVisit(8, first));
+        int second = grid.NextStamp();
+        Assert.NotEqual(first, second);
+        Assert.True(grid.FirstVisit(7, second));
+        Assert.False(grid.FirstVisit(7, second));
+    }
+}

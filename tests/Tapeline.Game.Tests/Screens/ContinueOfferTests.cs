@@ -1,0 +1,134 @@
+using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Core;
+using Tapeline.Game.Screens;
+using Tapeline.Game.Tests.Rules;
+
+namespace Tapeline.Game.Tests.Screens;
+
+/// <summary>The solo continue offer: its countdown, its button, and how it ends.</summary>
+public class ContinueOfferTests
+{
+    private const double Countdown = ContinueCountdown.Seconds;
+
+    /// <summary>A run under way whose bucket is full, with the offer just opened by an obstacle.</summary>
+    private static LevelFixture Offer()
+    {
+        var f = new LevelFixture(3);
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.RunSeconds(0.5);
+        GameManager.wasteTape = 0.1f;
+        GameManager.TapeValue = 1f;
+        LevelFixture.Trigger(f.NewPiece(), f.Collider("Obstacle", trigger: true));
+        Assert.True(AdContinueManager.continueActivated);
+        return f;
+    }
+
+    private static string Shown => AdContinueManager.instance!.timertxt.Text;
+
+    [Fact]
+    public void The_countdown_reads_every_whole_second_from_8_down_to_0_then_the_run_ends()
+    {
+        using var f = Offer();
+        var read = new List<string>();
+        for (int frame = 0; frame < Countdown * 60 + 2; frame++)
+        {
+            f.Host.RunFrames(1);
+            if (!AdContinueManager.continueActivated)
+            {
+                break;
+            }
+            if (read.Count == 0 || read[^1] != Shown)
+            {
+                read.Add(Shown);
+            }
+        }
+        Assert.Equal(["8", "7", "6", "5", "4", "3", "2", "1", "0"], read);
+        Assert.False(f.World.Find(HudNames.ContinueUI)?.ActiveSelf ?? false);
+        f.Host.RunSeconds(2.1);
+        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_watch_button_with_no_video_ready_changes_nothing()
+    {
+        using var f = Offer();
+        f.Host.Local.Ads.RewardVideoReady = false;
+        f.Host.RunSeconds(1);
+        f.Host.Press(HudNames.WatchVideo);
+        Assert.True(AdContinueManager.continueActivated);
+        Assert.True(f.World.Find(HudNames.ContinueUI)!.ActiveSelf);
+        Assert.Equal((1f, 0.1f), (GameManager.TapeValue, GameManager.wasteTape));
+        Assert.Equal((true, false), (GameManager.isGameover, GameManager.isLevelStart));
+        Assert.Equal(0, f.Host.Local.Ads.ShowCount);
+        Assert.False(f.Host.RewardClip.IsPlaying);
+        // The countdown runs on from where it was.
+        f.Host.RunSeconds(Countdown - 1 + 0.1);
+        Assert.False(AdContinueManager.continueActivated);
+        f.Host.RunSeconds(2.1);
+        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
+    }
+
+    /// <summary>However the first offer ended, the next one in the same run counts the full eight seconds again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_offer_in_the_same_run_starts_again_at_eight(bool watchedTheFirst)
+    {
+        using var f = Offer();
+        f.Host.RunSeconds(3);
+        if (watchedTheFirst)
+        {
+            f.Host.Press(HudNames.WatchVideo);
+            f.Host.RunSeconds(Tapeline.Game.Screens.RewardClip.Seconds + 0.1);
+        }
+        else
+        {
+            // The boost's shield lets the run roll on when the offer runs out.
+            f.Host.Store.SetInt(StoredKeys.Failed, 1);
+            f.Host.RunSeconds(Countdown);
+        }
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.True(GameManager.isLevelStart);
+
+        AdContinueManager.instance!.ActivateContinue();
+        f.Host.RunFrames(1);
+        Assert.Equal("8", Shown);
+        f.Host.RunSeconds(Countdown - 0.2);
+        Assert.True(AdContinueManager.continueActivated);
+        Assert.Equal("0", Shown);
+        f.Host.RunSeconds(0.3);
+        Assert.False(AdContinueManager.continueActivated);
+    }
+
+    /// <summary>An offer open when the scene is left ends with it: the next level runs on past its countdown.</summary>
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("pause restart")]
+    [InlineData("next level")]
+    public void Leaving_the_scene_ends_an_open_offer(string how)
+    {
+        using var f = Offer();
+        f.Host.RunSeconds(2);
+        switch (how)
+        {
+            case "restart":
+                f.Ui.RestartGame();
+                break;
+            case "pause restart":
+                f.Host.Pause();
+                f.Host.Press(PauseMenu.RestartButton);
+                break;
+            default:
+                f.Host.LoadScene(4);
+                break;
+        }
+        f.Host.RunFrames(2);
+        Assert.False(AdContinueManager.continueActivated);
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.RunSeconds(Countdown + 2.5);
+        Assert.True(GameManager.isLevelStart);
+        Assert.False(GameManager.isGameover);
+        Assert.False(f.World.Find(HudNames.ContinueUI)?.ActiveSelf ?? false);
+        Assert.False(f.Ui.GameoverPanel.ActiveSelf);
+    }
+}
