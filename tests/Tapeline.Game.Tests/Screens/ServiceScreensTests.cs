@@ -37,14 +37,16 @@ public class ServiceScreensTests
     }
 
     [Fact]
-    public void The_open_card_follows_the_achievement_unlocked_after_the_score_post_that_opened_it()
+    public void The_open_card_follows_the_achievement_unlocked_after_the_score_post()
     {
         using var f = new LevelFixture(3);
         GameManager.Score = 130;
         f.Ui.Gameover();
         f.Host.RunSeconds(1.05);
         var card = f.Host.ServiceScreens;
-        Assert.True(card.Leaderboard.ActiveSelf);
+        // The run's end posts the score without opening the card; RANKS opens it.
+        Assert.False(card.Leaderboard.ActiveSelf);
+        card.ShowLeaderboard();
         Assert.Equal(("High score   130", "Achievement: score 100 in one run"), (card.BestScoreLine.Text, card.AchievementLine.Text));
         f.Host.RunSeconds(1);
         Assert.Equal("Achievement unlocked: 100 points", card.AchievementLine.Text);
