@@ -29,12 +29,15 @@ public class GaugeMotionTests
         if (shakes)
         {
             // Flushed red for the moment of the loss.
-            Assert.True(ui.BonusText.Color.G < MultiplierPop.ColorFor(to).G - 0.2f, $"colour {ui.BonusText.Color}");
+            Assert.True(FromRed(ui.BonusText.Color) < FromRed(MultiplierPop.ColorFor(to)) / 2f, $"colour {ui.BonusText.Color}");
         }
         host.RunSeconds(1);
         Assert.False(pop.Popping || pop.Shaking);
         Assert.Equal(MultiplierPop.ColorFor(to), ui.BonusText.Color);
     }
+
+    private static float FromRed(Tapeline.Engine.Color c) =>
+        MathF.Abs(c.R - 1f) + MathF.Abs(c.G - 0.23f) + MathF.Abs(c.B - 0.23f);
 
     private static Tapeline.Game.Hosting.GameHost Running()
     {

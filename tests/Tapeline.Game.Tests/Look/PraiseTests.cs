@@ -23,12 +23,13 @@ public class PraiseTests
     [Fact]
     public void A_perfect_and_a_coin_each_get_their_own_popup_with_the_picked_ribbon_and_its_fifty()
     {
-        using var host = PlayViewProbe.Started(3);
+        // Level 2 lays coins on the autoplayer's line.
+        using var host = PlayViewProbe.Started(2);
         var ui = UIManager.Instance!;
         var popup = ui.RewardText.GetComponent<RewardPopup>()!;
         var picture = ui.RewardText.Transform.GetChild(0).GameObject.GetComponent<UIImage>()!;
         var seen = new HashSet<RewardCue>();
-        PlayViewProbe.AutoplayLevel(host, 3, () =>
+        PlayViewProbe.AutoplayLevel(host, 2, () =>
         {
             if (!ui.RewardText.ActiveSelf)
             {
