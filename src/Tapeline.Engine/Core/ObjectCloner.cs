@@ -74,8 +74,11 @@ internal static class ObjectCloner
         t.LocalPosition = src.Transform.LocalPosition;
         t.LocalRotation = src.Transform.LocalRotation;
         t.LocalScale = src.Transform.LocalScale;
-        foreach (var c in src.Components)
+        // By index: a foreach over the read-only view would box its enumerator on every copy.
+        var components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             var copy = c.CloneShallow();
             copy.ResetEngineState();
             copy.Attach(go);

@@ -60,8 +60,6 @@ public sealed class BoxCollider : Component, IPhysicsMember
 
     internal int Handle = -1;
 
-    internal Collision? CollisionInfo;
-
     void IPhysicsMember.Register(PhysicsWorld world) => world.Add(this);
 
     void IPhysicsMember.Unregister(PhysicsWorld world) => world.Remove(this);
@@ -71,6 +69,5 @@ public sealed class BoxCollider : Component, IPhysicsMember
         Owner = null;
         Handle = -1;
         AttachedBody = null;
-        CollisionInfo = null;
     }
 }

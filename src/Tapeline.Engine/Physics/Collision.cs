@@ -2,9 +2,9 @@ namespace Tapeline.Engine.Physics;
 
 /// <summary>
 /// What a collision-start event tells the receiver about the other side. It holds nothing but
-/// the other collider, so the world keeps one per collider and hands it out again.
+/// the other collider, so it is a value: an event allocates nothing.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
     public Collision(BoxCollider collider) => Collider = collider;
 

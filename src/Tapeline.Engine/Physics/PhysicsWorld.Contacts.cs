@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    comp.OnCollisionEnter(e.Other.CollisionInfo ??= new Collision(e.Other));
+                    comp.OnCollisionEnter(new Collision(e.Other));
                 }
             }
             catch (Exception ex)

@@ -108,7 +108,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves one awake dynamic body; false when it went to sleep.</summary>
     private bool Integrate(RigidBody b, float dt)
     {
-        var cols = b.Colliders!;
         var v = b.VelocityValue;
         if (b.UseGravity)
         {
@@ -120,9 +119,9 @@ public sealed partial class PhysicsWorld
         uint mask = 0;
         bool solid = false;
         Bounds own = default;
-        for (int i = 0; i < cols.Count; i++)
+        for (int i = 0; i < b.ColliderCount; i++)
         {
-            int h = cols[i].Handle;
+            int h = b.ColliderAt(i).Handle;
             if (_trigger[h])
             {
                 continue;
@@ -137,9 +136,9 @@ public sealed partial class PhysicsWorld
             var swept = Bounds.Union(own, own.Translate(move)).Inflate(MathF.Max(Skin * 2f, _contactSlop));
             int start = _near.Count;
             _grid.Query(swept, mask, _near);
-            if (cols.Count == 1)
+            if (b.ColliderCount == 1)
             {
-                int h = cols[0].Handle;
+                int h = b.ColliderAt(0).Handle;
                 _nearStamp[h] = _stamp;
                 _nearStart[h] = start;
                 _nearCount[h] = _near.Count - start;
@@ -148,7 +147,7 @@ public sealed partial class PhysicsWorld
             KeepObstacles(b, start);
             if (_candidates.Count > 0)
             {
-                total = Resolve(cols, move, ref v, ref grounded);
+                total = Resolve(b, move, ref v, ref grounded);
             }
         }
         if (grounded && _groundFriction > 0f)
@@ -198,12 +197,12 @@ public sealed partial class PhysicsWorld
     /// time (vertical first) so it stops flush against the first obstacle: no tunnelling at any
     /// speed, and a body on a surface stays exactly on it.
     /// </summary>
-    private Vector3 Resolve(List<BoxCollider> cols, Vector3 move, ref Vector3 v, ref bool grounded)
+    private Vector3 Resolve(RigidBody b, Vector3 move, ref Vector3 v, ref bool grounded)
     {
         var total = Vector3.Zero;
-        for (int i = 0; i < cols.Count; i++)
+        for (int i = 0; i < b.ColliderCount; i++)
         {
-            int o = cols[i].Handle;
+            int o = b.ColliderAt(i).Handle;
             if (_trigger[o])
             {
                 continue;
@@ -227,13 +226,13 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        Sweep(cols, 1, move.Y, ref total, ref v, ref grounded);
-        Sweep(cols, 0, move.X, ref total, ref v, ref grounded);
-        Sweep(cols, 2, move.Z, ref total, ref v, ref grounded);
+        Sweep(b, 1, move.Y, ref total, ref v, ref grounded);
+        Sweep(b, 0, move.X, ref total, ref v, ref grounded);
+        Sweep(b, 2, move.Z, ref total, ref v, ref grounded);
         return total;
     }
 
-    private void Sweep(List<BoxCollider> cols, int axis, float d, ref Vector3 total, ref Vector3 v, ref bool grounded)
+    private void Sweep(RigidBody b, int axis, float d, ref Vector3 total, ref Vector3 v, ref bool grounded)
     {
         if (d == 0f)
         {
@@ -243,9 +242,9 @@ public sealed partial class PhysicsWorld
         int a2 = axis == 2 ? 1 : 2;
         float allowed = d;
         bool hit = false;
-        for (int i = 0; i < cols.Count; i++)
+        for (int i = 0; i < b.ColliderCount; i++)
         {
-            int o = cols[i].Handle;
+            int o = b.ColliderAt(i).Handle;
             if (_trigger[o])
             {
                 continue;
@@ -348,10 +347,9 @@ public sealed partial class PhysicsWorld
             }
             t.LocalPosition += local;
         }
-        var cols = b.Colliders!;
-        for (int i = 0; i < cols.Count; i++)
+        for (int i = 0; i < b.ColliderCount; i++)
         {
-            var c = cols[i];
+            var c = b.ColliderAt(i);
             int h = c.Handle;
             var nb = _bounds[h].Translate(delta);
             _bounds[h] = nb;

@@ -198,9 +198,7 @@ public sealed partial class PhysicsWorld
         int h = AllocHandle();
         c.Owner = this;
         c.Handle = h;
-        // Made now, while the collider is being spawned, rather than in the quiet frame of its first collision.
-        c.CollisionInfo ??= new Collision(c);
-        var t = c.Transform;
+                var t = c.Transform;
         _colliders[h] = c;
         _bodyOf[h] = null;
         _order[h] = _nextOrder++;
@@ -237,7 +235,7 @@ public sealed partial class PhysicsWorld
         _grid.Remove(h);
         if (_bodyOf[h] is { } body)
         {
-            body.Colliders!.Remove(c);
+            body.RemoveCollider(c);
             WakeDynamic(body);
         }
         int i = _scanIndex[h];
@@ -268,7 +266,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         b.Owner = this;
-        (b.Colliders ??= new List<BoxCollider>(1)).Clear();
+        b.ClearColliders();
         b.AwakeIndex = -1;
         b.IsSleeping = false;
         b.StillTime = 0f;
@@ -292,13 +290,12 @@ public sealed partial class PhysicsWorld
         }
         b.Owner = null;
         BodyCount--;
-        var cols = b.Colliders!;
-        for (int i = cols.Count - 1; i >= 0; i--)
+        for (int i = b.ColliderCount - 1; i >= 0; i--)
         {
-            var c = cols[i];
+            var c = b.ColliderAt(i);
             Attach(c.Handle, FindBody(c.GameObject));
         }
-        cols.Clear();
+        b.ClearColliders();
         b.IsSleeping = false;
     }
 
@@ -356,10 +353,9 @@ public sealed partial class PhysicsWorld
         {
             Wake(b);
         }
-        var cols = b.Colliders!;
-        for (int i = 0; i < cols.Count; i++)
+        for (int i = 0; i < b.ColliderCount; i++)
         {
-            MarkDirty(cols[i].Handle);
+            MarkDirty(b.ColliderAt(i).Handle);
         }
     }
 
@@ -416,7 +412,7 @@ public sealed partial class PhysicsWorld
         }
         if (old is not null)
         {
-            old.Colliders!.Remove(c);
+            old.RemoveCollider(c);
             if (!old.IsKinematic)
             {
                 Wake(old);
@@ -425,7 +421,7 @@ public sealed partial class PhysicsWorld
         _bodyOf[h] = body;
         if (body is not null)
         {
-            body.Colliders!.Add(c);
+            body.AddCollider(c);
             if (!body.IsKinematic)
             {
                 Wake(body);

@@ -79,7 +79,49 @@ public sealed class RigidBody : Component, IPhysicsMember
 
     internal float StillTime;
 
-    internal List<BoxCollider>? Colliders;
+    // Nearly every body has one collider: it sits in a field, so a spawned body allocates no list.
+    private BoxCollider? _firstCollider;
+    private List<BoxCollider>? _moreColliders;
+
+    /// <summary>Colliders attached to this body, in the order they were attached.</summary>
+    internal int ColliderCount => _firstCollider is null ? 0 : 1 + (_moreColliders?.Count ?? 0);
+
+    internal BoxCollider ColliderAt(int i) => i == 0 ? _firstCollider! : _moreColliders![i - 1];
+
+    internal void AddCollider(BoxCollider c)
+    {
+        if (_firstCollider is null)
+        {
+            _firstCollider = c;
+        }
+        else
+        {
+            (_moreColliders ??= new List<BoxCollider>(2)).Add(c);
+        }
+    }
+
+    internal void RemoveCollider(BoxCollider c)
+    {
+        if (!ReferenceEquals(_firstCollider, c))
+        {
+            _moreColliders?.Remove(c);
+        }
+        else if (_moreColliders is { Count: > 0 } more)
+        {
+            _firstCollider = more[0];
+            more.RemoveAt(0);
+        }
+        else
+        {
+            _firstCollider = null;
+        }
+    }
+
+    internal void ClearColliders()
+    {
+        _firstCollider = null;
+        _moreColliders?.Clear();
+    }
 
     /// <summary>An instant change of velocity, independent of mass; wakes the body.</summary>
     public void AddVelocityChange(Vector3 delta)
@@ -110,7 +152,8 @@ public sealed class RigidBody : Component, IPhysicsMember
         Owner = null;
         AwakeIndex = -1;
         StillTime = 0f;
-        Colliders = null;
+        _firstCollider = null;
+        _moreColliders = null;
         IsSleeping = false;
     }
 

@@ -257,6 +257,35 @@ public class SolverTests
     }
 
     [Theory]
+    [InlineData(0, -3.5f)]
+    [InlineData(1, -3.5f)]
+    [InlineData(2, -2.5f)]
+    public void A_compound_body_that_loses_one_box_lands_on_the_lowest_box_left(int switchedOff, float lowestLeft)
+    {
+        var f = new PhysicsFixture();
+        f.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var roll = f.World.CreateObject("Roll");
+        roll.Transform.Position = new Vector3(0f, 6f, 0f);
+        var body = roll.AddComponent<RigidBody>();
+        // Boxes of height 1 centred 1, 2 and 3 below the body, attached in that order.
+        var boxes = new BoxCollider[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var part = f.World.CreateObject($"Part{i}", roll.Transform);
+            part.Transform.LocalPosition = new Vector3(0f, -1f - i, 0f);
+            boxes[i] = part.AddComponent<BoxCollider>();
+        }
+        f.Steps(5);
+        boxes[switchedOff].GameObject.SetActive(false);
+
+        f.Steps(300);
+
+        // The lowest box left rests flush on the ground: its bottom at 0, the body above it.
+        Assert.Equal(-lowestLeft, roll.Transform.Position.Y, 3);
+        Assert.True(body.IsSleeping);
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(90f, 1f)]
     [InlineData(90f, 2f)]
