@@ -45,7 +45,7 @@ public sealed class DesktopRenderer : IDisposable
         _builtin = new BuiltinTextures();
         _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
         _painter = new TextPainter(_font);
-        _uiShader = new UiShader(_font);
+        _uiShader = new UiShader(_font, _builtin.Disc);
         _captions = new CaptionPainter(_painter);
         _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin);
     }

@@ -43,7 +43,7 @@ internal static class RoundedPie
     /// <summary>Unit direction at a clockwise angle from up, in screen space (y down).</summary>
     public static Vector2 Direction(float angle) => new(MathF.Sin(angle), -MathF.Cos(angle));
 
-    public static void Draw(Texture2D white, float x, float y, float w, float h, float radius, float amount, RlColor tint)
+    public static void Draw(float x, float y, float w, float h, float radius, float amount, RlColor tint)
     {
         if (amount <= 0f || w <= 0 || h <= 0 || tint.A == 0)
         {
@@ -62,8 +62,8 @@ internal static class RoundedPie
             ax, ay, MathF.PI - ay, MathF.PI - ax, MathF.PI + ax, MathF.PI + ay, MathF.Tau - ay, MathF.Tau - ax,
         };
 
+        // Solid white from the middle of the shapes' disc (see UiShader): the batch's texture stays.
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(white.Id);
         float step = MathF.Tau / Steps;
         float prevAngle = 0f;
         Point(a, b, r, c, 0f, out var prevIn, out var prevOut);
@@ -125,7 +125,7 @@ internal static class RoundedPie
     private static void V(Vector2 p, RlColor color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(UiShader.ShapeShift + 0.5f, 0.5f);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

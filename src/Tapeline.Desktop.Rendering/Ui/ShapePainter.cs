@@ -6,7 +6,7 @@ namespace Tapeline.Desktop.Rendering.Ui;
 
 /// <summary>
 /// Rounded panels, sprites and partial fills. Rounded shapes are nine slices of one smooth
-/// disc texture, so their edges are anti-aliased and every panel shares one texture batch.
+/// disc texture, so their edges are anti-aliased and panels never break the batch.
 /// </summary>
 internal sealed class ShapePainter
 {
@@ -128,6 +128,25 @@ internal sealed class ShapePainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void Slice(Texture2D tex, float sx, float sy, float sw, float sh, float x, float y, float w, float h, RlColor color) =>
-        Raylib.DrawTexturePro(tex, new Rectangle(sx, sy, sw, sh), new Rectangle(x, y, w, h), Vector2.Zero, 0f, color);
+    /// <summary>
+    /// A piece of the disc stretched over a rectangle, as raylib's textured rectangle draws it
+    /// but marked for the disc's own unit (see UiShader), so it never changes the batch's texture.
+    /// </summary>
+    private static void Slice(Texture2D tex, float sx, float sy, float sw, float sh, float x, float y, float w, float h, RlColor color)
+    {
+        float u0 = sx / tex.Width + UiShader.ShapeShift, u1 = (sx + sw) / tex.Width + UiShader.ShapeShift;
+        float v0 = sy / tex.Height, v1 = (sy + sh) / tex.Height;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+    }
 }

@@ -212,7 +212,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
                     _shapes.RoundedRect(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill, radius, color);
                     break;
                 case FillMethod.Radial when fill < 1f:
-                    RoundedPie.Draw(_builtin.White, r.X, r.Y, r.Width, r.Height, radius, fill, color);
+                    RoundedPie.Draw(r.X, r.Y, r.Width, r.Height, radius, fill, color);
                     break;
                 default:
                     _shapes.RoundedRect(r.X, r.Y, r.Width, r.Height, radius, color);
