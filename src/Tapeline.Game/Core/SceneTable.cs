@@ -87,7 +87,18 @@ public static class SceneTable
         return null;
     }
 
-    public static bool IsBonusTag(string tag) => Array.Exists(BonusBoxTags, b => b.Tag == tag);
+    public static bool IsBonusTag(string tag)
+    {
+        // A loop, not a predicate: every tape piece landing asks, and a captured tag would allocate each time.
+        foreach (var (bonusTag, _) in BonusBoxTags)
+        {
+            if (bonusTag == tag)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Entry of the bonus pictures a bonus level's slider shows.</summary>
     public static int BonusImageFor(int index) => index switch
