@@ -59,8 +59,13 @@ internal sealed class TextPainter
         float top = y + (height - total) * 0.5f;
 
         var tex = _font.Texture;
-        // The atlas sits on a unit of its own (see UiShader): the batch's texture stays as it is.
+        // A distance-field atlas sits on a unit of its own (see UiShader), so the batch's texture
+        // stays as it is; raylib's plain fallback font is drawn as an ordinary texture.
         Rlgl.Begin(DrawMode.Quads);
+        if (shift == 0f)
+        {
+            Rlgl.SetTexture(tex.Id);
+        }
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int li = 0; li < lines.Count; li++)
         {
