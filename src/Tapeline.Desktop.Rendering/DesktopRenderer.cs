@@ -15,8 +15,7 @@ namespace Tapeline.Desktop.Rendering;
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
-    private readonly LitShader _smooth;
-    private readonly LitShader _flat;
+    private readonly LitPrograms _programs;
     private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures = new();
     private readonly BuiltinTextures _builtin;
@@ -36,10 +35,9 @@ public sealed class DesktopRenderer : IDisposable
     /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
     public DesktopRenderer(string? fontPath = null, string? cacheDirectory = null)
     {
-        _smooth = new LitShader(LitShaderSource.SmoothVertex, LitShaderSource.SmoothFragment, "smooth");
-        _flat = new LitShader(LitShaderSource.FlatVertex, LitShaderSource.FlatFragment, "flat");
+        _programs = new LitPrograms();
         _meshes = new MeshLibrary();
-        _batcher = new MeshBatcher(_meshes.ShapeCount + 1);
+        _batcher = new MeshBatcher(_meshes.KindCount);
         _static = new StaticBoxes(_meshes.LeanCube);
         _ground = new GroundDrawer();
         _builtin = new BuiltinTextures();
@@ -132,10 +130,9 @@ public sealed class DesktopRenderer : IDisposable
         var mirroredGround = Rgb(SkyBackdrop.GroundColor(camera.BackgroundColor));
         var lighting = new SceneLighting(_view.ViewProjection, toLight, lightColor, ambient, _view.Eye, fog, fogRange, sky, mirroredGround);
 
-        _flat.Begin(lighting);
-        _smooth.Begin(lighting);
-        _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: false);
-        _static.Draw(_flat, _builtin.White, _view);
+        _programs.Begin(lighting);
+        _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);
+        _static.Draw(_programs, _builtin.White, _view);
         LitShader.End();
         if (camera.Ground is { } ground)
         {
@@ -150,7 +147,7 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.DisableDepthMask();
         BlobShadows.Draw(_scene, _batcher, _static, _view, _builtin.Soft);
         Rlgl.DrawRenderBatchActive();
-        _batcher.Draw(_smooth, _flat, _meshes, _textures, _builtin.White, _view, transparent: true);
+        _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: true);
         LitShader.End();
         int particles = ParticleDrawer.Draw(_scene, _view, _textures, _builtin.Soft);
         Rlgl.DrawRenderBatchActive();
@@ -188,7 +185,6 @@ public sealed class DesktopRenderer : IDisposable
         _builtin.Dispose();
         _batcher.Dispose();
         _static.Dispose();
-        _smooth.Dispose();
-        _flat.Dispose();
+        _programs.Dispose();
     }
 }

@@ -24,6 +24,42 @@ public class MeshWindingTests
         var library = new MeshLibrary();
         bool lean = name == "LeanCube";
         var mesh = lean ? library.LeanCube : library[Enum.Parse<MeshShape>(name)];
+        Assert.True(CheckWinding(name, mesh, lean) > 0);
+    }
+
+    [Fact]
+    public void Every_coarser_build_of_a_shape_winds_as_the_full_one_does()
+    {
+        var library = new MeshLibrary();
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            for (int v = 0; v < MeshLibrary.Variants; v++)
+            {
+                var mesh = library.MeshOfKind(MeshLibrary.KindOf(shape, v));
+                Assert.True(CheckWinding($"{shape} build {v}", mesh, lean: false) > 0);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_small_ring_far_off_is_drawn_coarser_and_a_near_one_whole()
+    {
+        var near = InstanceData.From(new Vector3(0, 0, 10), Quaternion.Identity, new Vector3(1.3f, 2f, 2f));
+        var far = near with { Position = new Vector3(0, 0, 400) };
+        var eye = new Vector3(3, 2, 0);
+        // Seen from +x: the positive end is kept.
+        Assert.Equal(0, MeshLibrary.Variant(MeshShape.RingX, near, eye, Vector3.UnitZ, 800f));
+        Assert.Equal(2, MeshLibrary.Variant(MeshShape.RingX, far, eye, Vector3.UnitZ, 800f));
+        Assert.True(MeshLibrary.Variant(MeshShape.RingX, near, -eye, Vector3.UnitZ, 800f) >= 6);
+        // Right by the eye it stays whole, but still shows the end the eye is on the side of.
+        var close = near with { Position = new Vector3(0, 0, 1) };
+        Assert.Equal(6, MeshLibrary.Variant(MeshShape.RingX, close, new Vector3(-3, 0, 0), Vector3.UnitZ, 800f));
+        Assert.Equal(0, MeshLibrary.Variant(MeshShape.RingX, close, new Vector3(3, 0, 0), Vector3.UnitZ, 800f));
+    }
+
+    /// <summary>Checks every triangle that faces one of the eyes; returns how many faced one.</summary>
+    private static int CheckWinding(string name, MeshData mesh, bool lean)
+    {
         int checkedFront = 0;
         foreach (var eye in Eyes)
         {
@@ -52,7 +88,7 @@ public class MeshWindingTests
                 checkedFront += facing > 0 ? 1 : 0;
             }
         }
-        Assert.True(checkedFront > 0);
+        return checkedFront;
     }
 
     private static Vector3 DominantAxis(Vector3 v)

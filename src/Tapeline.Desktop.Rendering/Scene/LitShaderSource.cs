@@ -8,7 +8,9 @@ namespace Tapeline.Desktop.Rendering.Scene;
 /// distance fog toward the sky. Batches arrive in world (engine) space.
 /// The smooth program takes vertex normals and a texture; the flat one is for plain boxes and
 /// carries only positions, finding each face's normal from screen-space derivatives, which
-/// keeps per-triangle work small on a software rasteriser.
+/// keeps per-triangle work small on a software rasteriser. Metal and bands are compiled in only
+/// with METAL defined (<see cref="WithMetal"/>): most surfaces have neither, and a software
+/// rasteriser would pay for the skipped branches on every pixel.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -76,6 +78,17 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The same program with the terms only metal and banded materials use (see
+    /// <see cref="LitPrograms"/>); without it they are left out.
+    /// </summary>
+    public static string WithMetal(string fragment)
+    {
+        const string version = "#version 330";
+        int at = fragment.IndexOf(version, StringComparison.Ordinal) + version.Length;
+        return fragment[..at] + "\n#define METAL" + fragment[at..];
+    }
+
     private const string Header = """
         #version 330
         in vec3 fragPosition;
@@ -103,11 +116,13 @@ internal static class LitShaderSource
             return min(c, vec3(knee)) + over / (1.0 + over / (1.0 - knee));
         }
 
+        #ifdef METAL
         // Integral of the band pattern (0 over the first half of each band length, 1 over the second).
         float bandArea(float x)
         {
             return floor(x) * 0.5 + max(fract(x) - 0.5, 0.0);
         }
+        #endif
 
         vec3 shade(vec3 albedo, vec3 n)
         {
@@ -115,6 +130,7 @@ internal static class LitShaderSource
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
 
+        #ifdef METAL
             if (bands.x > 0.0)
             {
                 // Box-filtered over the pixel's footprint, so far bands blend to grey instead of crawling.
@@ -123,6 +139,7 @@ internal static class LitShaderSource
                 float band = (bandArea(z + w) - bandArea(z - w)) / (2.0 * w);
                 albedo *= 1.0 - bands.y * band;
             }
+        #endif
 
             float ndl = dot(n, lightDir);
             // Half-Lambert, squared: shaded sides stay soft instead of going flat black.
@@ -151,6 +168,7 @@ internal static class LitShaderSource
                        + albedo * surface.y
                        + rim * mix(albedo, vec3(1.0), 0.5);
 
+        #ifdef METAL
             float metallic = surface.z;
             if (metallic > 0.0)
             {
@@ -163,6 +181,7 @@ internal static class LitShaderSource
                            + albedo * surface.y;
                 color = mix(color, metal, metallic);
             }
+        #endif
 
             color = shoulder(color);
             return dist > fogRange.x ? mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, dist)) : color;

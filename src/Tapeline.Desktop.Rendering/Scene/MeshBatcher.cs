@@ -24,6 +24,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private InstanceBatch? _last;
     private float[] _scratch = new float[4096];
     private ushort[] _indexScratch = new ushort[1024];
+    private byte[] _variantOf = new byte[64];
+    private InstanceData[] _picked = new InstanceData[64];
     private long _frame;
 
     public MeshBatcher(int meshKinds)
@@ -89,53 +91,124 @@ internal sealed unsafe class MeshBatcher : IDisposable
         return batch;
     }
 
-    /// <summary>Draws the opaque or the transparent batches; both programs must have had <see cref="LitShader.Begin"/>.</summary>
-    public void Draw(LitShader smooth, LitShader flat, MeshLibrary meshes, TextureCache textures, Texture2D white, SceneView view, bool transparent)
+    /// <summary>Draws the opaque or the transparent batches; the programs must have had <see cref="LitPrograms.Begin"/>.</summary>
+    public void Draw(LitPrograms programs, MeshLibrary meshes, TextureCache textures, Texture2D white, SceneView view, bool transparent)
     {
         LitShader? bound = null;
-        foreach (var batch in _active)
+        // Opaque batches go program by program: a software rasteriser pays dearly for each
+        // change of program, and the depth test makes their order matter nowhere but on ties.
+        // Transparent ones keep the order they came in.
+        int passes = transparent ? 1 : 4;
+        for (int pass = 0; pass < passes; pass++)
         {
-            if (batch.IsTransparent != transparent)
+            foreach (var batch in _active)
+            {
+                if (batch.IsTransparent != transparent)
+                {
+                    continue;
+                }
+                var m = batch.Material;
+                // Untextured boxes need no per-face corners: the lean cube and flat shading do.
+                bool lean = batch.Shape == MeshShape.Cube && m.Texture is null;
+                if (!transparent && pass != (lean ? 0 : 2) + (LitPrograms.NeedsMetal(m) ? 1 : 0))
+                {
+                    continue;
+                }
+                var shader = programs.For(lean, m);
+                if (shader != bound)
+                {
+                    Rlgl.EnableShader(shader.Shader.Id);
+                    bound = shader;
+                }
+                var tex = m.Texture is { } t ? textures.Get(t) : white;
+                shader.SetSurface(m, tex);
+                if (lean)
+                {
+                    DrawCopies(meshes, meshes.LeanKind, batch.Instances, batch.Count, view, lean: true);
+                }
+                else if (MeshLibrary.HasVariants(batch.Shape))
+                {
+                    DrawByVariant(meshes, batch, view);
+                }
+                else
+                {
+                    DrawCopies(meshes, MeshLibrary.KindOf(batch.Shape, 0), batch.Instances, batch.Count, view, lean: false);
+                }
+            }
+        }
+    }
+
+    /// <summary>A round shape's copies, each from the build its size on screen needs (see <see cref="MeshLibrary.Variant"/>): one draw per build in use.</summary>
+    private void DrawByVariant(MeshLibrary meshes, InstanceBatch batch, SceneView view)
+    {
+        int n = batch.Count;
+        if (_variantOf.Length < n)
+        {
+            _variantOf = new byte[(int)BitOperations.RoundUpToPowerOf2((uint)n)];
+        }
+        int used = 0;
+        int only = -1;
+        for (int i = 0; i < n; i++)
+        {
+            int v = MeshLibrary.Variant(batch.Shape, batch.Instances[i], view.Eye, view.Forward, view.PixelsPerUnitAtOne);
+            _variantOf[i] = (byte)v;
+            used |= 1 << v;
+            only = v;
+        }
+        if (BitOperations.PopCount((uint)used) == 1)
+        {
+            DrawCopies(meshes, MeshLibrary.KindOf(batch.Shape, only), batch.Instances, n, view, lean: false);
+            return;
+        }
+        if (_picked.Length < n)
+        {
+            _picked = new InstanceData[(int)BitOperations.RoundUpToPowerOf2((uint)n)];
+        }
+        for (int v = 0; v < MeshLibrary.Variants; v++)
+        {
+            if ((used & (1 << v)) == 0)
             {
                 continue;
             }
-            var m = batch.Material;
-            // Untextured boxes need no per-face corners: the lean cube and flat shading do.
-            bool lean = batch.Shape == MeshShape.Cube && m.Texture is null;
-            var shader = lean ? flat : smooth;
-            if (shader != bound)
+            int count = 0;
+            for (int i = 0; i < n; i++)
             {
-                Rlgl.EnableShader(shader.Shader.Id);
-                bound = shader;
-            }
-            var tex = m.Texture is { } t ? textures.Get(t) : white;
-            shader.SetSurface(m, tex);
-            int kind = lean ? meshes.ShapeCount : (int)batch.Shape;
-            var mesh = lean ? meshes.LeanCube : meshes[batch.Shape];
-            int floatsPerVertex = lean ? StreamBuffer.CompactFloats : StreamBuffer.FullFloats;
-            int perDraw = mesh.MaxCopiesPerDraw;
-            for (int first = 0; first < batch.Count; first += perDraw)
-            {
-                int count = Math.Min(perDraw, batch.Count - first);
-                var stream = NextStream(kind, mesh, count, compact: lean);
-                EnsureScratch(count * mesh.VertexCount * floatsPerVertex, count * mesh.Indices.Length);
-                fixed (float* dst = _scratch)
-                fixed (ushort* ix = _indexScratch)
+                if (_variantOf[i] == v)
                 {
-                    if (lean)
-                    {
-                        int indexCount = GeometryFiller.FillBoxes(dst, ix, mesh, batch.Instances, first, count,
-                            view.Eye, view.Forward, view.PixelsPerUnitAtOne);
-                        stream.Draw(dst, count * mesh.VertexCount * floatsPerVertex, ix, indexCount);
-                    }
-                    else
-                    {
-                        int floats = GeometryFiller.Fill(dst, mesh, batch.Instances, first, count);
-                        stream.Draw(dst, floats, count * mesh.Indices.Length);
-                    }
+                    _picked[count++] = batch.Instances[i];
                 }
-                DrawCalls++;
             }
+            DrawCopies(meshes, MeshLibrary.KindOf(batch.Shape, v), _picked, count, view, lean: false);
+        }
+    }
+
+    /// <summary>Streams <paramref name="total"/> copies of one mesh kind, in as few draws as 16-bit indices allow.</summary>
+    private void DrawCopies(MeshLibrary meshes, int kind, InstanceData[] instances, int total, SceneView view, bool lean)
+    {
+        var mesh = meshes.MeshOfKind(kind);
+        int floatsPerVertex = lean ? StreamBuffer.CompactFloats : StreamBuffer.FullFloats;
+        int perDraw = mesh.MaxCopiesPerDraw;
+        for (int first = 0; first < total; first += perDraw)
+        {
+            int count = Math.Min(perDraw, total - first);
+            var stream = NextStream(kind, mesh, count, compact: lean);
+            EnsureScratch(count * mesh.VertexCount * floatsPerVertex, count * mesh.Indices.Length);
+            fixed (float* dst = _scratch)
+            fixed (ushort* ix = _indexScratch)
+            {
+                if (lean)
+                {
+                    int indexCount = GeometryFiller.FillBoxes(dst, ix, mesh, instances, first, count,
+                        view.Eye, view.Forward, view.PixelsPerUnitAtOne);
+                    stream.Draw(dst, count * mesh.VertexCount * floatsPerVertex, ix, indexCount);
+                }
+                else
+                {
+                    int floats = GeometryFiller.Fill(dst, mesh, instances, first, count);
+                    stream.Draw(dst, floats, count * mesh.Indices.Length);
+                }
+            }
+            DrawCalls++;
         }
     }
 

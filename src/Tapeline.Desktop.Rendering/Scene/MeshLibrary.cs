@@ -3,13 +3,39 @@ using Tapeline.Engine.Rendering;
 
 namespace Tapeline.Desktop.Rendering.Scene;
 
-/// <summary>The built-in meshes, each spanning -0.5..0.5 before scaling, built once.</summary>
+/// <summary>
+/// The built-in meshes, each spanning -0.5..0.5 before scaling, built once. Round shapes also
+/// come in coarser builds for copies that are small on screen (see <see cref="Variant"/>), where
+/// the facets stay under half a pixel: a software rasteriser transforms and sets up every
+/// triangle on one thread, and a distant coin or roll needs no 32 slices.
+/// </summary>
 internal sealed class MeshLibrary
 {
     private const int RoundSlices = 32;
     private const float RingInner = 0.3f;
 
+    /// <summary>
+    /// Builds of one shape: full, half and quarter the slices; for rings the same without
+    /// walls; and for rings and cylinders each of those with only one of the two flat ends,
+    /// the one the eye is on the side of (the other faces away and would be culled anyway).
+    /// </summary>
+    public const int Variants = 12;
+
+    /// <summary>The variant offset of a ring without walls (only its flat ends).</summary>
+    private const int FacesOnly = 3;
+
+    /// <summary>The variant offset of the builds with only the negative end (the positive one otherwise).</summary>
+    private const int NegativeEnd = 6;
+
+    /// <summary>Screen radius (pixels) above which a round copy keeps all its slices, and above which it keeps half.</summary>
+    private const float FullPixels = 20f;
+    private const float HalfPixels = 5f;
+
+    /// <summary>A ring thinner than this on screen (pixels) is drawn as its two faces: its walls would be slivers.</summary>
+    private const float ThinPixels = 0.75f;
+
     private readonly MeshData[] _meshes;
+    private readonly MeshData[] _variants;
     private readonly MeshData _leanCube;
 
     public MeshLibrary()
@@ -17,12 +43,90 @@ internal sealed class MeshLibrary
         var shapes = Enum.GetValues<MeshShape>();
         _meshes = new MeshData[shapes.Length];
         _meshes[(int)MeshShape.Cube] = Cube();
-        _meshes[(int)MeshShape.CylinderY] = Cylinder(static p => p);
-        _meshes[(int)MeshShape.CylinderX] = Cylinder(ToXAxis);
+        _meshes[(int)MeshShape.CylinderY] = Cylinder(static p => p, RoundSlices);
+        _meshes[(int)MeshShape.CylinderX] = Cylinder(ToXAxis, RoundSlices);
         _meshes[(int)MeshShape.Sphere] = Sphere(24, 16);
-        _meshes[(int)MeshShape.RingX] = Ring(ToXAxis);
+        _meshes[(int)MeshShape.RingX] = Ring(ToXAxis, RoundSlices, walls: true);
         _meshes[(int)MeshShape.Dome] = Dome(12, 4);
         _leanCube = BuildLeanCube();
+
+        _variants = new MeshData[shapes.Length * Variants];
+        foreach (var shape in shapes)
+        {
+            for (int v = 0; v < Variants; v++)
+            {
+                _variants[(int)shape * Variants + v] = _meshes[(int)shape];
+            }
+        }
+        for (int level = 0; level < 3; level++)
+        {
+            int slices = RoundSlices >> level;
+            if (level > 0)
+            {
+                var sphere = level == 1 ? Sphere(12, 8) : Sphere(8, 6);
+                _variants[(int)MeshShape.Sphere * Variants + level] = sphere;
+                _variants[(int)MeshShape.Sphere * Variants + NegativeEnd + level] = sphere;
+            }
+            for (int end = 0; end < 2; end++)
+            {
+                float y = end == 0 ? 0.5f : -0.5f;
+                int at = end * NegativeEnd + level;
+                _variants[(int)MeshShape.CylinderY * Variants + at] = Cylinder(static p => p, slices, y);
+                _variants[(int)MeshShape.CylinderX * Variants + at] = Cylinder(ToXAxis, slices, y);
+                _variants[(int)MeshShape.RingX * Variants + at] = Ring(ToXAxis, slices, walls: true, y);
+                _variants[(int)MeshShape.RingX * Variants + FacesOnly + at] = Ring(ToXAxis, slices, walls: false, y);
+            }
+        }
+    }
+
+    /// <summary>Mesh kinds the batcher keeps streams for: every variant of every shape, then the lean cube.</summary>
+    public int KindCount => _variants.Length + 1;
+
+    /// <summary>The stream kind of the lean cube.</summary>
+    public int LeanKind => _variants.Length;
+
+    /// <summary>The stream kind of one variant of a shape; its mesh is <see cref="MeshOfKind"/>.</summary>
+    public static int KindOf(MeshShape shape, int variant) => (int)shape * Variants + variant;
+
+    public MeshData MeshOfKind(int kind) => kind == _variants.Length ? _leanCube : _variants[kind];
+
+    /// <summary>Whether copies of the shape may be drawn from a coarser build.</summary>
+    public static bool HasVariants(MeshShape shape) =>
+        shape is MeshShape.CylinderX or MeshShape.CylinderY or MeshShape.Sphere or MeshShape.RingX;
+
+    /// <summary>
+    /// Which build of <paramref name="shape"/> a copy needs, from how big it is on screen: all
+    /// the slices when its radius is over <see cref="FullPixels"/>, half down to
+    /// <see cref="HalfPixels"/>, a quarter below (a silhouette then strays less than half a
+    /// pixel from the round one); a ring thinner than <see cref="ThinPixels"/> loses its walls;
+    /// a ring or cylinder keeps only the flat end on the eye's side. What is left out would be
+    /// culled or thinner than a pixel.
+    /// </summary>
+    public static int Variant(MeshShape shape, in InstanceData inst, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
+    {
+        float depth = Vector3.Dot(inst.Position - eye, forward);
+        float lx = inst.AxisX.Length();
+        float ly = inst.AxisY.Length();
+        float lz = inst.AxisZ.Length();
+        int level = 0;
+        // A copy whose half extents reach past the centre's depth is close to the eye: it keeps its detail.
+        if (depth > 1e-3f && 0.5f * (lx + ly + lz) < depth)
+        {
+            float perUnit = pixelsPerUnitAtOne / depth;
+            float radius = 0.5f * MathF.Max(lx, MathF.Max(ly, lz)) * perUnit;
+            level = radius > FullPixels ? 0 : radius > HalfPixels ? 1 : 2;
+            if (shape == MeshShape.RingX && lx * perUnit < ThinPixels)
+            {
+                level += FacesOnly;
+            }
+        }
+        // The round shapes' own axis: the ends lie across it.
+        var axis = shape == MeshShape.CylinderY ? inst.AxisY : inst.AxisX;
+        if (shape != MeshShape.Sphere && Vector3.Dot(eye - inst.Position, axis) <= 0f)
+        {
+            level += NegativeEnd;
+        }
+        return level;
     }
 
     /// <summary>
@@ -87,34 +191,49 @@ internal sealed class MeshLibrary
         b.Triangle(ix[a], ix[d], ix[e], normal);
     }
 
-    private static MeshData Cylinder(Func<Vector3, Vector3> orient)
+    /// <param name="onlyEnd">0 for both flat ends, else the height (0.5 or -0.5) of the one end to keep.</param>
+    private static MeshData Cylinder(Func<Vector3, Vector3> orient, int slices, float onlyEnd = 0f)
     {
         var b = new MeshBuilder();
-        AddWall(b, orient, 0.5f, outward: true);
-        AddCap(b, orient, 0.5f, 0f);
-        AddCap(b, orient, -0.5f, 0f);
+        AddWall(b, orient, 0.5f, outward: true, slices);
+        AddEnds(b, orient, 0f, slices, onlyEnd);
         return b.Build();
     }
 
-    private static MeshData Ring(Func<Vector3, Vector3> orient)
+    /// <param name="onlyEnd">0 for both flat ends, else the height (0.5 or -0.5) of the one end to keep.</param>
+    private static MeshData Ring(Func<Vector3, Vector3> orient, int slices, bool walls, float onlyEnd = 0f)
     {
         var b = new MeshBuilder();
-        AddWall(b, orient, 0.5f, outward: true);
-        AddWall(b, orient, RingInner, outward: false);
-        AddCap(b, orient, 0.5f, RingInner);
-        AddCap(b, orient, -0.5f, RingInner);
+        if (walls)
+        {
+            AddWall(b, orient, 0.5f, outward: true, slices);
+            AddWall(b, orient, RingInner, outward: false, slices);
+        }
+        AddEnds(b, orient, RingInner, slices, onlyEnd);
         return b.Build();
     }
 
-    private static void AddWall(MeshBuilder b, Func<Vector3, Vector3> orient, float radius, bool outward)
+    private static void AddEnds(MeshBuilder b, Func<Vector3, Vector3> orient, float inner, int slices, float onlyEnd)
+    {
+        if (onlyEnd >= 0f)
+        {
+            AddCap(b, orient, 0.5f, inner, slices);
+        }
+        if (onlyEnd <= 0f)
+        {
+            AddCap(b, orient, -0.5f, inner, slices);
+        }
+    }
+
+    private static void AddWall(MeshBuilder b, Func<Vector3, Vector3> orient, float radius, bool outward, int slices)
     {
         int first = -1;
-        for (int i = 0; i <= RoundSlices; i++)
+        for (int i = 0; i <= slices; i++)
         {
-            float a = i * MathF.Tau / RoundSlices;
+            float a = i * MathF.Tau / slices;
             var radial = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var n = orient(outward ? radial : -radial);
-            float u = i / (float)RoundSlices;
+            float u = i / (float)slices;
             int bottom = b.Vertex(orient(radial * radius - Vector3.UnitY * 0.5f), n, new Vector2(u, 1));
             int top = b.Vertex(orient(radial * radius + Vector3.UnitY * 0.5f), n, new Vector2(u, 0));
             if (first >= 0)
@@ -125,16 +244,16 @@ internal sealed class MeshLibrary
         }
     }
 
-    private static void AddCap(MeshBuilder b, Func<Vector3, Vector3> orient, float y, float inner)
+    private static void AddCap(MeshBuilder b, Func<Vector3, Vector3> orient, float y, float inner, int slices)
     {
         var n = orient(new Vector3(0, MathF.Sign(y), 0));
         if (inner <= 0f)
         {
             int centre = b.Vertex(orient(new Vector3(0, y, 0)), n, new Vector2(0.5f, 0.5f));
             int prev = -1;
-            for (int i = 0; i <= RoundSlices; i++)
+            for (int i = 0; i <= slices; i++)
             {
-                float a = i * MathF.Tau / RoundSlices;
+                float a = i * MathF.Tau / slices;
                 var p = new Vector3(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f);
                 int cur = b.Vertex(orient(p), n, new Vector2(0.5f + p.X, 0.5f + p.Z));
                 if (prev >= 0)
@@ -147,9 +266,9 @@ internal sealed class MeshLibrary
         }
         int prevOuter = -1;
         int prevInner = -1;
-        for (int i = 0; i <= RoundSlices; i++)
+        for (int i = 0; i <= slices; i++)
         {
-            float a = i * MathF.Tau / RoundSlices;
+            float a = i * MathF.Tau / slices;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var po = dir * 0.5f + new Vector3(0, y, 0);
             var pi = dir * inner + new Vector3(0, y, 0);

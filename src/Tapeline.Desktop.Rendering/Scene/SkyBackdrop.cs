@@ -32,7 +32,7 @@ internal static class SkyBackdrop
         var horizon = HorizonColor(background);
         var top = TopColor(background);
         var glow = EngineColor.Lerp(horizon, EngineColor.White, 0.35f);
-        var below = ground ? horizon : EngineColor.Lerp(background, EngineColor.White, 0.12f);
+        var below = EngineColor.Lerp(background, EngineColor.White, 0.12f);
         Raylib.ClearBackground(Colors.ToRl(horizon));
         int hy = (int)Math.Clamp(view.HorizonY(), 0f, h);
         if (hy > 0)
@@ -42,7 +42,9 @@ internal static class SkyBackdrop
             Raylib.DrawRectangleGradientV(0, 0, w, hy - band, Colors.ToRl(top), Colors.ToRl(horizon));
             Raylib.DrawRectangleGradientV(0, hy - band, w, band, Colors.ToRl(horizon), Colors.ToRl(glow));
         }
-        if (hy < h)
+        // With a ground plane the clear colour already is what shows below the horizon: filling
+        // that half of the screen again would cost a software rasteriser for nothing.
+        if (hy < h && !ground)
         {
             Raylib.DrawRectangleGradientV(0, hy, w, h - hy, Colors.ToRl(horizon), Colors.ToRl(below));
         }

@@ -198,12 +198,12 @@ internal sealed unsafe class StaticBoxes : IDisposable
         }
     }
 
-    /// <summary>Draws the chunks with the flat program (already begun); binds it and sets each chunk's surface.</summary>
-    public void Draw(LitShader flat, Texture2D white, SceneView view)
+    /// <summary>Draws the chunks with the flat programs (already begun); binds them and sets each chunk's surface.</summary>
+    public void Draw(LitPrograms programs, Texture2D white, SceneView view)
     {
         Boxes = 0;
         DrawCalls = 0;
-        bool bound = false;
+        LitShader? bound = null;
         var faces = _leanCube.Indices;
         // Nearest chunk first, and each chunk's boxes nearest first: what is hidden behind them
         // then fails the depth test before it is shaded.
@@ -245,12 +245,13 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 {
                     continue;
                 }
-                if (!bound)
+                var m = c.Material;
+                var flat = programs.For(flat: true, m);
+                if (flat != bound)
                 {
                     Rlgl.EnableShader(flat.Shader.Id);
-                    bound = true;
+                    bound = flat;
                 }
-                var m = c.Material;
                 flat.SetSurface(m, white);
                 Rlgl.EnableVertexArray(c.Vao);
                 Rlgl.UpdateVertexBufferElements(c.Ebo, ix0, indexCount * sizeof(ushort), 0);
