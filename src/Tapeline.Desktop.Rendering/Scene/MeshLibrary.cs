@@ -47,7 +47,8 @@ internal sealed class MeshLibrary
         _meshes[(int)MeshShape.CylinderX] = Cylinder(ToXAxis, RoundSlices);
         _meshes[(int)MeshShape.Sphere] = Sphere(24, 16);
         _meshes[(int)MeshShape.RingX] = Ring(ToXAxis, RoundSlices, walls: true);
-        _meshes[(int)MeshShape.Dome] = Dome(12, 4);
+        // Coarse: the dome is drawn big and far, where facets do not show.
+        _meshes[(int)MeshShape.Dome] = Sphere(12, 4, MathF.PI * 0.5f);
         _leanCube = BuildLeanCube();
 
         _variants = new MeshData[shapes.Length * Variants];
@@ -283,13 +284,17 @@ internal sealed class MeshLibrary
         }
     }
 
-    /// <summary>The upper half of a sphere, coarse: it is drawn big and far, where facets do not show.</summary>
-    private static MeshData Dome(int slices, int stacks)
+    /// <summary>
+    /// A sphere from its top pole down through <paramref name="sweep"/> radians: the whole sphere, or
+    /// at half a turn the dome, left open at its rim.
+    /// </summary>
+    private static MeshData Sphere(int slices, int stacks, float sweep = MathF.PI)
     {
+        bool toBottomPole = sweep >= MathF.PI;
         var b = new MeshBuilder();
         for (int s = 0; s <= stacks; s++)
         {
-            float phi = MathF.PI * 0.5f * s / stacks;
+            float phi = sweep * s / stacks;
             for (int i = 0; i <= slices; i++)
             {
                 float theta = MathF.Tau * i / slices;
@@ -308,37 +313,7 @@ internal sealed class MeshLibrary
                 {
                     b.Triangle(a, a + 1, c);
                 }
-                b.Triangle(a + 1, c + 1, c);
-            }
-        }
-        return b.Build();
-    }
-
-    private static MeshData Sphere(int slices, int stacks)
-    {
-        var b = new MeshBuilder();
-        for (int s = 0; s <= stacks; s++)
-        {
-            float phi = MathF.PI * s / stacks;
-            for (int i = 0; i <= slices; i++)
-            {
-                float theta = MathF.Tau * i / slices;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                b.Vertex(n * 0.5f, n, new Vector2(i / (float)slices, s / (float)stacks));
-            }
-        }
-        int row = slices + 1;
-        for (int s = 0; s < stacks; s++)
-        {
-            for (int i = 0; i < slices; i++)
-            {
-                int a = s * row + i;
-                int c = a + row;
-                if (s > 0)
-                {
-                    b.Triangle(a, a + 1, c);
-                }
-                if (s < stacks - 1)
+                if (!toBottomPole || s < stacks - 1)
                 {
                     b.Triangle(a + 1, c + 1, c);
                 }
