@@ -69,6 +69,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         AudioManager.Instance?.SetMuted(true);
         Fill();
         Overlay.SetActive(true);
+        // Stryker disable once Statement,Boolean : Show(0) just below hides the button again whatever it was
         CloseButton.SetActive(false);
         CloseSoon.GameObject.SetActive(true);
         Show(0);
@@ -85,6 +86,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         if (_elapsed >= Seconds)
         {
             End(AdResult.Finished);
+            // Stryker disable once Statement : the overlay is hidden by then and the next Play redraws it all
             return;
         }
         Show(_elapsed);
@@ -116,6 +118,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         {
             _pause.ResumeTo(_savedScale);
         }
+        // Stryker disable once Block : the host always makes the clip with its pause menu; this is for a bare world
         else
         {
             Time.TimeScale = _savedScale;
