@@ -51,6 +51,7 @@ public sealed partial class RewardClip
         }
 
         var missions = HouseNews.Missions(Store);
+        // Stryker disable once Logical,Equality : three missions, three rows; either bound alone stops the loop
         for (int i = 0; i < missions.Length && i < MissionTitles.Count; i++)
         {
             var m = missions[i];
@@ -83,13 +84,16 @@ public sealed partial class RewardClip
         {
             // A picture cannot turn, but a squeeze that follows a cosine reads as a roll spinning on its stand.
             float turn = MathF.Abs(MathF.Cos(t * MathF.PI / 1.25f));
+            // Stryker disable once Assignment : only a cache; the lookup finds the same rect every time
             var rect = _pictureRect ??= SkinPicture.GetComponent<UIRect>()!;
             rect.Size = new Vector2(PictureSize * (0.2f + 0.8f * turn), PictureSize);
             rect.Position = new Vector2(0f, -40f - 14f * MathF.Sin(t * MathF.PI * 0.8f));
+            // Stryker disable once Statement : before halfway the fill is clamped to empty bars, which Fill set already
             return;
         }
         float k = Math.Clamp((t - MissionsAt) / FillSeconds, 0f, 1f);
         float eased = 1f - (1f - k) * (1f - k);
+        // Stryker disable once Logical,Equality : a bar and a done count for each of the three rows; either bound alone stops the loop
         for (int i = 0; i < MissionBars.Count && i < _missionDone.Length; i++)
         {
             MissionBars[i].Value = _missionDone[i] * eased;

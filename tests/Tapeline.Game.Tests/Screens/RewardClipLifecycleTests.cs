@@ -148,4 +148,30 @@ public class RewardClipLifecycleTests
         host.Resume();
         Assert.Equal(1f, host.World.Clock.TimeScale);
     }
+    [Fact]
+    public void The_missions_take_over_on_the_dot_of_halfway()
+    {
+        using var host = ScreenProbe.Level(3);
+        var clip = host.RewardClip;
+        clip.Play("rewardedVideo", _ => { });
+        host.Step(RewardClip.MissionsAt);
+        Assert.True(clip.MissionAct.ActiveSelf);
+        Assert.False(clip.SkinAct.ActiveSelf);
+    }
+
+    /// <summary>The turning roll bobs on its stand but never leaves the clip's frame.</summary>
+    [Fact]
+    public void The_turning_roll_stays_inside_the_clip()
+    {
+        using var host = ScreenProbe.Level(3);
+        var clip = host.RewardClip;
+        clip.Play("rewardedVideo", _ => { });
+        var frame = ScreenProbe.RectOf(host, clip.Overlay);
+        while (clip.Elapsed < RewardClip.MissionsAt - 0.02)
+        {
+            var picture = ScreenProbe.RectOf(host, clip.SkinPicture.GameObject);
+            Assert.True(ScreenProbe.Inside(frame, picture), $"{picture} outside {frame} at {clip.Elapsed:F2} s");
+            host.RunFrames(1);
+        }
+    }
 }
