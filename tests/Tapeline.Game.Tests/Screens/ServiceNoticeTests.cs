@@ -58,4 +58,19 @@ public class ServiceNoticeTests
         card.ShowLeaderboard();
         Assert.Equal(("High score   1", "Trophies   1"), (card.BestScoreLine.Text, card.TrophyLine.Text));
     }
+    /// <summary>A second post while the notice is up gives it its full time again.</summary>
+    [Fact]
+    public void A_second_post_keeps_the_notice_up_for_its_full_time_again()
+    {
+        using var f = new LevelFixture(3);
+        var card = f.Host.ServiceScreens;
+        card.ShowNotice(GPGSIds.leaderboard_highscore);
+        f.Host.RunSeconds(2);
+        Assert.True(card.Notice.ActiveSelf);
+        card.ShowNotice(GPGSIds.leaderboard_trophy_leaderboard);
+        f.Host.RunSeconds(1.5);
+        Assert.True(card.Notice.ActiveSelf);
+        f.Host.RunSeconds(1.5);
+        Assert.False(card.Notice.ActiveSelf);
+    }
 }
