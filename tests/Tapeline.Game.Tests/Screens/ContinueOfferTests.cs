@@ -131,4 +131,37 @@ public class ContinueOfferTests
         Assert.False(f.World.Find(HudNames.ContinueUI)?.ActiveSelf ?? false);
         Assert.False(f.Ui.GameoverPanel.ActiveSelf);
     }
+
+    /// <summary>How the offer ends decides what the player gets back: the bucket, the roll, the run.</summary>
+    [Theory]
+    [InlineData("watched", true, 0f)]
+    [InlineData("ran out", false, 1f)]
+    [InlineData("ran out under the boost's shield", true, 1f)]
+    public void The_offer_closes_and_the_run_goes_on_or_ends_by_how_it_ended(string how, bool rollsOn, float bucket)
+    {
+        using var f = Offer();
+        f.Ui.UpdateWasteBucket(GameManager.TapeValue);
+        var roll = AudioManager.Instance!.RollSound;
+        var panel = f.World.Find(HudNames.ContinueUI)!;
+        Assert.False(roll.IsPlaying);
+        if (how == "watched")
+        {
+            f.Host.RunSeconds(1);
+            f.Host.Press(HudNames.WatchVideo);
+        }
+        else
+        {
+            if (how != "ran out")
+            {
+                f.Host.Store.SetInt(StoredKeys.Failed, 1);
+            }
+            f.Host.RunSeconds(Countdown + 0.1);
+        }
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(rollsOn, roll.IsPlaying);
+        Assert.Equal((!rollsOn, rollsOn), (GameManager.isGameover, GameManager.isLevelStart));
+        Assert.Equal(bucket, f.Ui.FillBucketSprite.FillAmount);
+        Assert.Equal(rollsOn, TouchRole.RunIsOn(f.World));
+    }
 }
