@@ -64,6 +64,32 @@ public class HudRulesTests
         Assert.True(seen.Count > 1, "the words vary");
     }
 
+    /// <summary>A skin of the HUD with no reward words, or no picture under the text, still shows the text.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reward_text_without_words_or_picture_still_shows(bool noPicture)
+    {
+        using var f = new LevelFixture(3);
+        var image = f.Ui.RewardText.Transform.GetChild(0).GameObject.GetComponent<UIImage>()!;
+        var before = image.Sprite;
+        if (noPicture)
+        {
+            var text = f.Ui.RewardText.Transform;
+            while (text.ChildCount > 0)
+            {
+                text.GetChild(0).SetParent(null);
+            }
+        }
+        else
+        {
+            f.Ui.TextSprite.Clear();
+        }
+        f.Ui.ShowRewardText();
+        Assert.True(f.Ui.RewardText.ActiveSelf);
+        Assert.Same(before, image.Sprite);
+    }
+
     [Fact]
     public void Back_on_the_versus_choice_closes_it()
     {
