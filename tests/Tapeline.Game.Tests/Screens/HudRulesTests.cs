@@ -91,6 +91,34 @@ public class HudRulesTests
     }
 
     [Fact]
+    public void The_start_menu_slides_away_once_the_roll_moves()
+    {
+        using var f = new LevelFixture(3);
+        var menu = f.Ui.MenuAnimation.GameObject;
+        f.Host.RunSeconds(1);
+        Assert.True(menu.ActiveSelf);
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.RunSeconds(0.6);
+        Assert.False(menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_boost_with_no_effect_under_the_camera_still_speeds_the_roll()
+    {
+        using var f = new LevelFixture(3);
+        var cam = f.Ui.mainCamera!.Transform;
+        while (cam.ChildCount > 4)
+        {
+            cam.GetChild(cam.ChildCount - 1).SetParent(null);
+        }
+        GameManager.XSpeed = 2;
+        f.Ui.BoostSpeed();
+        Assert.Equal(12, GameManager.XSpeed);
+        f.Host.RunSeconds(5.1);
+        Assert.InRange(GameManager.XSpeed, 4, 5);
+    }
+
+    [Fact]
     public void Back_on_the_versus_choice_closes_it()
     {
         using var f = new LevelFixture(3);
