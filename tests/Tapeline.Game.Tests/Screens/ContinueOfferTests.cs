@@ -164,4 +164,49 @@ public class ContinueOfferTests
         Assert.Equal(bucket, f.Ui.FillBucketSprite.FillAmount);
         Assert.Equal(rollsOn, TouchRole.RunIsOn(f.World));
     }
+
+    /// <summary>An ad network that has only the reward video ready, as a real one may.</summary>
+    private sealed class RewardOnlyAds : Tapeline.Platform.Ads.IAdsService
+    {
+        public bool IsInitialized => true;
+
+        public void Initialize(string gameId, bool testMode)
+        {
+        }
+
+        public bool IsReady(string placementId) => placementId == "rewardedVideo";
+
+        public void Show(string placementId)
+        {
+        }
+
+        public void ShowBanner(string placementId, Tapeline.Platform.Ads.BannerPosition position)
+        {
+        }
+
+        public void HideBanner()
+        {
+        }
+
+        public event Action<string, Tapeline.Platform.Ads.AdResult>? Finished
+        {
+            add { }
+            remove { }
+        }
+    }
+
+    [Fact]
+    public void The_watch_button_asks_the_network_for_the_reward_video()
+    {
+        var platform = new Tapeline.Platform.PlatformServices { Ads = new RewardOnlyAds() };
+        using var f = new LevelFixture(3, options: new Tapeline.Game.Hosting.HostOptions { Seed = 11, Platform = platform });
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.RunSeconds(0.5);
+        GameManager.TapeValue = 1f;
+        AdContinueManager.instance!.ActivateContinue();
+        f.Host.RunFrames(1);
+        f.Host.Press(HudNames.WatchVideo);
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.Equal(0f, GameManager.TapeValue);
+    }
 }
