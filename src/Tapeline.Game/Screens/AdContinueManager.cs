@@ -38,6 +38,7 @@ public sealed class AdContinueManager : Component
     protected override void Start()
     {
         instance = this;
+        // Stryker disable once Assignment,String : the HUD builder hands over the very panel the name finds
         ContinueUI ??= World.Find("ContinueUI");
         timer = ContinueCountdown.Seconds;
         ContinueUI?.SetActive(false);
@@ -86,6 +87,7 @@ public sealed class AdContinueManager : Component
     public void RecoverBucket()
     {
         timer = ContinueCountdown.Seconds;
+        // Stryker disable once Boolean : its only caller closes the offer right after
         continueActivated = false;
         GameManager.BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
         GameManager.MaxBucket = WasteBucket.FullAt(GameManager.BucketSize);
@@ -109,6 +111,7 @@ public sealed class AdContinueManager : Component
         UIManager.Instance?.Gameover();
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;
+        // Stryker disable once Statement : the offer already stopped the roll, and the game-over sequence stops it again
         AudioManager.Instance?.RollSound?.Stop();
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class UIManager : IMenuButtons
 
     /// <summary>"x" and the multiplier; the race screens show it the same way.</summary>
     internal static string MultiplierLabel(int xSpeed) =>
+        // Stryker disable once Conditional,Equality : the table holds the very labels the fallback builds; out-of-range reads are tested
         xSpeed >= 0 && xSpeed < MultiplierLabels.Length ? MultiplierLabels[xSpeed] : "x" + Dec(xSpeed);
 
     public void UpdateWasteBucket(float Value) => FillBucketSprite.FillAmount = Value;
@@ -61,7 +62,9 @@ public sealed partial class UIManager : IMenuButtons
         if (scene == SceneTable.Tutorial)
         {
             Tutorial.SetActive(Store.GetInt(StoredKeys.Tutorial, 0) == 0);
+            // Stryker disable once Statement : the HUD is built with it hidden, and only a taped bonus box shows it, after tap to play
             LevelSliderObject.SetActive(false);
+            // Stryker disable once Statement : the HUD is built with the countdown hidden; only a timed level shows it
             timerObject.SetActive(false);
         }
         else if (SceneTable.BonusImageFor(scene) is var entry and >= 0)
@@ -70,10 +73,12 @@ public sealed partial class UIManager : IMenuButtons
             {
                 image.Sprite = bonusImages[entry];
             }
+            // Stryker disable once Statement : the HUD is built with the countdown hidden; only a timed level shows it
             timerObject.SetActive(false);
         }
         else if (SceneTable.IsTimedLevel(scene))
         {
+            // Stryker disable once Statement : the HUD is built with it hidden, and only a taped bonus box shows it, after tap to play
             LevelSliderObject.SetActive(false);
             timerObject.SetActive(true);
             if (Core.Timer.Instance is { } countdown)
@@ -90,7 +95,9 @@ public sealed partial class UIManager : IMenuButtons
         }
         else
         {
+            // Stryker disable once Statement : the HUD is built with it hidden, and only a taped bonus box shows it, after tap to play
             LevelSliderObject.SetActive(false);
+            // Stryker disable once Statement : the HUD is built with the countdown hidden; only a timed level shows it
             timerObject.SetActive(false);
         }
     }

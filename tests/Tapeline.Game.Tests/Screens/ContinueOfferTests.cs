@@ -131,4 +131,82 @@ public class ContinueOfferTests
         Assert.False(f.World.Find(HudNames.ContinueUI)?.ActiveSelf ?? false);
         Assert.False(f.Ui.GameoverPanel.ActiveSelf);
     }
+
+    /// <summary>How the offer ends decides what the player gets back: the bucket, the roll, the run.</summary>
+    [Theory]
+    [InlineData("watched", true, 0f)]
+    [InlineData("ran out", false, 1f)]
+    [InlineData("ran out under the boost's shield", true, 1f)]
+    public void The_offer_closes_and_the_run_goes_on_or_ends_by_how_it_ended(string how, bool rollsOn, float bucket)
+    {
+        using var f = Offer();
+        f.Ui.UpdateWasteBucket(GameManager.TapeValue);
+        var roll = AudioManager.Instance!.RollSound;
+        var panel = f.World.Find(HudNames.ContinueUI)!;
+        Assert.False(roll.IsPlaying);
+        if (how == "watched")
+        {
+            f.Host.RunSeconds(1);
+            f.Host.Press(HudNames.WatchVideo);
+        }
+        else
+        {
+            if (how != "ran out")
+            {
+                f.Host.Store.SetInt(StoredKeys.Failed, 1);
+            }
+            f.Host.RunSeconds(Countdown + 0.1);
+        }
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(rollsOn, roll.IsPlaying);
+        Assert.Equal((!rollsOn, rollsOn), (GameManager.isGameover, GameManager.isLevelStart));
+        Assert.Equal(bucket, f.Ui.FillBucketSprite.FillAmount);
+        Assert.Equal(rollsOn, TouchRole.RunIsOn(f.World));
+    }
+
+    /// <summary>An ad network that has only the reward video ready, as a real one may.</summary>
+    private sealed class RewardOnlyAds : Tapeline.Platform.Ads.IAdsService
+    {
+        public bool IsInitialized => true;
+
+        public void Initialize(string gameId, bool testMode)
+        {
+        }
+
+        public bool IsReady(string placementId) => placementId == "rewardedVideo";
+
+        public void Show(string placementId)
+        {
+        }
+
+        public void ShowBanner(string placementId, Tapeline.Platform.Ads.BannerPosition position)
+        {
+        }
+
+        public void HideBanner()
+        {
+        }
+
+        public event Action<string, Tapeline.Platform.Ads.AdResult>? Finished
+        {
+            add { }
+            remove { }
+        }
+    }
+
+    [Fact]
+    public void The_watch_button_asks_the_network_for_the_reward_video()
+    {
+        var platform = new Tapeline.Platform.PlatformServices { Ads = new RewardOnlyAds() };
+        using var f = new LevelFixture(3, options: new Tapeline.Game.Hosting.HostOptions { Seed = 11, Platform = platform });
+        f.Host.Press(HudNames.TapToPlay);
+        f.Host.RunSeconds(0.5);
+        GameManager.TapeValue = 1f;
+        AdContinueManager.instance!.ActivateContinue();
+        f.Host.RunFrames(1);
+        f.Host.Press(HudNames.WatchVideo);
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.Equal(0f, GameManager.TapeValue);
+    }
 }
