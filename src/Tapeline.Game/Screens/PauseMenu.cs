@@ -1,6 +1,7 @@
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
+using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Screens;
 using Tapeline.Game.Services;
 

@@ -1,5 +1,6 @@
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
+using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Screens;
 using Tapeline.Game.Services;
 using Tapeline.Platform.Ads;

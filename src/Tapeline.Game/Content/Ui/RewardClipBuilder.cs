@@ -2,11 +2,11 @@ using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
-using Tapeline.Game.Content.Ui;
-using static Tapeline.Game.Content.Ui.UiKit;
 using Tapeline.Game.Content.Ui.Motion;
+using Tapeline.Game.Screens;
+using static Tapeline.Game.Content.Ui.UiKit;
 
-namespace Tapeline.Game.Screens;
+namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
 /// Lays out the reward clip on its own persistent canvas: an opaque screen with a top bar (close

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
-using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Content.Ui.Motion;
+using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
 
-namespace Tapeline.Game.Screens;
+namespace Tapeline.Game.Content.Ui;
 
 /// <summary>The attract demo's banner: a dark ribbon across the lower screen, "TAP TO PLAY" breathing on it, "DEMO" above.</summary>
 public static class AttractBannerBuilder

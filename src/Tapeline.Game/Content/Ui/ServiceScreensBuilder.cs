@@ -2,10 +2,10 @@ using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
-using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Screens;
 using static Tapeline.Game.Content.Ui.UiKit;
 
-namespace Tapeline.Game.Screens;
+namespace Tapeline.Game.Content.Ui;
 
 /// <summary>Lays out the leaderboard and rating cards on their own persistent canvas.</summary>
 internal static class ServiceScreensBuilder
