@@ -20,6 +20,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly BuiltinTextures _builtin;
     private readonly MeshBatcher _batcher;
+    private readonly WarmBudget _budget = new();
     private readonly StaticBoxes _static;
     private readonly SceneCollector _scene = new();
     private readonly SceneView _view = new();
@@ -37,7 +38,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         _programs = new LitPrograms();
         _meshes = new MeshLibrary();
-        _batcher = new MeshBatcher(_meshes.KindCount);
+        _batcher = new MeshBatcher(_meshes.KindCount, _budget);
         _static = new StaticBoxes(_meshes.LeanCube);
         _ground = new GroundDrawer();
         _builtin = new BuiltinTextures();
@@ -71,6 +72,27 @@ public sealed class DesktopRenderer : IDisposable
         set => _textures.WaitForPictures = value;
     }
 
+    /// <summary>
+    /// Draws <paramref name="world"/> for the GL driver's sake only; the caller clears it away.
+    /// A software rasteriser pays for the first draw with each shader and state, mesh, text and
+    /// picture, so this starts nothing new once <paramref name="milliseconds"/> are spent. Call
+    /// it again on later frames until it returns true: the whole world drawn in one go.
+    /// </summary>
+    public bool DrawToWarm(GameWorld world, double milliseconds)
+    {
+        _budget.Start(milliseconds);
+        try
+        {
+            Draw(world);
+            Rlgl.DrawRenderBatchActive();
+            return !_budget.Skipped;
+        }
+        finally
+        {
+            _budget.Stop();
+        }
+    }
+
     /// <summary>Draws one frame (between BeginDrawing and EndDrawing, which the shell owns).</summary>
     public void Draw(GameWorld world)
     {
@@ -100,12 +122,15 @@ public sealed class DesktopRenderer : IDisposable
         }
 
         _uiShader.Begin();
-        if (camera is not null)
+        if (camera is not null && _budget.Allows())
         {
             WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
             ParticleCaptionDrawer.Draw(_scene, _view, _captions);
         }
-        _ui.Draw(world, width, height);
+        if (_budget.Allows())
+        {
+            _ui.Draw(world, width, height);
+        }
         UiShader.End();
 
         LastFrame = new RenderStats(_batcher.InstanceCount + _static.Boxes, _batcher.DrawCalls + _static.DrawCalls, particles, _ui.Widgets, labels);
@@ -132,9 +157,12 @@ public sealed class DesktopRenderer : IDisposable
 
         _programs.Begin(lighting);
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);
-        _static.Draw(_programs, _builtin.White, _view);
+        if (_budget.Allows())
+        {
+            _static.Draw(_programs, _builtin.White, _view);
+        }
         LitShader.End();
-        if (camera.Ground is { } ground)
+        if (camera.Ground is { } ground && _budget.Allows())
         {
             // After the opaque meshes: the ground is hidden wherever they stand.
             Rlgl.DisableBackfaceCulling();
@@ -145,11 +173,14 @@ public sealed class DesktopRenderer : IDisposable
         // Flat quads and billboards are seen from either side; the batch keeps its own shader.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        BlobShadows.Draw(_scene, _batcher, _static, _view, _builtin.Soft);
+        if (_budget.Allows())
+        {
+            BlobShadows.Draw(_scene, _batcher, _static, _view, _builtin.Soft);
+        }
         Rlgl.DrawRenderBatchActive();
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: true);
         LitShader.End();
-        int particles = ParticleDrawer.Draw(_scene, _view, _textures, _builtin.Soft);
+        int particles = _budget.Allows() ? ParticleDrawer.Draw(_scene, _view, _textures, _builtin.Soft) : 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -28,8 +28,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private InstanceData[] _picked = new InstanceData[64];
     private long _frame;
 
-    public MeshBatcher(int meshKinds)
+    private readonly WarmBudget? _budget;
+
+    /// <param name="budget">A warming draw's budget, checked before each batch; null never stops.</param>
+    public MeshBatcher(int meshKinds, WarmBudget? budget = null)
     {
+        _budget = budget;
         _streams = new List<StreamBuffer>[meshKinds];
         for (int i = 0; i < meshKinds; i++)
         {
@@ -106,6 +110,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 if (batch.IsTransparent != transparent)
                 {
                     continue;
+                }
+                if (_budget?.Allows() == false)
+                {
+                    return;
                 }
                 var m = batch.Material;
                 // Untextured boxes need no per-face corners: the lean cube and flat shading do.

@@ -94,12 +94,29 @@ public sealed class DesktopApp
         {
             attract.Changed += _session.Log.Info;
         }
+        StartupHold? hold = null;
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
             window.Track();
             if (GameWindow.FullscreenShortcutPressed())
             {
                 window.ToggleFullscreen();
+            }
+            if (hold is not null)
+            {
+                if (hold.Holding)
+                {
+                    // The loading scene again, unstepped: no input is fed, no game time passes.
+                    drawClock.Restart();
+                    Draw(host, renderer, Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), hold);
+                    drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
+                    Raylib.EndDrawing();
+                    frames.Record((float)frameClock.Elapsed.TotalSeconds);
+                    frameClock.Restart();
+                    continue;
+                }
+                hold.Dispose();
+                hold = null;
             }
             if (replayer is null)
             {
@@ -149,8 +166,10 @@ public sealed class DesktopApp
             if (drawTimes.Count == 1)
             {
                 LogFirstFrame();
+                hold = StartupHold.Begin(host, _session.Log);
             }
         }
+        hold?.Dispose();
         _session.Log.Info(frames.Summary("Frame times"));
         _session.Log.Info(drawTimes.Summary("Work per frame (game step and drawing)"));
         return ExitCodes.Ok;
@@ -255,9 +274,10 @@ public sealed class DesktopApp
         return null;
     }
 
-    private void Draw(GameHost host, DesktopRenderer renderer, float realSeconds)
+    private void Draw(GameHost host, DesktopRenderer renderer, float realSeconds, StartupHold? hold = null)
     {
         Raylib.BeginDrawing();
+        hold?.DrawUnder(renderer);
         Raylib.ClearBackground(Color.Black);
         renderer.Draw(host.World);
         _banner?.Draw(realSeconds);
