@@ -18,7 +18,7 @@ internal sealed class StartupHold : IDisposable
     private readonly DesktopLogFile _log;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     /// <summary>What a loading frame may spend on the copy's world; a first draw that starts inside it may run over.</summary>
-    public const double WarmMillisecondsPerFrame = 8;
+    public const double WarmMillisecondsPerFrame = 6;
 
     /// <summary>Loading frames given to warming at most, should the copy's world never draw whole in one go.</summary>
     public const int MaxWarmFrames = 30;
