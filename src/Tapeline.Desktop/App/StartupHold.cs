@@ -26,6 +26,7 @@ internal sealed class StartupHold : IDisposable
     private int _frames;
     private int _warmFrames;
     private bool _warm;
+    private bool _finished;
     private bool _over;
 
     private StartupHold(StartupRehearsal rehearsal, DesktopLogFile log)
@@ -47,8 +48,13 @@ internal sealed class StartupHold : IDisposable
             }
             if (_rehearsal.Done && (_warm || _rehearsal.World is null || _warmFrames >= MaxWarmFrames))
             {
+                if (_finished)
+                {
+                    _over = true;
+                    return false;
+                }
+                // Dropping the copy's world takes a frame of its own, not the real first level's.
                 Finish();
-                return false;
             }
             _frames++;
             return true;
@@ -67,7 +73,7 @@ internal sealed class StartupHold : IDisposable
 
     private void Finish()
     {
-        _over = true;
+        _finished = true;
         string? problem = _rehearsal.Finish();
         _log.Info(problem is null
             ? $"Start-up rehearsal done in {_clock.Elapsed.TotalMilliseconds:F0} ms ({_frames} loading frames)"
@@ -76,9 +82,10 @@ internal sealed class StartupHold : IDisposable
 
     public void Dispose()
     {
-        if (!_over)
+        if (!_finished)
         {
             Finish();
         }
+        _over = true;
     }
 }

@@ -19,5 +19,6 @@ public static class StartupScene
         world.CreateObject("TargetFrameRate").AddComponent<TargetFrameRate>();
         world.CreateObject("Analytics").AddComponent<MyGameAnalytics>();
         world.CreateObject("Loader").AddComponent<Loader>();
+        Ui.LoadingTitleBuilder.Build(world);
     }
 }
