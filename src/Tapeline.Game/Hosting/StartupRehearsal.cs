@@ -3,8 +3,8 @@ using Tapeline.Engine;
 namespace Tapeline.Game.Hosting;
 
 /// <summary>
-/// Plays the first moments of a throwaway copy of the game (boot, the stored level's load, a
-/// tap that starts the run and a second of play) on a background thread while the window keeps
+/// Plays the first moments of a throwaway copy of the game (the scene the real one shows, the
+/// stored level's load, a tap that starts the run and a second of play) on a background thread while the window keeps
 /// showing the loading scene. Everything the real first level load and first tap run for the
 /// first time (type set-up, generic code, content tables) is then done, so those frames stay
 /// short. The copy plays from an in-memory copy of the store, and the game's class-wide state is
@@ -38,18 +38,28 @@ public sealed class StartupRehearsal : IDisposable
             ScreenWidth = real.World.Screen.Width,
             ScreenHeight = real.World.Screen.Height,
         };
+        // The scene the real game shows now: the start-up scene, or the one --scene opened.
+        int scene = real.ActiveSceneIndex;
         var play = Task.Run(() =>
         {
             var host = GameHost.CreateHeadless(options);
-            host.Boot();
-            host.RunFrames(3);
-            // A level's start menu starts the run; any other first scene just plays on.
-            host.TryPress(Content.Ui.HudNames.TapToPlay);
-            host.TouchDown();
-            host.RunFrames(Frames - 6);
-            host.TouchUp();
-            host.RunFrames(3);
-            return host;
+            try
+            {
+                host.LoadScene(scene);
+                host.RunFrames(3);
+                // A level's start menu starts the run; any other first scene just plays on.
+                host.TryPress(Content.Ui.HudNames.TapToPlay);
+                host.TouchDown();
+                host.RunFrames(Frames - 6);
+                host.TouchUp();
+                host.RunFrames(3);
+                return host;
+            }
+            catch
+            {
+                host.Dispose();
+                throw;
+            }
         });
         return new StartupRehearsal(saved, play);
     }
