@@ -130,4 +130,48 @@ public class GaugeMotionTests
             Assert.True(r.Y + r.Height <= reward.Y, $"{part.GameObject.Name} at {r} reaches into the reward popup at {reward}");
         }
     }
+
+    [Fact]
+    public void A_docked_bonus_banner_s_lines_shrink_less_than_it_and_stay_clear_of_its_slider()
+    {
+        using var host = ScreenProbe.Level(2);
+        var go = UIManager.Instance!.LevelSliderObject;
+        go.SetActive(true);
+        var texts = go.GetComponentsInChildren<UIText>(includeInactive: true).ToList();
+        Assert.NotEmpty(texts);
+        var atRest = texts.ToDictionary(t => t, DrawnSize);
+        host.Press(HudNames.TapToPlay);
+        host.RunSeconds(3);
+        Assert.Equal(1f, go.GetComponent<BannerDock>()!.Docked);
+
+        foreach (var t in texts)
+        {
+            Assert.Equal(atRest[t] * BannerDock.DockedTextScale, DrawnSize(t), 3);
+        }
+        var parts = go.GetComponentsInChildren<UIRect>()
+            .Where(r => r.GameObject != go && r.GameObject.ActiveInHierarchy)
+            .Select(r => (r.GameObject.Name, Rect: UiLayout.RectOf(r.GameObject, 540, 960)!.Value))
+            .ToList();
+        foreach (var line in parts.Where(p => p.Name == "BonusGain" || p.Name == "YesGain"))
+        {
+            foreach (var other in parts.Where(p => p.Name != line.Name))
+            {
+                Assert.False(Overlap(line.Rect, other.Rect), $"{line.Name} at {line.Rect} covers {other.Name} at {other.Rect}");
+            }
+        }
+    }
+
+    /// <summary>A text's size as drawn: its font size times the scales of every rectangle above it.</summary>
+    private static float DrawnSize(UIText text)
+    {
+        float size = text.FontSize;
+        for (var p = text.Transform; p is not null && p.GameObject.GetComponent<Canvas>() is null; p = p.Parent)
+        {
+            size *= p.GameObject.GetComponent<UIRect>()?.Scale ?? 1f;
+        }
+        return size;
+    }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 }

@@ -15,6 +15,9 @@ public sealed class BannerDock : Component
     public const float MoveSeconds = 0.45f;
     public const float DockedScale = 0.56f;
 
+    /// <summary>How far the banner's lines of text shrink at most when docked: further and they cannot be read.</summary>
+    public const float DockedTextScale = 0.8f;
+
     /// <summary>Where the docked banner's top edge sits (just under the score), from the top of the reference frame.</summary>
     public const float DockY = 355f;
 
@@ -28,7 +31,7 @@ public sealed class BannerDock : Component
     public GameObject? Below;
 
     private readonly List<(UIRect Rect, Vector2 Position, float Scale)> _rects = new();
-    private readonly List<(UIText Text, float Size)> _texts = new();
+    private readonly List<(UIText Text, float Size, float Chain)> _texts = new();
     private UIRect? _rect;
     private Vector2 _home;
     private float _shown;
@@ -49,7 +52,7 @@ public sealed class BannerDock : Component
         }
         foreach (var t in GameObject.GetComponentsInChildren<UIText>(includeInactive: true))
         {
-            _texts.Add((t, t.FontSize));
+            _texts.Add((t, t.FontSize, ChainScale(t.Transform)));
         }
     }
 
@@ -66,6 +69,24 @@ public sealed class BannerDock : Component
         Apply(Docked);
     }
 
+    /// <summary>The product of the rectangle scales from <paramref name="t"/> up to this banner, both included.</summary>
+    private float ChainScale(Transform t)
+    {
+        float product = 1f;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<UIRect>() is { } r)
+            {
+                product *= r.Scale;
+            }
+            if (p == Transform)
+            {
+                break;
+            }
+        }
+        return product;
+    }
+
     private void Apply(float d)
     {
         if (_rect is null)
@@ -76,15 +97,31 @@ public sealed class BannerDock : Component
         float y = DockY + (Below is { ActiveInHierarchy: true } ? BelowDrop : 0f);
         _rect.Scale = scale;
         _rect.Position = Vector2.Lerp(_home, new Vector2(_home.X, y), d);
-        // Children are laid out from this rectangle but keep their own sizes: shrink them with it.
+        // Children are laid out from this rectangle but keep their own sizes: shrink them with it,
+        // lines of text less, so they stay readable.
+        float textScale = 1f + (DockedTextScale - 1f) * d;
         foreach (var (r, position, s) in _rects)
         {
-            r.Position = position * scale;
-            r.Scale = s * scale;
+            if (r.GetComponent<UIText>() is null)
+            {
+                r.Position = position * scale;
+                r.Scale = s * scale;
+                continue;
+            }
+            // A line keeps its place under what it hangs from: its top edge and its centre
+            // across move with the banner, whatever size the line itself keeps.
+            var rest = r.Size * s;
+            var shown = rest * textScale;
+            float centreX = position.X + rest.X * (0.5f - r.Pivot.X);
+            float top = position.Y - rest.Y * r.Pivot.Y;
+            r.Position = new Vector2(centreX * scale - shown.X * (0.5f - r.Pivot.X), top * scale + shown.Y * r.Pivot.Y);
+            r.Scale = s * textScale;
         }
-        foreach (var (t, size) in _texts)
+        // A text's drawn size follows the scales of every rectangle above it, so its font size
+        // undoes what the chain adds beyond the text's own shrink.
+        foreach (var (t, size, chain) in _texts)
         {
-            t.FontSize = size * scale;
+            t.FontSize = size * textScale * chain / ChainScale(t.Transform);
         }
     }
 }
