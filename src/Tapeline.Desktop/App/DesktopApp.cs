@@ -166,7 +166,7 @@ public sealed class DesktopApp
             if (drawTimes.Count == 1)
             {
                 LogFirstFrame();
-                hold = StartupHold.Begin(host, _session.Log);
+                hold = StartupHold.Begin(host, _session.Log.Info);
             }
         }
         hold?.Dispose();
@@ -277,7 +277,7 @@ public sealed class DesktopApp
     private void Draw(GameHost host, DesktopRenderer renderer, float realSeconds, StartupHold? hold = null)
     {
         Raylib.BeginDrawing();
-        hold?.DrawUnder(renderer);
+        hold?.DrawUnder(renderer.DrawToWarm);
         Raylib.ClearBackground(Color.Black);
         renderer.Draw(host.World);
         _banner?.Draw(realSeconds);

@@ -1,5 +1,4 @@
-using Tapeline.Desktop.Data;
-using Tapeline.Desktop.Rendering;
+using Tapeline.Engine;
 using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.App;
@@ -15,7 +14,7 @@ namespace Tapeline.Desktop.App;
 internal sealed class StartupHold : IDisposable
 {
     private readonly StartupRehearsal _rehearsal;
-    private readonly DesktopLogFile _log;
+    private readonly Action<string> _log;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     /// <summary>What a loading frame may spend on the copy's world; a first draw that starts inside it may run over.</summary>
     public const double WarmMillisecondsPerFrame = 6;
@@ -29,13 +28,13 @@ internal sealed class StartupHold : IDisposable
     private bool _finished;
     private bool _over;
 
-    private StartupHold(StartupRehearsal rehearsal, DesktopLogFile log)
+    private StartupHold(StartupRehearsal rehearsal, Action<string> log)
     {
         _rehearsal = rehearsal;
         _log = log;
     }
 
-    public static StartupHold Begin(GameHost host, DesktopLogFile log) => new(StartupRehearsal.Start(host), log);
+    public static StartupHold Begin(GameHost host, Action<string> log) => new(StartupRehearsal.Start(host), log);
 
     /// <summary>Whether this frame is still held: false once the rehearsal is over, and the real host steps from then on.</summary>
     public bool Holding
@@ -61,13 +60,17 @@ internal sealed class StartupHold : IDisposable
         }
     }
 
-    /// <summary>Under a held frame's own picture (it clears this away): a slice of the copy's world, once the copy has played.</summary>
-    public void DrawUnder(DesktopRenderer renderer)
+    /// <summary>
+    /// Under a held frame's own picture (it clears this away): a slice of the copy's world, once
+    /// the copy has played. <paramref name="drawToWarm"/> draws a world for at most the given
+    /// milliseconds and says whether it got through all of it.
+    /// </summary>
+    public void DrawUnder(Func<GameWorld, double, bool> drawToWarm)
     {
         if (_rehearsal.World is { } world && !_warm)
         {
             _warmFrames++;
-            _warm = renderer.DrawToWarm(world, WarmMillisecondsPerFrame);
+            _warm = drawToWarm(world, WarmMillisecondsPerFrame);
         }
     }
 
@@ -75,7 +78,7 @@ internal sealed class StartupHold : IDisposable
     {
         _finished = true;
         string? problem = _rehearsal.Finish();
-        _log.Info(problem is null
+        _log(problem is null
             ? $"Start-up rehearsal done in {_clock.Elapsed.TotalMilliseconds:F0} ms ({_frames} loading frames)"
             : $"Start-up rehearsal failed ({problem}); the first level loads cold");
     }
