@@ -108,6 +108,7 @@ public sealed class DesktopApp
                 {
                     // The loading scene again, unstepped: no input is fed, no game time passes.
                     drawClock.Restart();
+                    audio.Update();
                     Draw(host, renderer, Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), hold);
                     drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
                     Raylib.EndDrawing();
