@@ -35,21 +35,24 @@ public sealed class DesktopApp
     {
         var log = _session.Log;
         RaylibTraceLog.RouteTo(log);
-        if (DisplayCheck.Problem() is { } missing)
+        string? cache = Data.CacheFolder.Resolve();
+        var verdict = GlVerdict.ForThisProcess(cache);
+        if (DisplayCheck.Problem(verdict) is { } missing)
         {
             return CannotOpen(missing, error);
         }
         // The game's code compiles and the pictures are painted (or read from the cache) while
         // the window opens and the first frames show.
         CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopApp).Assembly);
-        string? cache = Data.CacheFolder.Resolve();
         Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
+        verdict.Opening();
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
         {
             return CannotOpen(RaylibTraceLog.LastWarning ?? "raylib could not create it", error);
         }
+        verdict.Opened();
         log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(window.IsFullscreen ? ", fullscreen" : "")}, OpenGL {window.Renderer ?? "unknown"}, MSAA {(window.Msaa ? "4x" : "off")} ({GlRenderer.Samples()?.ToString(CultureInfo.InvariantCulture) ?? "unknown"} samples)");
         if (window.Msaa && GlRenderer.IsSoftware(window.Renderer))
         {

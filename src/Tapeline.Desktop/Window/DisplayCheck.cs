@@ -8,8 +8,9 @@ namespace Tapeline.Desktop.Window;
 public static class DisplayCheck
 {
     /// <summary>Why no window can open, or null when one should.</summary>
-    public static string? Problem() =>
-        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), () => X11Probe.TryConnect() ?? GlProbe.InChild());
+    /// <param name="verdict">Whether OpenGL opened a window here before with the same set-up; then the child process is not asked again.</param>
+    public static string? Problem(GlVerdict verdict) =>
+        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), () => X11Probe.TryConnect() ?? (verdict.Trusted ? null : GlProbe.InChild()));
 
     /// <param name="connect">Tries the X server named by DISPLAY and OpenGL on it; null when both answer, else why not.</param>
     public static string? Problem(Func<string, string?> environment, bool isLinux, Func<string?> connect)

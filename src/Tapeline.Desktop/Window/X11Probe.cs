@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Tapeline.Desktop.Window;
 
-/// <summary>Opens and closes a connection to the X server in DISPLAY, and checks that OpenGL is installed.</summary>
+/// <summary>
+/// Opens and closes a connection to the X server in DISPLAY, checks the screen's colour depth and
+/// the server's GLX extension (plain X protocol, safe in this process), and that OpenGL is installed.
+/// </summary>
 public static unsafe class X11Probe
 {
     public static string? TryConnect()
@@ -23,7 +26,17 @@ public static unsafe class X11Probe
             {
                 return $"cannot connect to the X display '{display}'";
             }
-            _ = ((delegate* unmanaged<nint, int>)close)(connection);
+            try
+            {
+                if (Screen(x11, connection) is { } problem)
+                {
+                    return problem;
+                }
+            }
+            finally
+            {
+                _ = ((delegate* unmanaged<nint, int>)close)(connection);
+            }
         }
         finally
         {
@@ -34,6 +47,31 @@ public static unsafe class X11Probe
             return "OpenGL is not installed (apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri)";
         }
         NativeLibrary.Free(gl);
+        return null;
+    }
+
+    private static string? Screen(nint x11, nint connection)
+    {
+        if (!NativeLibrary.TryGetExport(x11, "XDefaultScreen", out nint defaultScreen)
+            || !NativeLibrary.TryGetExport(x11, "XDefaultDepth", out nint defaultDepth)
+            || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out nint queryExtension))
+        {
+            return null;
+        }
+        int screen = ((delegate* unmanaged<nint, int>)defaultScreen)(connection);
+        int depth = ((delegate* unmanaged<nint, int, int>)defaultDepth)(connection, screen);
+        if (depth < 24)
+        {
+            return $"the screen has {depth}-bit colour; OpenGL needs a 24-bit screen";
+        }
+        int opcode, firstEvent, firstError;
+        fixed (byte* name = "GLX\0"u8)
+        {
+            if (((delegate* unmanaged<nint, byte*, int*, int*, int*, int>)queryExtension)(connection, name, &opcode, &firstEvent, &firstError) == 0)
+            {
+                return "the X server has no GLX extension, so OpenGL cannot draw on it";
+            }
+        }
         return null;
     }
 }
