@@ -46,10 +46,15 @@ public sealed class DesktopApp
         CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopApp).Assembly);
         Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
+        using var audio = RaylibAudioOutput.Open(log.Info);
+        // The game is set up (store opened, start-up scene built) on another thread while raylib
+        // opens the window: neither needs the other, and each takes a good part of the start.
+        var setting = Task.Run(() => HostSetup.Start(_session, _options, audio));
         verdict.Opening();
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
         {
+            setting.GetAwaiter().GetResult().Dispose();
             return CannotOpen(RaylibTraceLog.LastWarning ?? "raylib could not create it", error);
         }
         verdict.Opened();
@@ -58,8 +63,7 @@ public sealed class DesktopApp
         {
             log.Info("OpenGL runs in software here; MSAA makes each frame dearer (LIBGL_ALWAYS_SOFTWARE=1 turns it off)");
         }
-        using var audio = RaylibAudioOutput.Open(log.Info);
-        using var setup = HostSetup.Start(_session, _options, audio);
+        using var setup = setting.GetAwaiter().GetResult();
         var host = setup.Host;
         using var renderer = new DesktopRenderer(cacheDirectory: cache);
         _banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
