@@ -43,7 +43,7 @@ public sealed class DesktopApp
         }
         // The game's code compiles and the pictures are painted (or read from the cache) while
         // the window opens and the first frames show.
-        CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopApp).Assembly);
+        CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopRenderer).Assembly, typeof(DesktopApp).Assembly);
         Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
         using var audio = RaylibAudioOutput.Open(log.Info);
