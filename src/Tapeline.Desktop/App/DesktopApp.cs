@@ -54,7 +54,12 @@ public sealed class DesktopApp
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
         if (window is null)
         {
-            setting.GetAwaiter().GetResult().Dispose();
+            // Whatever the set-up made goes; why the window failed is what the player is told.
+            ((IAsyncResult)setting).AsyncWaitHandle.WaitOne();
+            if (setting.IsCompletedSuccessfully)
+            {
+                setting.Result.Dispose();
+            }
             return CannotOpen(RaylibTraceLog.LastWarning ?? "raylib could not create it", error);
         }
         verdict.Opened();
