@@ -64,9 +64,8 @@ internal sealed class MeshLibrary
             int slices = RoundSlices >> level;
             if (level > 0)
             {
-                var sphere = level == 1 ? Sphere(12, 8) : Sphere(8, 6);
-                _variants[(int)MeshShape.Sphere * Variants + level] = sphere;
-                _variants[(int)MeshShape.Sphere * Variants + NegativeEnd + level] = sphere;
+                // A sphere has no ends, so only the both-ends builds are used.
+                _variants[(int)MeshShape.Sphere * Variants + level] = level == 1 ? Sphere(12, 8) : Sphere(8, 6);
             }
             for (int end = 0; end < 2; end++)
             {

@@ -55,7 +55,7 @@ public sealed class DesktopApp
         if (window is null)
         {
             // Whatever the set-up made goes; why the window failed is what the player is told.
-            ((IAsyncResult)setting).AsyncWaitHandle.WaitOne();
+            Task.WaitAny(setting);
             if (setting.IsCompletedSuccessfully)
             {
                 setting.Result.Dispose();

@@ -16,6 +16,7 @@ internal sealed class StartupHold : IDisposable
     private readonly StartupRehearsal _rehearsal;
     private readonly Action<string> _log;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+
     /// <summary>What a loading frame may spend on the copy's world; a first draw that starts inside it may run over.</summary>
     public const double WarmMillisecondsPerFrame = 6;
 
@@ -26,7 +27,6 @@ internal sealed class StartupHold : IDisposable
     private int _warmFrames;
     private bool _warm;
     private bool _finished;
-    private bool _over;
 
     private StartupHold(StartupRehearsal rehearsal, Action<string> log)
     {
@@ -41,17 +41,12 @@ internal sealed class StartupHold : IDisposable
     {
         get
         {
-            if (_over)
+            if (_finished)
             {
                 return false;
             }
             if (_rehearsal.Done && (_warm || _rehearsal.World is null || _warmFrames >= MaxWarmFrames))
             {
-                if (_finished)
-                {
-                    _over = true;
-                    return false;
-                }
                 // Dropping the copy's world takes a frame of its own, not the real first level's.
                 Finish();
             }
@@ -89,6 +84,5 @@ internal sealed class StartupHold : IDisposable
         {
             Finish();
         }
-        _over = true;
     }
 }

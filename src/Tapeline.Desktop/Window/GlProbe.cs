@@ -6,9 +6,10 @@ namespace Tapeline.Desktop.Window;
 /// <summary>
 /// Finds out whether OpenGL 3.3 can run here before raylib tries: raylib's GL setup crashes the
 /// process (a segmentation fault, nothing said) on an X server without GLX, on an 8-bit screen or
-/// without a Mesa driver. The questions are asked in a short child process (this executable
-/// again, told by an environment variable), so a driver that crashes or prints its own errors
-/// takes down only the child; the parent turns the answer into one line for the player.
+/// without a Mesa driver. The screen and GLX are plain X protocol, checked in this process by
+/// <see cref="X11Probe"/>; the driver's questions are asked in a short child process (this
+/// executable again, told by an environment variable), so a driver that crashes or prints its own
+/// errors takes down only the child; the parent turns the answer into one line for the player.
 /// </summary>
 public static unsafe class GlProbe
 {
@@ -139,7 +140,6 @@ public static unsafe class GlProbe
         var openDisplay = (delegate* unmanaged<sbyte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var defaultDepth = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XDefaultDepth");
         var setErrorHandler = (delegate* unmanaged<delegate* unmanaged[Cdecl]<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
         var free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
@@ -152,25 +152,15 @@ public static unsafe class GlProbe
         setErrorHandler(&OnXError);
         try
         {
+            // The screen's depth and the server's GLX extension were checked before this child ran (X11Probe).
             int screen = defaultScreen(display);
-            int depth = defaultDepth(display, screen);
-            if (depth < 24)
-            {
-                return $"the screen has {depth}-bit colour; OpenGL needs a 24-bit screen";
-            }
-            if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out nint queryExtension)
-                || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out nint chooseConfig)
+            if (!NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out nint chooseConfig)
                 || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out nint getProc)
                 || !NativeLibrary.TryGetExport(gl, "glXMakeContextCurrent", out nint makeCurrent)
                 || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out nint destroyContext)
                 || !NativeLibrary.TryGetExport(gl, "glGetString", out nint getString))
             {
                 return "the installed libGL lacks GLX (apt-get install libglx-mesa0)";
-            }
-            int errorBase, eventBase;
-            if (((delegate* unmanaged<nint, int*, int*, int>)queryExtension)(display, &errorBase, &eventBase) == 0)
-            {
-                return "the X server has no GLX extension, so OpenGL cannot draw on it";
             }
             int* attributes = stackalloc int[]
             {

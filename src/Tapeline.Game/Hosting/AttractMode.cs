@@ -73,13 +73,7 @@ public sealed class AttractMode : IDisposable
     private void Start()
     {
         var saved = ClassWideSnapshot.Capture();
-        var host = GameHost.CreateHeadless(new HostOptions
-        {
-            Seed = _real.Options.Seed ^ 0x00DE_3000,
-            StartValues = _real.Store.Entries().ToList(),
-            ScreenWidth = _real.World.Screen.Width,
-            ScreenHeight = _real.World.Screen.Height,
-        });
+        var host = GameHost.CreateHeadless(_real.CopyOptions(0x00DE_3000));
         host.LoadScene(_real.ActiveSceneIndex);
         var bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0 });
         AttractBannerBuilder.Build(host.World);

@@ -97,6 +97,15 @@ public sealed class GameHost : IDisposable
 
     public HostOptions Options { get; }
 
+    /// <summary>Options for a throwaway copy of this game: its progress in memory, its screen, a seed of its own.</summary>
+    internal HostOptions CopyOptions(int seedSalt) => new()
+    {
+        Seed = Options.Seed ^ seedSalt,
+        StartValues = Store.Entries().ToList(),
+        ScreenWidth = World.Screen.Width,
+        ScreenHeight = World.Screen.Height,
+    };
+
     public GameWorld World { get; }
 
     public ISettingsStore Store { get; }

@@ -4,8 +4,8 @@ namespace Tapeline.Game.Hosting;
 
 /// <summary>
 /// Plays the first moments of a throwaway copy of the game (the scene the real one shows, the
-/// stored level's load, a tap that starts the run and a second of play) on a background thread while the window keeps
-/// showing the loading scene. Everything the real first level load and first tap run for the
+/// stored level's load, a tap that starts the run and a second of play) on a background thread
+/// while the window keeps showing the loading scene. Everything the real first level load and first tap run for the
 /// first time (type set-up, generic code, content tables) is then done, so those frames stay
 /// short. The copy plays from an in-memory copy of the store, and the game's class-wide state is
 /// put back as it was before the real host steps again, so the real run cannot tell it happened.
@@ -31,13 +31,7 @@ public sealed class StartupRehearsal : IDisposable
     {
         // Taken on the caller's thread, before the copy touches anything.
         var saved = ClassWideSnapshot.Capture();
-        var options = new HostOptions
-        {
-            Seed = real.Options.Seed ^ 0x5EA5_0000,
-            StartValues = real.Store.Entries().ToList(),
-            ScreenWidth = real.World.Screen.Width,
-            ScreenHeight = real.World.Screen.Height,
-        };
+        var options = real.CopyOptions(0x5EA5_0000);
         // The scene the real game shows now: the start-up scene, or the one --scene opened.
         int scene = real.ActiveSceneIndex;
         var play = Task.Run(() =>
@@ -67,7 +61,7 @@ public sealed class StartupRehearsal : IDisposable
     /// <summary>Whether the copy has played its part (or failed).</summary>
     public bool Done => _play.IsCompleted;
 
-    /// <summary>The copy's world once it is done, for a renderer to draw once off screen; null before or when it failed.</summary>
+    /// <summary>The copy's world once it is done, for a renderer to warm itself on; null before, when it failed, or once dropped.</summary>
     public GameWorld? World => _play.IsCompletedSuccessfully && !_finished ? _play.Result.World : null;
 
     /// <summary>

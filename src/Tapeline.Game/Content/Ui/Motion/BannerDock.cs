@@ -30,7 +30,7 @@ public sealed class BannerDock : Component
     /// <summary>A widget the docked banner sits under when it is showing (the countdown).</summary>
     public GameObject? Below;
 
-    private readonly List<(UIRect Rect, Vector2 Position, float Scale)> _rects = new();
+    private readonly List<(UIRect Rect, Vector2 Position, float Scale, bool IsText)> _rects = new();
     private readonly List<(UIText Text, float Size, float Chain)> _texts = new();
     private UIRect? _rect;
     private Vector2 _home;
@@ -47,7 +47,7 @@ public sealed class BannerDock : Component
         {
             if (r != _rect)
             {
-                _rects.Add((r, r.Position, r.Scale));
+                _rects.Add((r, r.Position, r.Scale, r.GetComponent<UIText>() is not null));
             }
         }
         foreach (var t in GameObject.GetComponentsInChildren<UIText>(includeInactive: true))
@@ -100,9 +100,9 @@ public sealed class BannerDock : Component
         // Children are laid out from this rectangle but keep their own sizes: shrink them with it,
         // lines of text less, so they stay readable.
         float textScale = 1f + (DockedTextScale - 1f) * d;
-        foreach (var (r, position, s) in _rects)
+        foreach (var (r, position, s, isText) in _rects)
         {
-            if (r.GetComponent<UIText>() is null)
+            if (!isText)
             {
                 r.Position = position * scale;
                 r.Scale = s * scale;
