@@ -90,10 +90,11 @@ internal static unsafe class GeometryFiller
 
     /// <summary>
     /// The indices of one lean box's faces turned towards the eye and at least a pixel thick
-    /// (see <see cref="FillBoxes"/>), its corners starting at <paramref name="baseVertex"/>;
+    /// (see <see cref="FillBoxes"/>), but none of those set in <paramref name="buried"/> (see
+    /// <see cref="BuriedFaces"/>), its corners starting at <paramref name="baseVertex"/>;
     /// returns the index after them.
     /// </summary>
-    public static ushort* BoxFaces(ushort* ix, ushort[] faces, in InstanceData inst, int baseVertex, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
+    public static ushort* BoxFaces(ushort* ix, ushort[] faces, in InstanceData inst, int baseVertex, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne, byte buried = 0)
     {
         const float minPixels = 0.75f;
         var p = inst.Position;
@@ -110,15 +111,15 @@ internal static unsafe class GeometryFiller
         float min2 = minSide * minSide;
         if (MathF.Min(ly, lz) >= min2)
         {
-            ix = Face(ix, faces, Side(Vector3.Dot(d, ax), lx), 0, baseVertex);
+            ix = Face(ix, faces, Side(Vector3.Dot(d, ax), lx), 0, baseVertex, buried);
         }
         if (MathF.Min(lx, lz) >= min2)
         {
-            ix = Face(ix, faces, Side(Vector3.Dot(d, ay), ly), 2, baseVertex);
+            ix = Face(ix, faces, Side(Vector3.Dot(d, ay), ly), 2, baseVertex, buried);
         }
         if (MathF.Min(lx, ly) >= min2)
         {
-            ix = Face(ix, faces, Side(Vector3.Dot(d, az), lz), 4, baseVertex);
+            ix = Face(ix, faces, Side(Vector3.Dot(d, az), lz), 4, baseVertex, buried);
         }
         return ix;
     }
@@ -130,13 +131,17 @@ internal static unsafe class GeometryFiller
         return along > half ? 1 : along < -half ? -1 : 0;
     }
 
-    private static ushort* Face(ushort* ix, ushort[] faces, int side, int positiveFace, int baseVertex)
+    private static ushort* Face(ushort* ix, ushort[] faces, int side, int positiveFace, int baseVertex, byte buried)
     {
         if (side == 0)
         {
             return ix;
         }
         int f = side > 0 ? positiveFace : positiveFace + 1;
+        if ((buried & (1 << f)) != 0)
+        {
+            return ix;
+        }
         for (int i = 0; i < 6; i++)
         {
             ix[i] = (ushort)(faces[f * 6 + i] + baseVertex);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 using Tapeline.Engine;
@@ -17,7 +18,9 @@ namespace Tapeline.Desktop.Rendering.Scene;
 /// Each frame only the indices are chosen again, by exactly the rules of the streamed path (the
 /// box in view, the faces turned towards the eye and at least a pixel thick), so the picture is
 /// the same; what a resting box no longer costs is reading its transform, building its corners
-/// and uploading them.
+/// and uploading them. A chunk also knows which faces of its boxes are buried in the others
+/// (<see cref="BuriedFaces"/>: in a pile of tape, most of them) and never draws those; the
+/// boxes next to one that comes or goes work theirs out again, a few hundred a frame.
 /// </summary>
 internal sealed unsafe class StaticBoxes : IDisposable
 {
@@ -35,6 +38,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
 
     private const int PruneEvery = 120;
 
+    /// <summary>Boxes a frame works out buried faces for (see <see cref="BuriedFaces"/>): a new chunk of a dense pile takes a few frames, never one long one.</summary>
+    public const int BuriedPerFrame = 256;
+
     // Kept on each renderer (MeshRenderer.DrawState) and in lists: no hash of an object is ever
     // taken here, since taking one would shift the hashes the game's visual effects are seeded from.
     private readonly List<Member> _members = new();
@@ -42,6 +48,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
     private readonly List<Chunk> _chunks = new();
     private readonly List<Chunk> _spare = new();
     private readonly MeshData _leanCube;
+    private readonly BuriedFaces _buried = new(ChunkBoxes);
+    // Where the boxes that left the chunk being rewritten were (see BuriedFaces.Unsettle).
+    private readonly List<InstanceData> _gone = new();
     private float[] _corners = new float[ChunkBoxes * 8 * StreamBuffer.CompactFloats];
     private ushort[] _indices = new ushort[ChunkBoxes * 18];
     private readonly float[] _keys = new float[ChunkBoxes];
@@ -181,6 +190,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 }
                 m.Pending = false;
                 m.Chunk = c;
+                m.BuriedKnown = false;
                 m.DrawFrom = _frame + 1;
                 c.Add(m);
                 // Counted as offered this frame, so the chunk is not taken for one that lost a box.
@@ -192,9 +202,39 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 Upload(c);
             }
         }
+        FindBuried();
         if (_frame % PruneEvery == 0)
         {
             Prune();
+        }
+    }
+
+    /// <summary>Works out the buried faces of boxes that lack them, <see cref="BuriedPerFrame"/> at most; until then a box draws all its faces.</summary>
+    private void FindBuried()
+    {
+        int budget = BuriedPerFrame;
+        foreach (var c in _chunks)
+        {
+            if (c.Unknown == 0)
+            {
+                continue;
+            }
+            int done = _buried.Find(c.Instances.AsSpan(0, c.Count), c.Buried, c.Known, budget);
+            budget -= done;
+            c.Unknown -= done;
+            for (int i = 0; i < c.Count; i++)
+            {
+                var m = c.Members[i];
+                if (c.Known[i] && !m.BuriedKnown)
+                {
+                    m.Buried = c.Buried[i];
+                    m.BuriedKnown = true;
+                }
+            }
+            if (budget == 0)
+            {
+                return;
+            }
         }
     }
 
@@ -227,6 +267,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
             }
             int indexCount;
             int drawn = 0;
+            // From inside the pile a face inside a box could be seen: then every face is drawn.
+            bool outside = !(view.Eye.X >= c.Min.X && view.Eye.X <= c.Max.X && view.Eye.Y >= c.Min.Y && view.Eye.Y <= c.Max.Y
+                && view.Eye.Z >= c.Min.Z && view.Eye.Z <= c.Max.Z);
             fixed (ushort* ix0 = _indices)
             {
                 ushort* ix = ix0;
@@ -237,7 +280,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
                     {
                         continue;
                     }
-                    ix = GeometryFiller.BoxFaces(ix, faces, inst, i * 8, view.Eye, view.Forward, view.PixelsPerUnitAtOne);
+                    ix = GeometryFiller.BoxFaces(ix, faces, inst, i * 8, view.Eye, view.Forward, view.PixelsPerUnitAtOne, outside ? c.Buried[i] : (byte)0);
                     drawn++;
                 }
                 indexCount = (int)(ix - ix0);
@@ -313,6 +356,12 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 // Not offered this frame (destroyed, hidden, no longer a plain box): it must settle again to come back.
                 m.Chunk = null;
                 m.StillSince = _frame;
+                _gone.Add(m.Instance);
+            }
+            else
+            {
+                // Moved (woke, or went to another chunk): where it was is free now.
+                _gone.Add(m.Instance);
             }
         }
         Array.Clear(c.Members, kept, c.Count - kept);
@@ -322,6 +371,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
         {
             Upload(c);
         }
+        _gone.Clear();
     }
 
     private void Upload(Chunk c)
@@ -358,6 +408,22 @@ internal sealed unsafe class StaticBoxes : IDisposable
         }
         c.Centre = (min + max) * 0.5f;
         c.Radius = (max - min).Length() * 0.5f;
+        c.Min = min;
+        c.Max = max;
+        for (int i = 0; i < c.Count; i++)
+        {
+            c.Known[i] = c.Members[i].BuriedKnown;
+        }
+        BuriedFaces.Unsettle(CollectionsMarshal.AsSpan(_gone), c.Instances.AsSpan(0, c.Count), c.Known);
+        _gone.Clear();
+        c.Unknown = 0;
+        for (int i = 0; i < c.Count; i++)
+        {
+            var m = c.Members[i];
+            m.BuriedKnown = c.Known[i];
+            c.Buried[i] = m.BuriedKnown ? m.Buried : (byte)0;
+            c.Unknown += m.BuriedKnown ? 0 : 1;
+        }
     }
 
     private Pending PendingOf(Material material)
@@ -454,6 +520,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public InstanceData Instance;
         public float Radius;
         public long DrawFrom;
+        public byte Buried;
+        public bool BuriedKnown;
     }
 
     private sealed class Pending
@@ -468,12 +536,17 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public readonly Member[] Members = new Member[ChunkBoxes];
         public readonly InstanceData[] Instances = new InstanceData[ChunkBoxes];
         public readonly float[] Radii = new float[ChunkBoxes];
+        public readonly byte[] Buried = new byte[ChunkBoxes];
+        public readonly bool[] Known = new bool[ChunkBoxes];
+        public int Unknown;
         public Material Material = null!;
         public int Count;
         public int Claimed;
         public bool Dirty;
         public Vector3 Centre;
         public float Radius;
+        public Vector3 Min;
+        public Vector3 Max;
         public uint Vao;
         public uint Vbo;
         public uint Ebo;
