@@ -135,4 +135,141 @@ public class BuriedFacesTests
         }
         return boxes;
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Random_piles_square_to_the_axes_bury_exactly_the_faces_that_others_cover_and_reach_past(int seed)
+    {
+        // Every edge on a 5 cm grid, boxes listed in no order: whether a face is covered is then
+        // decided exactly by points in the middle of 1.25 cm cells, which never lie on an edge.
+        var rng = new Random(seed);
+        var boxes = new InstanceData[60];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            float Size() => 0.1f * rng.Next(1, 7);
+            float Spot() => 0.05f * rng.Next(-8, 9);
+            boxes[i] = Box(Spot(), Spot(), Spot(), Size(), Size(), Size());
+        }
+
+        var hidden = Find(boxes);
+
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            for (int f = 0; f < 6; f++)
+            {
+                Assert.True(Covered(boxes, i, f) == ((hidden[i] & (1 << f)) != 0), $"box {i} face {f}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Boxes_square_to_the_axes_are_buried_by_a_turned_box_around_them_too()
+    {
+        var hidden = Find(Box(0, 0, 0, 3, 3, 3, turnY: 0.4f), Box(0.2f, 0, 0, 0.5f, 0.5f, 0.5f), Box(0.1f, 2f, 0, 0.5f, 0.5f, 0.5f));
+
+        Assert.Equal(new byte[] { 0, 63, 0 }, hidden);
+    }
+
+    [Fact]
+    public void A_turned_face_in_the_plane_of_a_turned_box_around_it_still_shows()
+    {
+        // The small box sits in the big one's top corner region, its top flush with the big one's top.
+        var big = Box(0, 0, 0, 2, 2, 2, turnY: 0.3f);
+        var small = InstanceData.From(Vector3.Transform(new Vector3(0.2f, 0.75f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f)),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), new Vector3(0.5f, 0.5f, 0.5f));
+
+        var hidden = Find(big, small);
+
+        Assert.Equal(63 & ~PlusY, hidden[1]);
+    }
+
+    [Fact]
+    public void A_budget_works_out_that_many_boxes_in_order_and_leaves_the_rest()
+    {
+        var boxes = Pile(30).ToArray();
+        var hidden = new byte[boxes.Length];
+        var known = new bool[boxes.Length];
+        known[1] = true;
+        var finder = new BuriedFaces(boxes.Length);
+
+        int done = finder.Find(boxes, hidden, known, 5);
+
+        Assert.Equal(5, done);
+        Assert.Equal(Enumerable.Range(0, boxes.Length).Select(i => i <= 5), known);
+        Assert.Equal(24, finder.Find(boxes, hidden, known, 100));
+        Assert.Equal(Find(boxes).Skip(2), hidden.Skip(2));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]                               // one piece gone: its neighbours only
+    [InlineData(0, BuriedFaces.MaxChanges)]          // as many as may be told apart
+    [InlineData(1, BuriedFaces.MaxChanges)]          // one more: everything again
+    [InlineData(BuriedFaces.MaxChanges, 1)]
+    public void Only_the_neighbours_of_a_few_changes_are_forgotten(int come, int gone)
+    {
+        // A row of unit boxes half a box apart, and one far away.
+        var boxes = new List<InstanceData>();
+        for (int i = 0; i < BuriedFaces.MaxChanges + 2; i++)
+        {
+            boxes.Add(Box(0, 0, i * 0.5f, 1, 1, 1));
+        }
+        var far = Box(100, 0, 0);
+        boxes.Add(far);
+        var known = Enumerable.Repeat(true, boxes.Count).ToArray();
+        for (int i = 0; i < come; i++)
+        {
+            known[i] = false;
+        }
+        var goneBoxes = Enumerable.Range(0, gone).Select(k => Box(0, 0, 0.25f + k * 0.5f, 1, 1, 1)).ToArray();
+
+        BuriedFaces.Unsettle(goneBoxes, boxes.ToArray(), known);
+
+        bool all = come + gone > BuriedFaces.MaxChanges;
+        var changed = goneBoxes.Select(b => b.Position.Z).Concat(Enumerable.Range(0, come).Select(k => boxes[k].Position.Z)).ToArray();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            // Unit boxes on one line meet when their centres are at most a box apart.
+            bool meets = changed.Any(z => boxes[i].Position.X == 0 && MathF.Abs(boxes[i].Position.Z - z) <= 1f);
+            Assert.True(known[i] == (!all && !meets), $"box {i}");
+        }
+        Assert.Equal(!all, known[^1]);
+    }
+
+    /// <summary>For boxes on the 5 cm grid: whether the others cover the face and reach past it, cell by cell.</summary>
+    private static bool Covered(InstanceData[] boxes, int i, int face)
+    {
+        int axis = face >> 1;
+        bool positive = (face & 1) == 0;
+        var (min, max) = Span(boxes[i]);
+        float plane = positive ? max[axis] : min[axis];
+        int ua = (axis + 1) % 3, va = (axis + 2) % 3;
+        const float cell = 0.0125f, slack = 1e-5f;
+        for (float u = min[ua] + cell * 0.5f; u < max[ua]; u += cell)
+        {
+            for (float v = min[va] + cell * 0.5f; v < max[va]; v += cell)
+            {
+                bool under = false;
+                for (int j = 0; j < boxes.Length && !under; j++)
+                {
+                    var (jmin, jmax) = Span(boxes[j]);
+                    bool across = positive
+                        ? jmin[axis] <= plane + slack && jmax[axis] > plane + slack
+                        : jmax[axis] >= plane - slack && jmin[axis] < plane - slack;
+                    under = j != i && across && u > jmin[ua] && u < jmax[ua] && v > jmin[va] && v < jmax[va];
+                }
+                if (!under)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Span(InstanceData b) => (b.Position - b.HalfExtents, b.Position + b.HalfExtents);
 }
