@@ -168,24 +168,54 @@ public class BuriedFacesTests
     }
 
     [Fact]
-    public void Boxes_square_to_the_axes_are_buried_by_a_turned_box_around_them_too()
+    public void A_face_covered_by_several_boxes_together_is_buried()
     {
-        var hidden = Find(Box(0, 0, 0, 3, 3, 3, turnY: 0.4f), Box(0.2f, 0, 0, 0.5f, 0.5f, 0.5f), Box(0.1f, 2f, 0, 0.5f, 0.5f, 0.5f));
+        // Four strips across the top of a 2 x 2 lid, each reaching above it.
+        var boxes = new[] { Box(0, 0, 0, 2, 1, 2) }
+            .Concat(Enumerable.Range(0, 4).Select(k => Box(0, 0.75f, -0.75f + 0.5f * k, 2, 0.5f, 0.5f))).ToArray();
 
-        Assert.Equal(new byte[] { 0, 63, 0 }, hidden);
+        Assert.Equal(PlusY, Find(boxes)[0]);
+        // Without one of them the lid shows there.
+        Assert.Equal(0, Find(boxes[..4])[0]);
     }
 
-    [Fact]
-    public void A_turned_face_in_the_plane_of_a_turned_box_around_it_still_shows()
+    [Theory]
+    [InlineData(0f, 0f, 0.6f)]     // turned about y
+    [InlineData(0.6f, 0f, 0f)]     // about x: its world box covers the lid, the box itself does not
+    [InlineData(0f, 0.6f, 0f)]     // about z
+    public void Turned_boxes_count_as_themselves_not_as_the_box_around_them(float aboutX, float aboutZ, float aboutY)
     {
-        // The small box sits in the big one's top corner region, its top flush with the big one's top.
-        var big = Box(0, 0, 0, 2, 2, 2, turnY: 0.3f);
-        var small = InstanceData.From(Vector3.Transform(new Vector3(0.2f, 0.75f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f)),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), new Vector3(0.5f, 0.5f, 0.5f));
+        var turn = Quaternion.CreateFromYawPitchRoll(aboutY, aboutX, aboutZ);
+        var boxes = new[] { Box(3, 0, 1), InstanceData.From(new Vector3(3, 0.9f, 1), turn, new Vector3(1.3f, 0.8f, 1.3f)) };
+
+        Assert.Equal(0, Find(boxes)[0] & PlusY);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 63)]                      // well inside
+    [InlineData(0.6f, 0f, 0f, 63 & ~PlusX)]           // flush with the big box's +x side
+    [InlineData(0f, 0f, -0.6f, 63 & ~MinusZ)]         // flush with its -z side
+    [InlineData(0f, -0.6f, 0f, 63 & ~MinusY)]         // flush with its bottom
+    public void A_turned_box_inside_a_turned_box_keeps_only_the_faces_flush_with_its_sides(float x, float y, float z, int buried)
+    {
+        // In the big box's own frame: 3 wide, the small one 1.8 wide, so 0.6 off centre is flush.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var centre = new Vector3(2, 1, -1);
+        var big = InstanceData.From(centre, turn, new Vector3(3, 3, 3));
+        var small = InstanceData.From(centre + Vector3.Transform(new Vector3(x, y, z), turn), turn, new Vector3(1.8f, 1.8f, 1.8f));
 
         var hidden = Find(big, small);
 
-        Assert.Equal(63 & ~PlusY, hidden[1]);
+        Assert.Equal(0, hidden[0]);
+        Assert.Equal(buried, hidden[1]);
+    }
+
+    [Fact]
+    public void Boxes_square_to_the_axes_are_buried_by_a_turned_box_around_them_too()
+    {
+        var hidden = Find(Box(1, 0, 2, 3, 3, 3, turnY: 0.4f), Box(1.2f, 0, 2, 0.5f, 0.5f, 0.5f), Box(1.1f, 2f, 2, 0.5f, 0.5f, 0.5f));
+
+        Assert.Equal(new byte[] { 0, 63, 0 }, hidden);
     }
 
     [Fact]
@@ -207,6 +237,9 @@ public class BuriedFacesTests
 
     [Theory]
     [InlineData(0, 1)]                               // one piece gone: its neighbours only
+    [InlineData(1, 0)]                               // one come
+    [InlineData(BuriedFaces.MaxChanges, 0)]
+    [InlineData(BuriedFaces.MaxChanges + 1, 0)]
     [InlineData(0, BuriedFaces.MaxChanges)]          // as many as may be told apart
     [InlineData(1, BuriedFaces.MaxChanges)]          // one more: everything again
     [InlineData(BuriedFaces.MaxChanges, 1)]

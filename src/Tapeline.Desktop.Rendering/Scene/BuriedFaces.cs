@@ -161,7 +161,7 @@ internal sealed class BuriedFaces
         for (; s < n && _keys[s] <= max.Z + Tolerance; s++)
         {
             int j = _order[s];
-            if (j == i || !Solid(j))
+            if (j == i)
             {
                 continue;
             }
@@ -176,9 +176,6 @@ internal sealed class BuriedFaces
         }
         return near;
     }
-
-    // A box flat on an axis hides nothing: its own faces on that side may be too thin to be drawn.
-    private bool Solid(int j) => MathF.Min(_lengths[j].X, MathF.Min(_lengths[j].Y, _lengths[j].Z)) > 4f * Tolerance;
 
     private bool Buried(ReadOnlySpan<InstanceData> boxes, int i, int face, int near)
     {

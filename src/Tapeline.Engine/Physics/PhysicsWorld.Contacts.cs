@@ -137,11 +137,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Insertion sort: a step starts only a handful of contacts, and the library sort boxes a
-    /// struct comparer (an allocation every step).
+    /// Insertion sort for the handful of contacts a step usually starts, heapsort when a whole
+    /// pile lands at once (insertion would then take most of the step); the library sort boxes a
+    /// struct comparer (an allocation every step). No two contacts have the same order, so the
+    /// sort need not be stable.
     /// </summary>
-    private static void SortByOrder(Span<NewContact> items)
+    internal static void SortByOrder(Span<NewContact> items)
     {
+        if (items.Length > 32)
+        {
+            HeapSort(items);
+            return;
+        }
         var order = default(NewContactOrder);
         for (int i = 1; i < items.Length; i++)
         {
@@ -154,6 +161,44 @@ public sealed partial class PhysicsWorld
             }
             items[j + 1] = item;
         }
+    }
+
+    private static void HeapSort(Span<NewContact> items)
+    {
+        for (int i = items.Length / 2 - 1; i >= 0; i--)
+        {
+            SiftDown(items, i, items.Length);
+        }
+        for (int end = items.Length - 1; end > 0; end--)
+        {
+            (items[0], items[end]) = (items[end], items[0]);
+            SiftDown(items, 0, end);
+        }
+    }
+
+    private static void SiftDown(Span<NewContact> items, int root, int count)
+    {
+        var order = default(NewContactOrder);
+        var item = items[root];
+        while (true)
+        {
+            int child = root * 2 + 1;
+            if (child >= count)
+            {
+                break;
+            }
+            if (child + 1 < count && order.Compare(items[child + 1], items[child]) > 0)
+            {
+                child++;
+            }
+            if (order.Compare(items[child], item) <= 0)
+            {
+                break;
+            }
+            items[root] = items[child];
+            root = child;
+        }
+        items[root] = item;
     }
 
     /// <summary>The body's object when it differs from the collider's, so it hears the collider's events too.</summary>
