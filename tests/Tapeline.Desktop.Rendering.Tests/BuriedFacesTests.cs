@@ -210,6 +210,23 @@ public class BuriedFacesTests
         Assert.Equal(buried, hidden[1]);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.75f)]
+    [InlineData(1.25f)]
+    [InlineData(1.75f)]
+    public void A_face_with_one_corner_out_of_the_box_around_it_shows(float quarterTurns)
+    {
+        // A cube turned by an eighth plus some quarters, one upright edge poking out of the big box's +x side:
+        // each quarter turn brings another corner of its top and bottom to that edge.
+        var cube = InstanceData.From(new Vector3(1f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, quarterTurns * MathF.PI * 0.5f), Vector3.One);
+
+        var hidden = Find(Box(0, 0, 0, 3, 3, 3), cube);
+
+        Assert.Equal(0, hidden[1] & (PlusY | MinusY));
+        Assert.Equal(2, System.Numerics.BitOperations.PopCount(hidden[1]));
+    }
+
     [Fact]
     public void Boxes_square_to_the_axes_are_buried_by_a_turned_box_around_them_too()
     {
