@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Tapeline.Engine;
 using Tapeline.Engine.Physics;
 using Tapeline.Engine.Storage;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Benchmarks;
 
@@ -117,16 +118,22 @@ public sealed class FallScene
 
 /// <summary>
 /// <c>fresh-fall</c>: the fall of <see cref="FallingBenchmark"/> in a new process, each step
-/// timed alone. Only a first level's worth of physics has run before it, in real time: three
-/// seconds of 20 pieces falling at 50 steps a second, as the first taps of level 1 pour them,
-/// then a player holds the pointer down long enough to pour 2,000 pieces at once. With
-/// <c>unpaced</c> those first steps run back to back (the code has had no time to be optimised).
+/// timed alone. Only what the game has done by then has run before it: its code compiled in
+/// the background from the start (<see cref="CodeWarmup"/>, as the window does), and a first
+/// level's worth of physics in real time, three seconds of 20 pieces falling at 50 steps a
+/// second, as the first taps of level 1 pour them; then a player holds the pointer down long
+/// enough to pour 2,000 pieces at once. With <c>unpaced</c> those first steps run back to back
+/// (the code has had no time to be optimised); with <c>cold</c> nothing is compiled ahead.
 /// </summary>
 public static class FreshFall
 {
     /// <param name="paced">False runs the first level's steps back to back: the code then has had no time to be optimised.</param>
-    public static int Run(int steps, int falls = 1, bool paced = true)
+    public static int Run(int steps, int falls = 1, bool paced = true, bool warm = true)
     {
+        if (warm)
+        {
+            CodeWarmup.Start(typeof(GameHost).Assembly, typeof(GameWorld).Assembly);
+        }
         var first = new FallScene(20);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 150; i++)

@@ -8,8 +8,9 @@ namespace Tapeline.Engine.Physics;
 internal sealed class ContactPairPool
 {
     // Every resting piece keeps a pair with what it lies on, and pairs start in quiet steps (a
-    // piece landing), not only when something is spawned: room for a race's worth up front.
-    private ContactPair[] _pairs = new ContactPair[1024];
+    // piece landing), not only when something is spawned: room up front for a pile of a few
+    // thousand pieces, since the first growth also compiles the growing code, in mid-step.
+    private ContactPair[] _pairs = new ContactPair[4096];
     private int _used;
     private int _free = -1;
     private int[] _head = new int[64];

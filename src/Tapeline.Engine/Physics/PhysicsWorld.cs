@@ -81,8 +81,10 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _candidates = new(256);
     private readonly List<int> _near = new(1024);
     private readonly List<RigidBody> _awake = new(256);
-    private readonly List<NewContact> _newContacts = new(64);
-    private readonly List<ContactEvent> _events = new(64);
+    // A pile landing starts hundreds of contacts in one step; a first growth of these lists
+    // would compile their growing code in mid-step.
+    private readonly List<NewContact> _newContacts = new(1024);
+    private readonly List<ContactEvent> _events = new(2048);
     private int _stamp;
     private int _nextOrder;
     private float _contactSlop = 0.01f;

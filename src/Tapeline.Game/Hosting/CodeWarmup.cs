@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Tapeline.Desktop.App;
+namespace Tapeline.Game.Hosting;
 
 /// <summary>
 /// Compiles the game's own code on background threads while the window opens and the first
