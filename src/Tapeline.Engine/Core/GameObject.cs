@@ -59,6 +59,35 @@ public sealed class GameObject
     /// <summary>True when this object and all its ancestors are active and it lives in a scene.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>
+    /// For a template: copies destroyed at the end of a frame come back as later copies instead
+    /// of new objects, for templates copied by the thousand (tape). A copy that was given
+    /// children or components of its own is let go instead. Whoever keeps a reference to a copy
+    /// past its destruction must compare <see cref="Generation"/> to tell a later copy from it.
+    /// </summary>
+    public bool RecycleCopies { get; set; }
+
+    /// <summary>How many times this object has come back as a new copy of its template (see <see cref="RecycleCopies"/>).</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The template this object was copied from, when that template recycles its copies.</summary>
+    internal GameObject? Source;
+
+    /// <summary>On a recycling template: its destroyed copies, oldest first, each with the lifecycle compaction it died before.</summary>
+    internal Queue<(GameObject Copy, int DiedBefore)>? Dead;
+
+    internal void BeginNewLife(string name, string tag, bool activeSelf, Scene? scene)
+    {
+        Generation++;
+        Name = name;
+        Tag = tag;
+        ActiveSelf = activeSelf;
+        Scene = scene;
+        IsDestroyed = false;
+        ActiveInHierarchy = false;
+        AwaitingSceneStart = false;
+    }
+
     public IReadOnlyList<Component> Components => _components;
 
     public T AddComponent<T>() where T : Component, new()

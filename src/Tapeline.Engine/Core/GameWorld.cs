@@ -13,7 +13,8 @@ namespace Tapeline.Engine;
 /// </summary>
 public sealed class GameWorld
 {
-    private readonly List<(GameObject Target, double Due)> _delayedDestroys = new();
+    // With the life the destroy was asked in: a recycled copy (GameObject.RecycleCopies) is not its earlier life.
+    private readonly List<(GameObject Target, int Generation, double Due)> _delayedDestroys = new();
     private readonly List<GameObject> _frameDestroys = new();
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<GameObject> _built = new();
@@ -172,7 +173,7 @@ public sealed class GameWorld
         }
         // Stryker disable once NullCoalescing : a scene being built is the active scene already
         var scene = parent is not null ? parent.GameObject.Scene : _buildingScene ?? ActiveScene;
-        var copy = ObjectCloner.Clone(original, scene);
+        var copy = TakeDead(original) is { } dead ? ObjectCloner.Recycle(original, dead, scene) : ObjectCloner.Clone(original, scene);
         if (parent is not null)
         {
             copy.Transform.AttachSilently(parent);
@@ -208,7 +209,7 @@ public sealed class GameWorld
         }
         else
         {
-            _delayedDestroys.Add((target, Clock.TimeAsDouble + delay));
+            _delayedDestroys.Add((target, target.Generation, Clock.TimeAsDouble + delay));
         }
     }
 
@@ -474,7 +475,11 @@ public sealed class GameWorld
                 var d = _delayedDestroys[i];
                 if (Clock.HasReached(d.Due))
                 {
-                    _frameDestroys.Add(d.Target);
+                    // Gone and back as another copy since: that copy is not the one meant.
+                    if (d.Target.Generation == d.Generation)
+                    {
+                        _frameDestroys.Add(d.Target);
+                    }
                 }
                 else
                 {
@@ -511,7 +516,25 @@ public sealed class GameWorld
         go.IsDestroyed = true;
         go.Transform.Parent?.RemoveChildInternal(go.Transform);
         go.Scene?.Objects.Remove(go);
+        if (go.Source is { RecycleCopies: true } template && ObjectCloner.CanRecycle(go, template))
+        {
+            // Back in use once the lifecycle lists have let go of its components.
+            (template.Dead ??= new()).Enqueue((go, Lifecycle.Compactions + 1));
+        }
     }
+
+    /// <summary>A destroyed copy of the template that no list holds any more, if it recycles them and has one.</summary>
+    private GameObject? TakeDead(GameObject template)
+    {
+        if (!template.RecycleCopies || template.Dead is not { Count: > 0 } dead || dead.Peek().DiedBefore > Lifecycle.Compactions)
+        {
+            return null;
+        }
+        return dead.Dequeue().Copy;
+    }
+
+    /// <summary>Puts a destroyed copy that comes back into its scene, as a new object joins one.</summary>
+    internal void Revive(GameObject go, Scene? scene) => Join(go, scene);
 
     internal void MoveToScene(GameObject go, Scene? scene)
     {

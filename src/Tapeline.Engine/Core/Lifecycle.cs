@@ -20,6 +20,9 @@ internal sealed class Lifecycle
 
     public int UpdateCount => _updates.Count;
 
+    /// <summary>Times the lists have dropped their destroyed components: a component destroyed before the last of them is in none.</summary>
+    public int Compactions { get; private set; }
+
     /// <summary>Creation and enable for a component whose object is active in a scene.</summary>
     public void Activate(Component c)
     {
@@ -289,6 +292,7 @@ internal sealed class Lifecycle
             return;
         }
         _needsCompact = false;
+        Compactions++;
         _updates.RemoveAll(static c => Drop(c, ref c.InUpdates));
         _fixedUpdates.RemoveAll(static c => Drop(c, ref c.InFixedUpdates));
         _pendingStart.RemoveAll(static c => c.IsDestroyed);

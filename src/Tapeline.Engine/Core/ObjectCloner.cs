@@ -36,14 +36,11 @@ internal static class ObjectCloner
         try
         {
             var root = CopyTree(original, null, scene, map, copies);
-            foreach (var copy in copies)
+            if (original.RecycleCopies)
             {
-                Remap(copy, map);
+                root.Source = original;
             }
-            foreach (var copy in copies)
-            {
-                copy.OnCloned();
-            }
+            Settle(map, copies);
             return root;
         }
         finally
@@ -53,6 +50,84 @@ internal static class ObjectCloner
             // Stryker disable once Statement : not handing the pair back only gives up the reuse
             pool.Push((map, copies));
         }
+    }
+
+    /// <summary>
+    /// Makes a destroyed copy of <paramref name="template"/> (see <see cref="CanRecycle"/>) a new
+    /// copy of it in <paramref name="scene"/>: every field as <see cref="Clone"/> would leave it.
+    /// </summary>
+    public static GameObject Recycle(GameObject template, GameObject dead, Scene? scene)
+    {
+        var pool = _scratch ??= new Stack<(Dictionary<object, object>, List<Component>)>();
+        var (map, copies) = pool.Count > 0 ? pool.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
+        try
+        {
+            dead.BeginNewLife(template.Name, template.Tag, template.ActiveSelf, scene);
+            dead.Layer = template.Layer;
+            template.World.Revive(dead, scene);
+            map[template] = dead;
+            map[template.Transform] = dead.Transform;
+            dead.Transform.Detach();
+            Place(dead.Transform, template.Transform);
+            var from = template.Components;
+            var to = dead.Components;
+            for (int i = 0; i < from.Count; i++)
+            {
+                var c = from[i];
+                var copy = to[i];
+                FieldCopier.For(c.GetType())!(c, copy);
+                copy.ResetEngineState();
+                copy.SetEnabledSilently(c.Enabled);
+                copy.Attach(dead);
+                map[c] = copy;
+                copies.Add(copy);
+            }
+            Settle(map, copies);
+            return dead;
+        }
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+            pool.Push((map, copies));
+        }
+    }
+
+    /// <summary>Whether a destroyed copy still has its template's shape (no children, the same components) and every part can be copied into.</summary>
+    public static bool CanRecycle(GameObject copy, GameObject template)
+    {
+        if (copy.Transform.ChildCount != 0 || template.Transform.ChildCount != 0 || copy.Components.Count != template.Components.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < copy.Components.Count; i++)
+        {
+            var type = template.Components[i].GetType();
+            if (copy.Components[i].GetType() != type || FieldCopier.For(type) is null)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void Settle(Dictionary<object, object> map, List<Component> copies)
+    {
+        foreach (var copy in copies)
+        {
+            Remap(copy, map);
+        }
+        foreach (var copy in copies)
+        {
+            copy.OnCloned();
+        }
+    }
+
+    private static void Place(Transform t, Transform src)
+    {
+        t.LocalPosition = src.LocalPosition;
+        t.LocalRotation = src.LocalRotation;
+        t.LocalScale = src.LocalScale;
     }
 
     private static GameObject CopyTree(GameObject src, GameObject? parent, Scene? scene,
@@ -71,9 +146,7 @@ internal static class ObjectCloner
         {
             t.AttachSilently(parent.Transform);
         }
-        t.LocalPosition = src.Transform.LocalPosition;
-        t.LocalRotation = src.Transform.LocalRotation;
-        t.LocalScale = src.Transform.LocalScale;
+        Place(t, src.Transform);
         // By index: a foreach over the read-only view would box its enumerator on every copy.
         var components = src.Components;
         for (int i = 0; i < components.Count; i++)

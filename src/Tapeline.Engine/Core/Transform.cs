@@ -259,6 +259,13 @@ public sealed class Transform
 
     internal void RemoveChildInternal(Transform child) => _children?.Remove(child);
 
+    /// <summary>A destroyed copy's transform, about to be a fresh copy's: no parent, no children.</summary>
+    internal void Detach()
+    {
+        Parent = null;
+        _children = null;
+    }
+
     private void AddChild(Transform child) => (_children ??= new List<Transform>()).Add(child);
 
     private static float Wrap(float degrees)

@@ -68,4 +68,35 @@ public class TapeRibbonTests
         Assert.True(strip.LossyScale.Z < 0.6f, $"strip still {strip.LossyScale.Z} long");
         Assert.True(strip.Position.Y < roll.Position.Y, "the loose end should hang below the roll's middle");
     }
+
+    [Theory]
+    [InlineData(false)]   // the piece before stays: joined
+    [InlineData(true)]    // it was cleared and came back as a new piece behind: not the one before any more
+    public void A_piece_joins_the_one_laid_before_it_and_not_what_that_became_later(bool clearedAndBack)
+    {
+        var world = new Tapeline.Engine.GameWorld(new Tapeline.Engine.Storage.MemorySettingsStore(), 1);
+        world.SetBuildList(new[] { new Tapeline.Engine.SceneDefinition("Ribbon", _ => { }) });
+        world.LoadNow(0);
+        var ribbon = world.CreateObject("TapeHolder").AddComponent<TapeRibbon>();
+        var template = world.CreateTemplate("Piece");
+        template.RecycleCopies = true;
+        template.Transform.LocalScale = new Vector3(1.25f, 0.06f, 0.75f);
+        template.AddComponent<MeshRenderer>();
+        template.AddComponent<RibbonPiece>().Ribbon = ribbon;
+        var first = world.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var second = world.Instantiate(template, new Vector3(0, 0, 1), Quaternion.Identity);
+        if (clearedAndBack)
+        {
+            world.Destroy(first);
+            world.Frame(1f / 60f);
+            Assert.Same(first, world.Instantiate(template, new Vector3(0, 0, 0.4f), Quaternion.Identity));
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            world.Frame(1f / 60f);
+        }
+
+        Assert.Equal(!clearedAndBack, second.GetComponent<MeshRenderer>()!.Stretch != Vector3.One);
+    }
 }

@@ -110,6 +110,8 @@ public static class RaceScene
     private static GameObject TapeTemplate<TRules>(GameWorld world, string name, TapeRibbon ribbon, int lane) where TRules : Component, new()
     {
         var tape = world.CreateTemplate(name);
+        // Laid by the thousand and cleared behind the rolls: the cleared ones come back as new pieces.
+        tape.RecycleCopies = true;
         tape.Layer = Layers.Tape;
         tape.Transform.LocalScale = new Vector3(1.25f, 0.06f, 0.75f);
         tape.AddComponent<MeshRenderer>().Material = SkinCatalog.TapeMaterial(SkinCatalog.Regular[0]);

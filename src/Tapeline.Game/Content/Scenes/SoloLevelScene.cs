@@ -154,6 +154,8 @@ public static class SoloLevelScene
     private static GameObject TapeTemplate(GameWorld world, TapeRibbon ribbon)
     {
         var tape = world.CreateTemplate("TapePiece");
+        // Laid by the thousand and cleared behind the roll: the cleared ones come back as new pieces.
+        tape.RecycleCopies = true;
         tape.Layer = Layers.Tape;
         tape.Transform.LocalScale = new Vector3(1.25f, 0.06f, 0.75f);
         tape.AddComponent<MeshRenderer>().Material = SkinCatalog.TapeMaterial(SkinCatalog.Regular[0]);

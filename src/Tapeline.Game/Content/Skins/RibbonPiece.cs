@@ -20,6 +20,8 @@ public sealed class RibbonPiece : Component
     public int Lane;
 
     private Transform? _before;
+    // The piece before comes back as a new piece once cleared away: this tells it from its later life.
+    private int _beforeGeneration;
     private MeshRenderer? _renderer;
     private RigidBody? _body;
     private int _frames;
@@ -29,6 +31,7 @@ public sealed class RibbonPiece : Component
         _renderer = GetComponent<MeshRenderer>();
         _body = GetComponent<RigidBody>();
         _before = Ribbon?.Lay(Lane, Transform);
+        _beforeGeneration = _before?.GameObject.Generation ?? 0;
     }
 
     protected override void Update()
@@ -45,7 +48,7 @@ public sealed class RibbonPiece : Component
 
     private void Join()
     {
-        if (_renderer is null || _before is null || _before.GameObject.IsDestroyed)
+        if (_renderer is null || _before is null || _before.GameObject.IsDestroyed || _before.GameObject.Generation != _beforeGeneration)
         {
             return;
         }

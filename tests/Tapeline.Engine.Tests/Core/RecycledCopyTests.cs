@@ -1,0 +1,196 @@
+using System.Numerics;
+using Tapeline.Engine.Physics;
+using Tapeline.Engine.Rendering;
+using Tapeline.Engine.Tests.Support;
+
+namespace Tapeline.Engine.Tests.Core;
+
+public class RecycledCopyTests
+{
+    private sealed class Counter : Component
+    {
+        public int Awakes;
+        public int Starts;
+        public int Updates;
+        public int Score = 5;
+        public Transform? Own;
+
+        protected internal override void Awake()
+        {
+            Awakes++;
+            Own = Transform;
+        }
+
+        protected internal override void Start() => Starts++;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    /// <summary>Makes a copy of <see cref="Template"/> as it is destroyed.</summary>
+    private sealed class SpawnOnDestroy : Component
+    {
+        public GameObject? Template;
+        public GameObject? Made;
+
+        protected internal override void OnDestroy() => Made = World.Instantiate(Template!, Vector3.Zero, Quaternion.Identity);
+    }
+
+    private static (GameWorld World, GameObject Template) Fixture(bool recycle = true)
+    {
+        var world = TestWorld.Empty();
+        var template = world.CreateTemplate("Piece");
+        template.RecycleCopies = recycle;
+        template.Tag = "Tape";
+        template.Transform.LocalScale = new Vector3(1, 0.1f, 0.5f);
+        template.AddComponent<Counter>();
+        template.AddComponent<MeshRenderer>().Material = new Material("Blue", Color.White);
+        return (world, template);
+    }
+
+    [Fact]
+    public void A_copy_destroyed_at_the_end_of_a_frame_comes_back_as_the_next_copy_as_new()
+    {
+        var (world, template) = Fixture();
+        var first = world.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        world.Run(2);
+        var counter = first.GetComponent<Counter>()!;
+        counter.Score = 99;
+        first.Tag = "Changed";
+        first.Transform.LocalScale = Vector3.One;
+        first.GetComponent<MeshRenderer>()!.Material = new Material("Red", Color.White);
+        world.Destroy(first);
+        world.Run(1);
+
+        var next = world.Instantiate(template, new Vector3(4, 5, 6), Quaternion.Identity);
+        world.Run(1);
+
+        Assert.Same(first, next);
+        Assert.Equal(1, next.Generation);
+        Assert.False(next.IsDestroyed);
+        Assert.True(next.ActiveInHierarchy);
+        Assert.Contains(next, world.ActiveScene.Objects);
+        Assert.Equal(new Vector3(4, 5, 6), next.Transform.Position);
+        Assert.Equal(template.Transform.LocalScale, next.Transform.LocalScale);
+        Assert.Equal("Tape", next.Tag);
+        Assert.Same(template.GetComponent<MeshRenderer>()!.Material, next.GetComponent<MeshRenderer>()!.Material);
+        // Its fields as a copy gets them (the counts too), and its creation run again, once.
+        Assert.Same(counter, next.GetComponent<Counter>());
+        Assert.Equal(5, counter.Score);
+        Assert.Equal((1, 1, 1), (counter.Awakes, counter.Starts, counter.Updates));
+        Assert.Same(next.Transform, counter.Own);
+    }
+
+    [Fact]
+    public void A_copy_asked_for_in_the_frame_its_predecessor_is_destroyed_is_new()
+    {
+        var (world, template) = Fixture();
+        var first = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Run(1);
+        world.Destroy(first);
+
+        var second = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Run(1);
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(first, world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Theory]
+    [InlineData(false, false)]   // a template that does not recycle
+    [InlineData(true, true)]     // a copy given a component of its own
+    public void Copies_of_other_shapes_or_templates_are_let_go(bool recycle, bool addComponent)
+    {
+        var (world, template) = Fixture(recycle);
+        var first = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        if (addComponent)
+        {
+            first.AddComponent<BoxCollider>();
+        }
+        world.Destroy(first);
+        world.Run(1);
+
+        Assert.NotSame(first, world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_child_given_to_a_copy_goes_with_it_and_the_copy_comes_back_without_it()
+    {
+        var (world, template) = Fixture();
+        var first = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var child = world.CreateObject("Child", first.Transform);
+        world.Destroy(first);
+        world.Run(1);
+
+        var next = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Same(first, next);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(0, next.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_asked_in_an_earlier_life_leaves_the_later_one_alone()
+    {
+        var (world, template) = Fixture();
+        var first = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(first, delay: 0.5f);
+        world.Destroy(first);
+        world.Run(1);
+        var next = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, next);
+
+        world.Run(60);
+
+        Assert.False(next.IsDestroyed);
+        world.Destroy(next, delay: 0.5f);
+        world.Run(60);
+        Assert.True(next.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_recycled_body_falls_and_lands_as_a_new_one_does()
+    {
+        var world = TestWorld.Loaded(w =>
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Transform.LocalScale = new Vector3(10, 1, 10);
+            floor.AddComponent<BoxCollider>();
+        });
+        var template = world.CreateTemplate("Piece");
+        template.RecycleCopies = true;
+        template.Transform.LocalScale = new Vector3(1, 0.1f, 1);
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<RigidBody>();
+        var fresh = world.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        world.Run(90);
+        var landed = fresh.Transform.Position;
+        world.Destroy(fresh);
+        world.Run(1);
+
+        var again = world.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        world.Run(90);
+
+        Assert.Same(fresh, again);
+        Assert.Equal(landed, again.Transform.Position);
+        Assert.True(landed.Y < 1f);
+    }
+
+    [Fact]
+    public void A_copy_made_while_others_are_destroyed_is_not_one_of_them_until_the_frame_has_let_go()
+    {
+        var (world, template) = Fixture();
+        var gone = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var spawner = world.CreateObject("Spawner").AddComponent<SpawnOnDestroy>();
+        spawner.Template = template;
+        world.Run(1);
+        world.Destroy(gone);
+        world.Destroy(spawner.GameObject);
+
+        world.Run(2);
+
+        Assert.NotSame(gone, spawner.Made);
+        // The dead one is still listed for updates until then: taken, it would be updated twice in the next frame.
+        Assert.Equal(1, spawner.Made!.GetComponent<Counter>()!.Updates);
+    }
+}
