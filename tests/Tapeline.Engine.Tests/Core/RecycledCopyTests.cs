@@ -26,6 +26,19 @@ public class RecycledCopyTests
         protected internal override void Update() => Updates++;
     }
 
+    private sealed class Wired : Component
+    {
+        public GameObject? Self;
+        public int Cloned;
+
+        protected internal override void OnCloned() => Cloned++;
+    }
+
+    private sealed class Fixed : Component
+    {
+        public readonly List<int> Kept = new();
+    }
+
     /// <summary>Makes a copy of <see cref="Template"/> as it is destroyed.</summary>
     private sealed class SpawnOnDestroy : Component
     {
@@ -192,5 +205,58 @@ public class RecycledCopyTests
         Assert.NotSame(gone, spawner.Made);
         // The dead one is still listed for updates until then: taken, it would be updated twice in the next frame.
         Assert.Equal(1, spawner.Made!.GetComponent<Counter>()!.Updates);
+    }
+
+    [Fact]
+    public void A_recycled_copy_is_wired_to_itself_starts_enabled_and_parents_afresh()
+    {
+        var (world, template) = Fixture();
+        var wired = template.AddComponent<Wired>();
+        wired.Self = template;
+        var holder = world.CreateObject("Holder");
+        var first = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        first.Transform.SetParent(holder.Transform, true);
+        first.GetComponent<Counter>()!.Enabled = false;
+        first.GetComponent<MeshRenderer>()!.DrawState = "drawn";
+        world.Destroy(first);
+        world.Run(1);
+
+        var next = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Null(next.Transform.Parent);
+        next.Transform.SetParent(holder.Transform, true);
+        world.Run(1);
+
+        Assert.Same(first, next);
+        Assert.Same(holder.Transform, next.Transform.Parent);
+        Assert.Equal(1, holder.Transform.ChildCount);
+        Assert.Same(next, next.GetComponent<Wired>()!.Self);
+        Assert.Equal(1, next.GetComponent<Wired>()!.Cloned);
+        Assert.Null(next.GetComponent<MeshRenderer>()!.DrawState);
+        Assert.True(next.GetComponent<Counter>()!.Enabled);
+        Assert.Equal(1, next.GetComponent<Counter>()!.Updates);
+    }
+
+    [Theory]
+    [InlineData(true, false)]    // a template with a child: its copies' children die with them
+    [InlineData(false, true)]    // a component with a readonly field cannot be set up again
+    public void Templates_whose_copies_cannot_be_set_up_again_make_new_ones(bool child, bool readonlyField)
+    {
+        var (world, template) = Fixture();
+        if (child)
+        {
+            world.CreateObject("Part", template.Transform);
+        }
+        if (readonlyField)
+        {
+            template.AddComponent<Fixed>();
+        }
+        var first = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(first);
+        world.Run(1);
+
+        var next = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.NotSame(first, next);
+        Assert.Equal(child ? 1 : 0, next.Transform.ChildCount);
     }
 }
