@@ -61,9 +61,10 @@ public sealed class GameObject
 
     /// <summary>
     /// For a template: copies destroyed at the end of a frame come back as later copies instead
-    /// of new objects, for templates copied by the thousand (tape). A copy that was given
-    /// children or components of its own is let go instead. Whoever keeps a reference to a copy
-    /// past its destruction must compare <see cref="Generation"/> to tell a later copy from it.
+    /// of new objects, for templates copied by the thousand (tape); only templates without
+    /// children. A copy given components of its own is let go instead (children it was given die
+    /// with it). Whoever keeps a reference to a copy past its destruction must compare
+    /// <see cref="Generation"/> to tell a later copy from it.
     /// </summary>
     public bool RecycleCopies { get; set; }
 
