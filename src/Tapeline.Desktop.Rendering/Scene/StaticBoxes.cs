@@ -351,16 +351,15 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 c.Members[kept] = m;
                 kept++;
             }
-            else if (m.Chunk == c)
-            {
-                // Not offered this frame (destroyed, hidden, no longer a plain box): it must settle again to come back.
-                m.Chunk = null;
-                m.StillSince = _frame;
-                _gone.Add(m.Instance);
-            }
             else
             {
-                // Moved (woke, or went to another chunk): where it was is free now.
+                if (m.Chunk == c)
+                {
+                    // Not offered this frame (destroyed, hidden, no longer a plain box): it must settle again to come back.
+                    m.Chunk = null;
+                    m.StillSince = _frame;
+                }
+                // Gone or moved (woke, went to another chunk): where it was is free now.
                 _gone.Add(m.Instance);
             }
         }

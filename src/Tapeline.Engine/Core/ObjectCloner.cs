@@ -29,10 +29,7 @@ internal static class ObjectCloner
 
     public static GameObject Clone(GameObject original, Scene? scene)
     {
-        // Stryker disable once Assignment : a new stack each time only gives up the reuse
-        var pool = _scratch ??= new Stack<(Dictionary<object, object>, List<Component>)>();
-        // Stryker disable once Conditional : a fresh pair each time only gives up the reuse
-        var (map, copies) = pool.Count > 0 ? pool.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
+        var (map, copies) = TakeScratch();
         try
         {
             var root = CopyTree(original, null, scene, map, copies);
@@ -45,10 +42,7 @@ internal static class ObjectCloner
         }
         finally
         {
-            map.Clear();
-            copies.Clear();
-            // Stryker disable once Statement : not handing the pair back only gives up the reuse
-            pool.Push((map, copies));
+            GiveBack(map, copies);
         }
     }
 
@@ -58,8 +52,7 @@ internal static class ObjectCloner
     /// </summary>
     public static GameObject Recycle(GameObject template, GameObject dead, Scene? scene)
     {
-        var pool = _scratch ??= new Stack<(Dictionary<object, object>, List<Component>)>();
-        var (map, copies) = pool.Count > 0 ? pool.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
+        var (map, copies) = TakeScratch();
         try
         {
             dead.BeginNewLife(template.Name, template.Tag, template.ActiveSelf, scene);
@@ -78,7 +71,6 @@ internal static class ObjectCloner
                 FieldCopier.For(c.GetType())!(c, copy);
                 copy.ResetEngineState();
                 copy.SetEnabledSilently(c.Enabled);
-                copy.Attach(dead);
                 map[c] = copy;
                 copies.Add(copy);
             }
@@ -87,10 +79,24 @@ internal static class ObjectCloner
         }
         finally
         {
-            map.Clear();
-            copies.Clear();
-            pool.Push((map, copies));
+            GiveBack(map, copies);
         }
+    }
+
+    private static (Dictionary<object, object> Map, List<Component> Copies) TakeScratch()
+    {
+        // Stryker disable once Assignment : a new stack each time only gives up the reuse
+        var pool = _scratch ??= new Stack<(Dictionary<object, object>, List<Component>)>();
+        // Stryker disable once Conditional : a fresh pair each time only gives up the reuse
+        return pool.Count > 0 ? pool.Pop() : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
+    }
+
+    private static void GiveBack(Dictionary<object, object> map, List<Component> copies)
+    {
+        map.Clear();
+        copies.Clear();
+        // Stryker disable once Statement : not handing the pair back only gives up the reuse
+        _scratch!.Push((map, copies));
     }
 
     /// <summary>Whether a destroyed copy still has its template's shape (no children, the same components) and every part can be copied into.</summary>
