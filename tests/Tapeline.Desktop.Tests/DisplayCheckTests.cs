@@ -22,6 +22,22 @@ public class DisplayCheckTests
         Assert.Null(DisplayCheck.Problem(_ => ":0", isLinux: true, connect: () => null));
     }
 
+    // An X server left without clients resets and refuses connections for a moment; raylib's window
+    // set-up crashes on a refusal, so the check waits the reset out rather than failing at once.
+    [Theory]
+    [InlineData(0, 7, 0)]
+    [InlineData(3, 7, 3)]
+    [InlineData(1000, 0, 50)]
+    public void A_refused_connection_is_tried_again_for_a_second(int refusals, long connection, int sleeps)
+    {
+        int tries = 0;
+        var slept = new List<TimeSpan>();
+        nint got = X11Probe.Patiently(() => tries++ < refusals ? 0 : 7, TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(20), slept.Add);
+        Assert.Equal((nint)connection, got);
+        Assert.Equal(sleeps, slept.Count);
+        Assert.All(slept, w => Assert.Equal(TimeSpan.FromMilliseconds(20), w));
+    }
+
     [Fact]
     public void Other_systems_leave_it_to_raylib()
     {

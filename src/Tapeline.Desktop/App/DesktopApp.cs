@@ -37,10 +37,12 @@ public sealed class DesktopApp
         RaylibTraceLog.RouteTo(log);
         string? cache = Data.CacheFolder.Resolve();
         var verdict = GlVerdict.ForThisProcess(cache);
-        if (DisplayCheck.Problem(verdict) is { } missing)
+        if (DisplayCheck.Problem(verdict, out var xServer) is { } missing)
         {
             return CannotOpen(missing, error);
         }
+        // Held until raylib has its own connection: a server without clients in between resets, and refuses raylib.
+        using var heldX = xServer;
         // The game's code compiles and the pictures are painted (or read from the cache) while
         // the window opens and the first frames show.
         CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopRenderer).Assembly, typeof(DesktopApp).Assembly);
@@ -52,6 +54,7 @@ public sealed class DesktopApp
         var setting = Task.Run(() => HostSetup.Start(_session, _options, audio));
         verdict.Opening();
         using var window = GameWindow.Open(settings, MsaaChoice.Wanted());
+        heldX?.Dispose();
         if (window is null)
         {
             // Whatever the set-up made goes; why the window failed is what the player is told.

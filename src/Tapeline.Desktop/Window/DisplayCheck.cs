@@ -9,8 +9,20 @@ public static class DisplayCheck
 {
     /// <summary>Why no window can open, or null when one should.</summary>
     /// <param name="verdict">Whether OpenGL opened a window here before with the same set-up; then the child process is not asked again.</param>
-    public static string? Problem(GlVerdict verdict) =>
-        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), () => X11Probe.TryConnect() ?? (verdict.Trusted ? null : GlProbe.InChild()));
+    /// <param name="held">When a window should open, the connection to hold until it is (see <see cref="X11Connection"/>); null on other systems.</param>
+    public static string? Problem(GlVerdict verdict, out X11Connection? held)
+    {
+        X11Connection? connection = null;
+        string? problem = Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(),
+            () => X11Probe.TryConnect(out connection) ?? (verdict.Trusted ? null : GlProbe.InChild()));
+        if (problem is not null)
+        {
+            connection?.Dispose();
+            connection = null;
+        }
+        held = connection;
+        return problem;
+    }
 
     /// <param name="connect">Tries the X server named by DISPLAY and OpenGL on it; null when both answer, else why not.</param>
     public static string? Problem(Func<string, string?> environment, bool isLinux, Func<string?> connect)
