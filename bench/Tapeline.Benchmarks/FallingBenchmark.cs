@@ -172,7 +172,9 @@ public static class FreshFall
         }
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
+        var later = times.Skip(1).ToArray();
         Console.WriteLine($"{what} of {FallingBenchmark.Pieces} pieces, {steps} steps: first {times[0]:F2} ms, median {sorted[steps / 2]:F2} ms, max {sorted[^1]:F2} ms, steps over 1 ms: {times.Count(t => t > 1.0)}, collections {GC.CollectionCount(0) - gcs}");
+        Console.WriteLine($"after the first: max {later.DefaultIfEmpty().Max():F2} ms, steps over 1 ms: {later.Count(t => t > 1.0)}");
         Console.WriteLine("first steps, ms: " + string.Join(" ", times.Take(40).Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))));
     }
 }
