@@ -38,6 +38,18 @@ public class DisplayCheckTests
         Assert.All(slept, w => Assert.Equal(TimeSpan.FromMilliseconds(20), w));
     }
 
+    [Theory]
+    [InlineData(":0", "/tmp/.X11-unix/X0", true)]
+    [InlineData(":0", null, false)]
+    [InlineData(":12.1", "/tmp/.X11-unix/X12", true)]
+    [InlineData(":12.1", "/tmp/.X11-unix/X1", false)]
+    [InlineData("otherhost:0", null, true)]
+    [InlineData(":x", null, true)]
+    public void Only_a_display_that_may_exist_is_waited_for(string display, string? socket, bool wait)
+    {
+        Assert.Equal(wait, X11Probe.MayAnswerLater(display, path => path == socket));
+    }
+
     [Fact]
     public void Other_systems_leave_it_to_raylib()
     {

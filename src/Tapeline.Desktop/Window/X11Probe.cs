@@ -28,7 +28,8 @@ public static unsafe class X11Probe
             NativeLibrary.Free(x11);
             return "libX11 has no XOpenDisplay";
         }
-        nint connection = Patiently(() => ((delegate* unmanaged<sbyte*, nint>)open)(null), Patience, RetryWait, Thread.Sleep);
+        var patience = MayAnswerLater(display, File.Exists) ? Patience : TimeSpan.Zero;
+        nint connection = Patiently(() => ((delegate* unmanaged<sbyte*, nint>)open)(null), patience, RetryWait, Thread.Sleep);
         if (connection == 0)
         {
             NativeLibrary.Free(x11);
@@ -48,6 +49,23 @@ public static unsafe class X11Probe
         NativeLibrary.Free(gl);
         held = kept;
         return null;
+    }
+
+    /// <summary>
+    /// Whether a refused connection is worth trying again: a local display (":N") whose socket
+    /// file is missing has no server at all, and the player is told at once. A server in its
+    /// reset keeps the file; a display elsewhere cannot be told apart, so it is tried again.
+    /// </summary>
+    internal static bool MayAnswerLater(string display, Func<string, bool> fileExists)
+    {
+        if (!display.StartsWith(':'))
+        {
+            return true;
+        }
+        int dot = display.IndexOf('.', StringComparison.Ordinal);
+        string number = dot < 0 ? display[1..] : display[1..dot];
+        return !int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)
+            || fileExists("/tmp/.X11-unix/X" + number);
     }
 
     /// <summary>
