@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine.Physics;
 
@@ -24,10 +25,13 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Bounds Inflate(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Bounds Translate(Vector3 delta) => new(Min + delta, Max + delta);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Bounds Union(in Bounds a, in Bounds b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
     /// <summary>

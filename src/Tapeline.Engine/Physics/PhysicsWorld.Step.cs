@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tapeline.Engine.Physics;
 
@@ -200,74 +202,84 @@ public sealed partial class PhysicsWorld
     private Vector3 Resolve(RigidBody b, Vector3 move, ref Vector3 v, ref bool grounded)
     {
         var total = Vector3.Zero;
-        for (int i = 0; i < b.ColliderCount; i++)
+        var candidates = CollectionsMarshal.AsSpan(_candidates);
+        var bounds = _bounds;
+        var layers = _layer;
+        int n = b.ColliderCount;
+        for (int i = 0; i < n; i++)
         {
             int o = b.ColliderAt(i).Handle;
             if (_trigger[o])
             {
                 continue;
             }
-            uint ignored = _ignoreMask[_layer[o]];
-            for (int j = 0; j < _candidates.Count; j++)
+            uint ignored = _ignoreMask[layers[o]];
+            foreach (int k in candidates)
             {
-                int k = _candidates[j];
-                if ((ignored & (1u << _layer[k])) != 0)
+                if ((ignored & (1u << layers[k])) != 0)
                 {
                     continue;
                 }
-                if (Penetration(_bounds[o].Translate(total), _bounds[k], out int axis, out float push))
+                if (Penetration(bounds[o].Translate(total), bounds[k], out int axis, out float push))
                 {
-                    total[axis] += push;
-                    if (v[axis] * push < 0f)
+                    ref float t = ref AxisOf(ref total, axis);
+                    t += push;
+                    ref float va = ref AxisOf(ref v, axis);
+                    if (va * push < 0f)
                     {
-                        v[axis] = 0f;
+                        va = 0f;
                     }
                     grounded |= axis == 1 && push > 0f;
                 }
             }
         }
-        Sweep(b, 1, move.Y, ref total, ref v, ref grounded);
-        Sweep(b, 0, move.X, ref total, ref v, ref grounded);
-        Sweep(b, 2, move.Z, ref total, ref v, ref grounded);
+        Sweep<SweepAxisY>(b, move.Y, ref total, ref v, ref grounded);
+        Sweep<SweepAxisX>(b, move.X, ref total, ref v, ref grounded);
+        Sweep<SweepAxisZ>(b, move.Z, ref total, ref v, ref grounded);
         return total;
     }
 
-    private void Sweep(RigidBody b, int axis, float d, ref Vector3 total, ref Vector3 v, ref bool grounded)
+    private void Sweep<TAxis>(RigidBody b, float d, ref Vector3 total, ref Vector3 v, ref bool grounded)
+        where TAxis : struct, ISweepAxis
     {
         if (d == 0f)
         {
             return;
         }
-        int a1 = axis == 0 ? 1 : 0;
-        int a2 = axis == 2 ? 1 : 2;
         float allowed = d;
         bool hit = false;
-        for (int i = 0; i < b.ColliderCount; i++)
+        var candidates = CollectionsMarshal.AsSpan(_candidates);
+        var bounds = _bounds;
+        var layers = _layer;
+        int n = b.ColliderCount;
+        for (int i = 0; i < n; i++)
         {
             int o = b.ColliderAt(i).Handle;
             if (_trigger[o])
             {
                 continue;
             }
-            uint ignored = _ignoreMask[_layer[o]];
-            var ob = _bounds[o].Translate(total);
-            for (int j = 0; j < _candidates.Count; j++)
+            uint ignored = _ignoreMask[layers[o]];
+            var ob = bounds[o].Translate(total);
+            float min1 = TAxis.First(ob.Min), max1 = TAxis.First(ob.Max);
+            float min2 = TAxis.Second(ob.Min), max2 = TAxis.Second(ob.Max);
+            float min = TAxis.Along(ob.Min), max = TAxis.Along(ob.Max);
+            foreach (int k in candidates)
             {
-                int k = _candidates[j];
-                if ((ignored & (1u << _layer[k])) != 0)
+                if ((ignored & (1u << layers[k])) != 0)
                 {
                     continue;
                 }
-                ref readonly var kb = ref _bounds[k];
+                ref readonly var kb = ref bounds[k];
                 // Only what lies across the path blocks it; a surface merely touched at the side does not.
-                if (!(ob.Min[a1] < kb.Max[a1] - Skin && ob.Max[a1] > kb.Min[a1] + Skin &&
-                      ob.Min[a2] < kb.Max[a2] - Skin && ob.Max[a2] > kb.Min[a2] + Skin))
+                if (!(min1 < TAxis.First(kb.Max) - Skin && max1 > TAxis.First(kb.Min) + Skin &&
+                      min2 < TAxis.Second(kb.Max) - Skin && max2 > TAxis.Second(kb.Min) + Skin))
                 {
                     continue;
                 }
                 if (d < 0f)
                 {
-                    float gap = kb.Max[axis] - ob.Min[axis];
+                    float gap = TAxis.Along(kb.Max) - min;
                     if (gap <= Skin && gap > allowed)
                     {
                         allowed = gap;
@@ -276,7 +288,7 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    float gap = kb.Min[axis] - ob.Max[axis];
+                    float gap = TAxis.Along(kb.Min) - max;
                     if (gap >= -Skin && gap < allowed)
                     {
                         allowed = gap;
@@ -289,39 +301,47 @@ public sealed partial class PhysicsWorld
         {
             allowed = 0f;
         }
-        total[axis] += allowed;
+        TAxis.Add(ref total, allowed);
         if (hit)
         {
-            v[axis] = 0f;
-            grounded |= axis == 1 && d < 0f;
+            TAxis.Clear(ref v);
+            grounded |= TAxis.IsVertical && d < 0f;
         }
     }
 
     /// <summary>How to leave a box we are inside by more than the skin: the axis and signed distance of the shortest way out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Penetration(in Bounds a, in Bounds k, out int axis, out float push)
     {
         // Stryker disable once Unary : Penetration returns true only after setting the axis
         axis = -1;
         push = 0f;
         float best = float.PositiveInfinity;
-        for (int i = 0; i < 3; i++)
+        return Shallower(k.Max.X - a.Min.X, a.Max.X - k.Min.X, 0, ref best, ref axis, ref push) &&
+               Shallower(k.Max.Y - a.Min.Y, a.Max.Y - k.Min.Y, 1, ref best, ref axis, ref push) &&
+               Shallower(k.Max.Z - a.Min.Z, a.Max.Z - k.Min.Z, 2, ref best, ref axis, ref push);
+    }
+
+    /// <summary>One axis of <see cref="Penetration"/>: false when the boxes are apart on it, else keeps the shallower way out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Shallower(float up, float down, int i, ref float best, ref int axis, ref float push)
+    {
+        float depth = MathF.Min(up, down);
+        if (depth <= Skin)
         {
-            float up = k.Max[i] - a.Min[i];
-            float down = a.Max[i] - k.Min[i];
-            float depth = MathF.Min(up, down);
-            if (depth <= Skin)
-            {
-                return false;
-            }
-            if (depth < best)
-            {
-                best = depth;
-                axis = i;
-                push = up <= down ? up : -down;
-            }
+            return false;
+        }
+        if (depth < best)
+        {
+            best = depth;
+            axis = i;
+            push = up <= down ? up : -down;
         }
         return true;
     }
+
+    /// <summary>A component of a vector by axis number (0..2).</summary>
+    private static ref float AxisOf(ref Vector3 v, int axis) => ref Unsafe.Add(ref v.X, axis);
 
     /// <summary>
     /// Shifts the body's transform by a world-space delta and its colliders' cached bounds with

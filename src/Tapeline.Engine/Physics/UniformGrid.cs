@@ -153,37 +153,66 @@ internal sealed class UniformGrid
             m &= m - 1;
             if (_oversized[layer] is { Count: > 0 } big)
             {
-                foreach (int h in big)
-                {
-                    Collect(h, stamp, into);
-                }
+                CollectAll(big, stamp, into);
             }
             if (area == 0)
             {
                 continue;
             }
+            ref readonly var w = ref _windows[layer];
             if (area > 4 * MaxCellsPerEntry && _layerCells[layer] is { } cells && cells.Count < area)
             {
                 // A huge query box: walking the layer's cells is cheaper than probing empty ones.
-                foreach (int ci in cells)
-                {
-                    if (_cellX[ci] >= x0 && _cellX[ci] <= x1 && _cellZ[ci] >= z0 && _cellZ[ci] <= z1)
-                    {
-                        CollectCell(ci, stamp, into);
-                    }
-                }
-                continue;
+                CollectLayerCells(cells, x0, z0, x1, z1, stamp, into);
             }
-            for (int x = x0; x <= x1; x++)
+            else if (w.Covers(x0, z0) && w.Covers(x1, z1))
             {
-                for (int z = z0; z <= z1; z++)
+                // The usual case: every cell of the box is in the dense window, a row of slots per x.
+                var slots = w.Slots!;
+                for (int x = x0; x <= x1; x++)
                 {
-                    int ci = FindCell(layer, x, z);
-                    if (ci >= 0)
+                    for (int z = z0, s = w.Index(x, z0); z <= z1; z++, s += w.Width)
                     {
-                        CollectCell(ci, stamp, into);
+                        int ci = slots[s] - 1;
+                        if (ci >= 0)
+                        {
+                            CollectCell(ci, stamp, into);
+                        }
                     }
                 }
+            }
+            else
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    for (int z = z0; z <= z1; z++)
+                    {
+                        int ci = FindCell(layer, x, z);
+                        if (ci >= 0)
+                        {
+                            CollectCell(ci, stamp, into);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private void CollectAll(List<int> entries, int stamp, List<int> into)
+    {
+        foreach (int h in entries)
+        {
+            Collect(h, stamp, into);
+        }
+    }
+
+    private void CollectLayerCells(List<int> cells, int x0, int z0, int x1, int z1, int stamp, List<int> into)
+    {
+        foreach (int ci in cells)
+        {
+            if (_cellX[ci] >= x0 && _cellX[ci] <= x1 && _cellZ[ci] >= z0 && _cellZ[ci] <= z1)
+            {
+                CollectCell(ci, stamp, into);
             }
         }
     }
@@ -230,6 +259,7 @@ internal sealed class UniformGrid
         return f > CoordLimit - 1 ? CoordLimit - 1 : (int)f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Range(in Bounds b, out int x0, out int z0, out int x1, out int z1)
     {
         x0 = CellCoord(b.Min.X);
