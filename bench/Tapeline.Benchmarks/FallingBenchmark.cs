@@ -8,8 +8,9 @@ using Tapeline.Game.Hosting;
 namespace Tapeline.Benchmarks;
 
 /// <summary>
-/// 2,000 tape pieces falling at once onto a track of 40 segments with boxes, as a long hold
-/// of the pointer pours them: a step while they are all in the air, landing and settling.
+/// 2,000 tape pieces falling at once onto a track of 40 segments with boxes (made and stepped
+/// first, as a level loads its track), as a long hold of the pointer pours them: a step while
+/// they are all in the air, landing and settling.
 /// Every 60 steps the whole lot is put back up, so each measured step is one of the same
 /// fall. <see cref="FreshFall"/> runs the same fall once in a new process.
 /// </summary>
@@ -72,6 +73,9 @@ public sealed class FallScene
             Block($"Box{i}a", new Vector3(0, 0.5f, z + 2f), new Vector3(2.4f, 1f, 1.6f));
             Block($"Box{i}b", new Vector3(0, 0.5f, z + 5.5f), new Vector3(2.4f, 1f, 1.6f));
         }
+        // A level's track is there frames before the first tap, so it has had its first step
+        // (and its colliders their first look around) before any tape is poured.
+        Step();
         var holder = _world.CreateObject("TapeHolder");
         var rng = new Random(42);
         float length = Segments * 8f;

@@ -59,12 +59,13 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    bool dynamicK = bodyK is { IsKinematic: false };
-                    if (!dynamicA && !dynamicK)
+                    // The boxes first: most of what lies near is not touching, and the bodies are objects to fetch.
+                    if (!ab.Touches(_bounds[k], slop))
                     {
                         continue;
                     }
-                    if (!ab.Touches(_bounds[k], slop))
+                    bool dynamicK = bodyK is { IsKinematic: false };
+                    if (!dynamicA && !dynamicK)
                     {
                         continue;
                     }

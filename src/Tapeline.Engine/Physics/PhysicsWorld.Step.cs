@@ -135,7 +135,8 @@ public sealed partial class PhysicsWorld
         if (solid)
         {
             // Wide enough for the contact search at the end position too (see FindContacts).
-            var swept = Bounds.Union(own, own.Translate(move)).Inflate(MathF.Max(Skin * 2f, _contactSlop));
+            float margin = MathF.Max(Skin * 2f, _contactSlop);
+            var swept = Bounds.Union(own, own.Translate(move)).Inflate(margin);
             int start = _near.Count;
             _grid.Query(swept, mask, _near);
             if (b.ColliderCount == 1)
@@ -146,10 +147,14 @@ public sealed partial class PhysicsWorld
                 _nearCount[h] = _near.Count - start;
                 _nearBox[h] = swept;
             }
-            KeepObstacles(b, start);
-            if (_candidates.Count > 0)
+            if (KeepObstacles(b, start, swept, margin))
             {
                 total = Resolve(b, move, ref v, ref grounded);
+            }
+            else if (_candidates.Count > 0)
+            {
+                // Nothing reaches the path, so nothing pushes or stops the body: the sweeps would keep the move.
+                total = new Vector3(Kept(move.X), Kept(move.Y), Kept(move.Z));
             }
         }
         if (grounded && _groundFriction > 0f)
@@ -180,19 +185,30 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Picks out of what the query found the candidates that can block this body: solid colliders of anything else.</summary>
-    private void KeepObstacles(RigidBody b, int start)
+    /// <summary>
+    /// Picks out of what the query found the candidates that can block this body: solid colliders
+    /// of anything else. True when one of them comes within <paramref name="margin"/> of the swept
+    /// box; when none does (a piece in the air), none can push or stop the body, as every push
+    /// and stop needs the boxes closer than the skin, which is well inside the margin.
+    /// </summary>
+    private bool KeepObstacles(RigidBody b, int start, in Bounds swept, float margin)
     {
         _candidates.Clear();
+        bool close = false;
         for (int i = start; i < _near.Count; i++)
         {
             int h = _near[i];
             if (!_trigger[h] && _bodyOf[h] != b)
             {
                 _candidates.Add(h);
+                close |= swept.Touches(_bounds[h], margin);
             }
         }
+        return close;
     }
+
+    /// <summary>A sweep's move when nothing blocks it: steps too small to keep are dropped.</summary>
+    private static float Kept(float d) => MathF.Abs(d) < MinMove ? 0f : d;
 
     /// <summary>
     /// Pushes the body out of anything it is already inside, then sweeps the move one axis at a

@@ -333,4 +333,27 @@ public class SolverTests
         Assert.Empty(f.Log);
         Assert.Equal(0, f.Physics.ContactCount);
     }
+
+    /// <summary>
+    /// A drift below the smallest kept move (8e-6 a step here) is dropped once a solid is near,
+    /// even one far from the path, just as a sweep drops it; with nothing near it adds up.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 25 * 8e-6f)]
+    [InlineData(true, 0f)]
+    public void A_drift_too_small_to_keep_is_dropped_only_near_a_solid(bool blockBelow, float drifted)
+    {
+        var (f, piece, body) = Floating(new Vector3(0f, 5f, 0f), Vector3.One);
+        if (blockBelow)
+        {
+            // Its top at 2: the body (bottom at 4.5) falls half a unit and never gets near it.
+            f.Box("Block", Vector3.Zero, new Vector3(4f));
+        }
+        body.Velocity = new Vector3(4e-4f, -1f, 0f);
+
+        f.Steps(25);
+
+        Assert.Equal(drifted, piece.Transform.Position.X, 1e-9f);
+        Assert.Equal(4.5f, piece.Transform.Position.Y, 1e-4f);
+    }
 }
