@@ -134,18 +134,46 @@ public class SolverTests
         Assert.Equal(before, grounded.Velocity.X);
     }
 
-    [Fact]
-    public void A_body_pushed_up_out_of_the_ground_counts_as_on_it_and_is_slowed()
+    /// <summary>Falling, it is also stopped on the ground by the sweep in the same step: still on it once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_pushed_up_out_of_the_ground_counts_as_on_it_and_is_slowed(bool falling)
     {
         var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
         var body = f.Piece("Piece", new Vector3(0f, 0.45f, 0f), Vector3.One).GetComponent<RigidBody>()!;
-        body.UseGravity = false;
+        body.UseGravity = falling;
         body.Velocity = new Vector3(5f, 0f, 0f);
 
         f.Steps(1);
 
         Assert.Equal(4f, body.Velocity.X, 4);
+    }
+
+    /// <summary>Stopped by a wall in the air (moving towards -X or -Z), a body is not on the ground: it keeps its speed along the wall.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_body_stopped_by_a_wall_in_the_air_keeps_its_speed_along_it(int axis)
+    {
+        var (f, _, body) = Floating(Vector3.Zero, Vector3.One);
+        // The wall's face 0.1 beyond the cube's, across its path; one step covers 0.2.
+        var wallAt = Vector3.Zero;
+        wallAt[axis] = -1.1f;
+        var wallSize = new Vector3(4f);
+        wallSize[axis] = 1f;
+        f.Box("Wall", wallAt, wallSize);
+        int along = axis == 0 ? 2 : 0;
+        var v = Vector3.Zero;
+        v[axis] = -10f;
+        v[along] = 3f;
+        body.Velocity = v;
+
+        f.Steps(1);
+
+        Assert.Equal(0f, body.Velocity[axis]);
+        Assert.Equal(3f, body.Velocity[along]);
     }
 
     /// <summary>Steps of 0.02 s until the still time, summed the way the world sums it, reaches the delay.</summary>
@@ -355,5 +383,54 @@ public class SolverTests
 
         Assert.Equal(drifted, piece.Transform.Position.X, 1e-9f);
         Assert.Equal(4.5f, piece.Transform.Position.Y, 1e-4f);
+    }
+
+    /// <summary>A floating cube with a second box (the fin) two units above it on layer 9, which may ignore layer 3.</summary>
+    private static (PhysicsFixture F, GameObject Piece, RigidBody Body) WithFin(bool finIgnoresLayer3)
+    {
+        var (f, piece, body) = Floating(Vector3.Zero, Vector3.One);
+        var fin = f.World.CreateObject("Fin", piece.Transform);
+        fin.Layer = 9;
+        fin.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        fin.AddComponent<BoxCollider>();
+        if (finIgnoresLayer3)
+        {
+            f.Physics.IgnoreLayerCollision(9, 3);
+        }
+        return (f, piece, body);
+    }
+
+    /// <summary>
+    /// A body with a second collider on a layer that ignores the wall's: only the box whose layer
+    /// meets the wall's is stopped by it, so with that box clear of the wall the body moves on.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 2f)]    // the fin's layer ignores the wall's: the body slides on by 2
+    [InlineData(false, 0.1f)] // it does not: the fin stops flush, 0.1 along
+    public void A_box_whose_layer_ignores_a_wall_is_not_stopped_by_it(bool ignored, float moved)
+    {
+        var (f, piece, body) = WithFin(ignored);
+        // Across the fin's path only (y 1.5 .. 2.5), 0.1 beyond its +X face.
+        f.Box("Wall", new Vector3(1.1f, 2.5f, 0f), new Vector3(1f, 1f, 4f), layer: 3);
+        body.Velocity = new Vector3(100f, 0f, 0f);
+
+        f.Steps(1);
+
+        Assert.Equal(moved, piece.Transform.Position.X, 1e-4f);
+    }
+
+    /// <summary>The same rule inside a wall: the box whose layer ignores it is not pushed out of it.</summary>
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -0.3f)] // pushed out along the shallowest way, -X
+    public void A_box_whose_layer_ignores_a_wall_is_not_pushed_out_of_it(bool ignored, float x)
+    {
+        var (f, piece, _) = WithFin(ignored);
+        // The fin's +X side 0.3 into it; the cube below is clear of it.
+        f.Box("Wall", new Vector3(0.7f, 2.6f, 0f), new Vector3(1f, 2.8f, 4f), layer: 3);
+
+        f.Steps(1);
+
+        Assert.Equal(x, piece.Transform.Position.X, 1e-4f);
     }
 }
