@@ -57,6 +57,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             _dirty[h] = false;
+            if (_fresh[h])
+            {
+                // New and unchanged: its box, layer and body are as Add found them (a move since
+                // shows in its version and was read in above), and taking it woke its body, so
+                // only its contacts are due.
+                _fresh[h] = false;
+                MarkActive(h);
+                _movedStamp[h] = _stamp;
+                continue;
+            }
             var c = _colliders[h]!;
             _layer[h] = c.GameObject.Layer & 31;
             _trigger[h] = c.IsTrigger;

@@ -57,6 +57,8 @@ public sealed partial class PhysicsWorld
     private int[] _layer = new int[64];
     private bool[] _trigger = new bool[64];
     private bool[] _dirty = new bool[64];
+    // Registered since the last step and not changed since: what Add read still holds.
+    private bool[] _fresh = new bool[64];
     private int[] _scanIndex = new int[64];
     private int[] _activeStamp = new int[64];
     private int[] _movedStamp = new int[64];
@@ -80,6 +82,8 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _active = new(256);
     private readonly List<int> _candidates = new(256);
     private readonly List<int> _near = new(1024);
+    // Room kept in _near per registered body, so a burst of new bodies does not grow it mid-step.
+    private const int NearPerBody = 4;
     private readonly List<RigidBody> _awake = new(256);
     // A pile landing starts hundreds of contacts in one step; a first growth of these lists
     // would compile their growing code in mid-step.
@@ -200,7 +204,7 @@ public sealed partial class PhysicsWorld
         int h = AllocHandle();
         c.Owner = this;
         c.Handle = h;
-                var t = c.Transform;
+        var t = c.Transform;
         _colliders[h] = c;
         _bodyOf[h] = null;
         _order[h] = _nextOrder++;
@@ -224,6 +228,9 @@ public sealed partial class PhysicsWorld
         Attach(h, FindBody(c.GameObject));
         // Contacts (and a new entry if it already overlaps something) are found on the next step.
         MarkDirty(h);
+        _fresh[h] = true;
+        // The step lists every moved collider; room for all of them now spares a growth mid-step.
+        _active.EnsureCapacity(ColliderCount);
     }
 
     internal void Remove(BoxCollider c)
@@ -255,6 +262,7 @@ public sealed partial class PhysicsWorld
         _colliders[h] = null;
         _bodyOf[h] = null;
         _dirty[h] = false;
+        _fresh[h] = false;
         _freeHandles.Push(h);
         c.Owner = null;
         c.Handle = -1;
@@ -273,6 +281,7 @@ public sealed partial class PhysicsWorld
         b.IsSleeping = false;
         b.StillTime = 0f;
         BodyCount++;
+        _near.EnsureCapacity(NearPerBody * BodyCount);
         AttachSubtree(b.GameObject.Transform, b);
         if (!b.IsKinematic)
         {
@@ -307,7 +316,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Owner == this)
         {
-            MarkDirty(c.Handle);
+            MarkChanged(c.Handle);
         }
     }
 
@@ -321,7 +330,7 @@ public sealed partial class PhysicsWorld
         int h = c.Handle;
         EndContacts(h);
         _trigger[h] = c.IsTrigger;
-        MarkDirty(h);
+        MarkChanged(h);
     }
 
     internal void OnLayerChanged(GameObject go)
@@ -331,7 +340,7 @@ public sealed partial class PhysicsWorld
         {
             if (comps[i] is BoxCollider c && c.Owner == this)
             {
-                MarkDirty(c.Handle);
+                MarkChanged(c.Handle);
             }
         }
     }
@@ -493,6 +502,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The collider's shape, layer or trigger mode changed: the step reads it in again.</summary>
+    private void MarkChanged(int h)
+    {
+        _fresh[h] = false;
+        MarkDirty(h);
+    }
+
     private void MarkDirty(int h)
     {
         if (!_dirty[h])
@@ -528,6 +544,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _layer, n);
             Array.Resize(ref _trigger, n);
             Array.Resize(ref _dirty, n);
+            Array.Resize(ref _fresh, n);
             Array.Resize(ref _scanIndex, n);
             Array.Resize(ref _activeStamp, n);
             Array.Resize(ref _movedStamp, n);
