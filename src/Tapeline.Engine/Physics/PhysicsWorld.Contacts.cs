@@ -14,7 +14,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _active.Count; i++)
         {
             int a = _active[i];
-            if (_colliders[a] is null)
+            // A body whose sweep met nothing near has nothing to touch; whatever moved up to it
+            // since is active too and finds the pair from its side.
+            if (_aloneStamp[a] == _stamp || _colliders[a] is null)
             {
                 continue;
             }

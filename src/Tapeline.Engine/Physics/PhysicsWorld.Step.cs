@@ -149,6 +149,7 @@ public sealed partial class PhysicsWorld
             var swept = Bounds.Union(own, own.Translate(move)).Inflate(margin);
             int start = _near.Count;
             _grid.Query(swept, mask, _near);
+            bool close = KeepObstacles(b, start, swept, margin, out bool alone);
             if (b.ColliderCount == 1)
             {
                 int h = b.ColliderAt(0).Handle;
@@ -156,8 +157,12 @@ public sealed partial class PhysicsWorld
                 _nearStart[h] = start;
                 _nearCount[h] = _near.Count - start;
                 _nearBox[h] = swept;
+                if (alone)
+                {
+                    _aloneStamp[h] = _stamp;
+                }
             }
-            if (KeepObstacles(b, start, swept, margin))
+            if (close)
             {
                 total = Resolve(b, move, ref v, ref grounded);
             }
@@ -200,20 +205,32 @@ public sealed partial class PhysicsWorld
     /// of anything else. True when one of them comes within <paramref name="margin"/> of the swept
     /// box; when none does (a piece in the air), none can push or stop the body, as every push
     /// and stop needs the boxes closer than the skin, which is well inside the margin.
+    /// <paramref name="alone"/> says that nothing of anything else, trigger or solid, comes that
+    /// close, so the body can start or keep no contact from its side (the margin covers the slop).
     /// </summary>
-    private bool KeepObstacles(RigidBody b, int start, in Bounds swept, float margin)
+    private bool KeepObstacles(RigidBody b, int start, in Bounds swept, float margin, out bool alone)
     {
         _candidates.Clear();
-        bool close = false;
+        bool close = false, triggerNear = false;
         for (int i = start; i < _near.Count; i++)
         {
             int h = _near[i];
-            if (!_trigger[h] && _bodyOf[h] != b)
+            if (_bodyOf[h] == b)
+            {
+                continue;
+            }
+            bool touches = swept.Touches(_bounds[h], margin);
+            if (_trigger[h])
+            {
+                triggerNear |= touches;
+            }
+            else
             {
                 _candidates.Add(h);
-                close |= swept.Touches(_bounds[h], margin);
+                close |= touches;
             }
         }
+        alone = !close && !triggerNear;
         return close;
     }
 

@@ -68,6 +68,8 @@ public sealed partial class PhysicsWorld
     private int[] _nearStart = new int[64];
     private int[] _nearCount = new int[64];
     private Bounds[] _nearBox = new Bounds[64];
+    // Stamped when the body's sweep found nothing close enough to touch: its contact search is skipped.
+    private int[] _aloneStamp = new int[64];
     private int _handleCount;
 
     // Registered colliders packed densely for the per-step movement scan.
@@ -552,6 +554,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _nearStart, n);
             Array.Resize(ref _nearCount, n);
             Array.Resize(ref _nearBox, n);
+            Array.Resize(ref _aloneStamp, n);
             Array.Resize(ref _scanTransform, n);
             Array.Resize(ref _scanVersion, n);
             Array.Resize(ref _scanHandle, n);

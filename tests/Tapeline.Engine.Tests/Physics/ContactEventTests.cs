@@ -168,6 +168,27 @@ public class ContactEventTests
         Assert.Equal(2, f.Count("Carrier collision Ground"));
     }
 
+    /// <summary>
+    /// The slow piece moves first and finds nothing near; the fast one then stops flush against
+    /// it in the same step, and the contact starts in that step, not the next.
+    /// </summary>
+    [Fact]
+    public void A_body_that_moves_up_to_one_already_moved_this_step_touches_it_in_that_step()
+    {
+        var f = new PhysicsFixture();
+        var slow = f.Piece("Slow", Vector3.Zero, Vector3.One).GetComponent<RigidBody>()!;
+        var fast = f.Piece("Fast", new Vector3(3f, 0f, 0f), Vector3.One).GetComponent<RigidBody>()!;
+        slow.UseGravity = false;
+        fast.UseGravity = false;
+        slow.Velocity = new Vector3(0.01f, 0f, 0f);
+        fast.Velocity = new Vector3(-100f, 0f, 0f);
+
+        f.Steps(1);
+
+        Assert.Equal(1f, fast.Transform.Position.X - slow.Transform.Position.X, 3);
+        Assert.Equal("Fast collision Slow; Slow collision Fast", f.SortedLog());
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_each_other()
     {
