@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
         }
         var b = c.Bounds;
         _bounds[h] = b;
-        _grid.Update(h, _layer[h], b);
+        _grid.Update(h, _layer[h], b, !_trigger[h]);
         MarkActive(h);
         _movedStamp[h] = _stamp;
         WakeDynamic(_bodyOf[h]);
@@ -148,8 +148,25 @@ public sealed partial class PhysicsWorld
             float margin = MathF.Max(Skin * 2f, _contactSlop);
             var swept = Bounds.Union(own, own.Translate(move)).Inflate(margin);
             int start = _near.Count;
-            _grid.Query(swept, mask, _near);
+            // Pushed out of what it touches, a body may sink below its path, and its sweeps must
+            // see what lies there: one that was close to something a step ago looks at every
+            // height; others (a piece in the air) let the grid pass over cells wholly below the
+            // path, which lie far, but there.
+            int key = b.ColliderAt(0).Handle;
+            bool wasClose = _closeStamp[key] == _stamp - 1;
+            var passed = _grid.Query(swept, mask, _near, byHeight: !wasClose);
             bool close = KeepObstacles(b, start, swept, margin, out bool alone);
+            if (close && passed != PassedOver.None)
+            {
+                // Came close this step: look again at every height (what the first look found stays unread).
+                start = _near.Count;
+                passed = _grid.Query(swept, mask, _near, byHeight: false);
+                close = KeepObstacles(b, start, swept, margin, out alone);
+            }
+            if (close)
+            {
+                _closeStamp[key] = _stamp;
+            }
             if (b.ColliderCount == 1)
             {
                 int h = b.ColliderAt(0).Handle;
@@ -166,7 +183,7 @@ public sealed partial class PhysicsWorld
             {
                 total = Resolve(b, move, ref v, ref grounded);
             }
-            else if (_candidates.Count > 0)
+            else if (_candidates.Count > 0 || (passed & PassedOver.Solid) != 0)
             {
                 // Nothing reaches the path, so nothing pushes or stops the body: the sweeps would keep the move.
                 total = new Vector3(Kept(move.X), Kept(move.Y), Kept(move.Z));
@@ -416,7 +433,7 @@ public sealed partial class PhysicsWorld
             int h = c.Handle;
             var nb = _bounds[h].Translate(delta);
             _bounds[h] = nb;
-            _grid.Update(h, _layer[h], nb);
+            _grid.Update(h, _layer[h], nb, !_trigger[h]);
             _scanVersion[_scanIndex[h]] = c.Transform.Version;
             MarkActive(h);
         }

@@ -70,6 +70,8 @@ public sealed partial class PhysicsWorld
     private Bounds[] _nearBox = new Bounds[64];
     // Stamped when the body's sweep found nothing close enough to touch: its contact search is skipped.
     private int[] _aloneStamp = new int[64];
+    // Stamped on a body's first collider when its sweep came close to something.
+    private int[] _closeStamp = new int[64];
     private int _handleCount;
 
     // Registered colliders packed densely for the per-step movement scan.
@@ -216,9 +218,11 @@ public sealed partial class PhysicsWorld
         _activeStamp[h] = _stamp;
         _movedStamp[h] = _stamp;
         _nearStamp[h] = _stamp;
+        // Close to nothing yet, whatever the handle's last owner was.
+        _closeStamp[h] = int.MinValue;
         var b = c.Bounds;
         _bounds[h] = b;
-        _grid.Insert(h, _layer[h], b);
+        _grid.Insert(h, _layer[h], b, !_trigger[h]);
         _pairs.ResetHandle(h);
         int i = _scanCount++;
         _scanTransform[i] = t;
@@ -555,6 +559,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _nearCount, n);
             Array.Resize(ref _nearBox, n);
             Array.Resize(ref _aloneStamp, n);
+            Array.Resize(ref _closeStamp, n);
             Array.Resize(ref _scanTransform, n);
             Array.Resize(ref _scanVersion, n);
             Array.Resize(ref _scanHandle, n);

@@ -11,6 +11,10 @@ namespace Tapeline.Engine.Physics;
 /// Each layer finds its cells through a dense window that grows over the area in use (a
 /// track is a long thin strip, so this stays small); cells far outside it go to a dictionary.
 /// Cells are created once and kept, so a steady scene never allocates.
+/// Each cell also knows how high its entries reach (raised as they come or rise, never lowered
+/// while they fall, reset when it empties) and how many of them are solid, so a query passes
+/// over a cell that lies wholly below its box without reading the entries: a piece falling high
+/// over the track reads none of the track's.
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -30,6 +34,8 @@ internal sealed class UniformGrid
     private readonly int[] _layerEntries = new int[32];
     private int[][] _items = new int[64][];
     private int[] _counts = new int[64];
+    private float[] _top = new float[64];
+    private int[] _solids = new int[64];
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
     private int _cellCount;
@@ -68,23 +74,75 @@ internal sealed class UniformGrid
         }
     }
 
-    public void Insert(int h, int layer, in Bounds b)
+    /// <param name="solid">False for a trigger: a query reports when it passed over solid entries (see <see cref="Query"/>).</param>
+    public void Insert(int h, int layer, in Bounds b, bool solid)
     {
         Range(b, out int x0, out int z0, out int x1, out int z1);
-        Place(h, layer, x0, z0, x1, z1);
+        Place(h, layer, x0, z0, x1, z1, b, solid);
     }
 
-    /// <summary>Moves an entry; costs nothing when it still covers the same cells.</summary>
-    public void Update(int h, int layer, in Bounds b)
+    /// <summary>Moves an entry; costs next to nothing when it still covers the same cells at about the same height.</summary>
+    public void Update(int h, int layer, in Bounds b, bool solid)
     {
         Range(b, out int x0, out int z0, out int x1, out int z1);
         ref var s = ref _spans[h];
         if (s.State != 0 && s.SameCells(layer, x0, z0, x1, z1))
         {
+            // A NaN top fails the test and takes the slow way, which keeps the cells conservative.
+            if (s.Solid != solid || !(b.Max.Y <= s.Top))
+            {
+                Retell(ref s, b, solid);
+            }
             return;
         }
         Remove(h);
-        Place(h, layer, x0, z0, x1, z1);
+        Place(h, layer, x0, z0, x1, z1, b, solid);
+    }
+
+    /// <summary>
+    /// Tells an entry's cells its new top and kind. A rising entry is told a top higher than it
+    /// needs, so one that climbs steadily retells every few dozen steps, not every step.
+    /// </summary>
+    private void Retell(ref GridSpan s, in Bounds b, bool solid)
+    {
+        float top = b.Max.Y > s.Top ? b.Max.Y + CellSize : s.Top;
+        if (!(top >= b.Max.Y))
+        {
+            // NaN somewhere: start again from the box itself.
+            top = b.Max.Y;
+        }
+        int solidChange = (solid ? 1 : 0) - (s.Solid ? 1 : 0);
+        s.Top = top;
+        s.Solid = solid;
+        if (s.State != 1)
+        {
+            return;
+        }
+        for (int x = s.X0; x <= s.X1; x++)
+        {
+            for (int z = s.Z0; z <= s.Z1; z++)
+            {
+                int ci = FindCell(s.Layer, x, z);
+                if (ci >= 0)
+                {
+                    Raise(ci, top);
+                    _solids[ci] += solidChange;
+                }
+            }
+        }
+    }
+
+    private void Raise(int ci, float top)
+    {
+        if (float.IsNaN(top))
+        {
+            // A broken box: NaN fails every test, so the cell is never passed over until it empties.
+            _top[ci] = float.NaN;
+        }
+        else if (top > _top[ci])
+        {
+            _top[ci] = top;
+        }
     }
 
     public void Remove(int h)
@@ -105,9 +163,16 @@ internal sealed class UniformGrid
                 for (int z = s.Z0; z <= s.Z1; z++)
                 {
                     int ci = FindCell(s.Layer, x, z);
-                    if (ci >= 0)
+                    if (ci >= 0 && RemoveFromCell(ci, h))
                     {
-                        RemoveFromCell(ci, h);
+                        if (s.Solid)
+                        {
+                            _solids[ci]--;
+                        }
+                        if (_counts[ci] == 0)
+                        {
+                            _top[ci] = float.NegativeInfinity;
+                        }
                     }
                 }
             }
@@ -132,14 +197,22 @@ internal sealed class UniformGrid
         }
     }
 
-    /// <summary>Adds every entry of the given layers whose cells meet the box, each once. Callers test the boxes.</summary>
-    public void Query(in Bounds b, uint layers, List<int> into)
+    /// <summary>
+    /// Adds every entry of the given layers whose cells meet the box, each once; with
+    /// <paramref name="byHeight"/>, less those of cells whose entries all lie below it.
+    /// Callers test the boxes. Says what was passed over that way, which a caller may need to
+    /// know lies in the column.
+    /// </summary>
+    public PassedOver Query(in Bounds b, uint layers, List<int> into, bool byHeight = true)
     {
         uint m = layers & UsedLayers;
         if (m == 0)
         {
-            return;
+            return PassedOver.None;
         }
+        var passed = PassedOver.None;
+        // Nothing lies wholly below a box reaching down forever.
+        float bottom = byHeight ? b.Min.Y : float.NegativeInfinity;
         int stamp = NextStamp();
         Range(b, out int x0, out int z0, out int x1, out int z1);
         x0 = Math.Max(x0, MinX);
@@ -163,7 +236,7 @@ internal sealed class UniformGrid
             if (area > 4 * MaxCellsPerEntry && _layerCells[layer] is { } cells && cells.Count < area)
             {
                 // A huge query box: walking the layer's cells is cheaper than probing empty ones.
-                CollectLayerCells(cells, x0, z0, x1, z1, stamp, into);
+                CollectLayerCells(cells, x0, z0, x1, z1, bottom, stamp, into, ref passed);
             }
             else if (w.Covers(x0, z0) && w.Covers(x1, z1))
             {
@@ -176,7 +249,7 @@ internal sealed class UniformGrid
                         int ci = slots[s] - 1;
                         if (ci >= 0)
                         {
-                            CollectCell(ci, stamp, into);
+                            CollectCellAt(ci, bottom, stamp, into, ref passed);
                         }
                     }
                 }
@@ -190,12 +263,25 @@ internal sealed class UniformGrid
                         int ci = FindCell(layer, x, z);
                         if (ci >= 0)
                         {
-                            CollectCell(ci, stamp, into);
+                            CollectCellAt(ci, bottom, stamp, into, ref passed);
                         }
                     }
                 }
             }
         }
+        return passed;
+    }
+
+    /// <summary>One cell's entries, unless they all lie below <paramref name="bottom"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CollectCellAt(int ci, float bottom, int stamp, List<int> into, ref PassedOver passed)
+    {
+        if (_top[ci] < bottom)
+        {
+            passed |= _solids[ci] > 0 ? PassedOver.Cells | PassedOver.Solid : PassedOver.Cells;
+            return;
+        }
+        CollectCell(ci, stamp, into);
     }
 
     private void CollectAll(List<int> entries, int stamp, List<int> into)
@@ -206,13 +292,13 @@ internal sealed class UniformGrid
         }
     }
 
-    private void CollectLayerCells(List<int> cells, int x0, int z0, int x1, int z1, int stamp, List<int> into)
+    private void CollectLayerCells(List<int> cells, int x0, int z0, int x1, int z1, float bottom, int stamp, List<int> into, ref PassedOver passed)
     {
         foreach (int ci in cells)
         {
             if (_cellX[ci] >= x0 && _cellX[ci] <= x1 && _cellZ[ci] >= z0 && _cellZ[ci] <= z1)
             {
-                CollectCell(ci, stamp, into);
+                CollectCellAt(ci, bottom, stamp, into, ref passed);
             }
         }
     }
@@ -268,14 +354,17 @@ internal sealed class UniformGrid
         z1 = Math.Max(z0, CellCoord(b.Max.Z));
     }
 
-    private void Place(int h, int layer, int x0, int z0, int x1, int z1)
+    private void Place(int h, int layer, int x0, int z0, int x1, int z1, in Bounds b, bool solid)
     {
+        float top = b.Max.Y;
         ref var s = ref _spans[h];
         s.Layer = layer;
         s.X0 = x0;
         s.Z0 = z0;
         s.X1 = x1;
         s.Z1 = z1;
+        s.Top = top;
+        s.Solid = solid;
         if (++_layerEntries[layer] == 1)
         {
             UsedLayers |= 1u << layer;
@@ -291,7 +380,13 @@ internal sealed class UniformGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                AddToCell(GetOrCreateCell(layer, x, z), h);
+                int ci = GetOrCreateCell(layer, x, z);
+                AddToCell(ci, h);
+                Raise(ci, top);
+                if (solid)
+                {
+                    _solids[ci]++;
+                }
             }
         }
     }
@@ -321,10 +416,13 @@ internal sealed class UniformGrid
             int n = _items.Length * 2;
             Array.Resize(ref _items, n);
             Array.Resize(ref _counts, n);
+            Array.Resize(ref _top, n);
+            Array.Resize(ref _solids, n);
             Array.Resize(ref _cellX, n);
             Array.Resize(ref _cellZ, n);
         }
         _items[ci] = new int[8];
+        _top[ci] = float.NegativeInfinity;
         _cellX[ci] = x;
         _cellZ[ci] = z;
         ref var w = ref _windows[layer];
@@ -400,7 +498,8 @@ internal sealed class UniformGrid
         _counts[ci] = n + 1;
     }
 
-    private void RemoveFromCell(int ci, int h)
+    /// <summary>Takes an entry out of a cell; false when it was not there.</summary>
+    private bool RemoveFromCell(int ci, int h)
     {
         var items = _items[ci];
         int n = _counts[ci];
@@ -411,9 +510,10 @@ internal sealed class UniformGrid
                 // Keeps the remaining order, so a cell's order depends only on what was added and removed.
                 Array.Copy(items, i + 1, items, i, n - i - 1);
                 _counts[ci] = n - 1;
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

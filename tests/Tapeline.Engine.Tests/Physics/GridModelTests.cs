@@ -7,7 +7,9 @@ namespace Tapeline.Engine.Tests.Physics;
 /// The broadphase grid against a plain model of it: every entry listed in each cell its box
 /// covers, boxes of more than 64 cells in their layer's oversized list. Random inserts, moves,
 /// removals and reservations near the track, far out (where cells live in the dictionary) and
-/// past the coordinate limit; after each, queries must return exactly what the model holds.
+/// past the coordinate limit; after each, a query must return every entry whose cells meet its
+/// box and whose heights meet its own, nothing whose cells do not, and say when it passed over
+/// a solid one.
 /// </summary>
 public class GridModelTests
 {
@@ -17,7 +19,7 @@ public class GridModelTests
 
     private sealed class Model
     {
-        public readonly Dictionary<int, (int Layer, int X0, int Z0, int X1, int Z1, bool Big)> Entries = new();
+        public readonly Dictionary<int, (int Layer, int X0, int Z0, int X1, int Z1, bool Big, Bounds Box, bool Solid)> Entries = new();
         public readonly Dictionary<(int Layer, int X, int Z), List<int>> Cells = new();
         public readonly List<int>[] Oversized = Enumerable.Range(0, 32).Select(_ => new List<int>()).ToArray();
         public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
@@ -51,11 +53,11 @@ public class GridModelTests
             return list;
         }
 
-        public void Place(int h, int layer, Bounds b)
+        public void Place(int h, int layer, Bounds b, bool solid)
         {
             var (x0, z0, x1, z1) = Rect(b);
             bool big = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > 64;
-            Entries[h] = (layer, x0, z0, x1, z1, big);
+            Entries[h] = (layer, x0, z0, x1, z1, big, b, solid);
             if (big)
             {
                 Oversized[layer].Add(h);
@@ -88,16 +90,17 @@ public class GridModelTests
             }
         }
 
-        public void Move(int h, int layer, Bounds b)
+        public void Move(int h, int layer, Bounds b, bool solid)
         {
             var e = Entries[h];
             var (x0, z0, x1, z1) = Rect(b);
             if (e.Layer == layer && (e.X0, e.Z0, e.X1, e.Z1) == (x0, z0, x1, z1))
             {
+                Entries[h] = e with { Box = b, Solid = solid };
                 return;
             }
             Remove(h);
-            Place(h, layer, b);
+            Place(h, layer, b, solid);
         }
 
         public void Reserve(int layer, Bounds b)
@@ -137,7 +140,8 @@ public class GridModelTests
 
     private static Bounds RandomBox(EngineRandom r)
     {
-        var min = new Vector3(Spot(r, 12f), r.Range(-2f, 2f), Spot(r, 300f));
+        // Heights spread wide enough that queries often pass over whole cells.
+        var min = new Vector3(Spot(r, 12f), r.Range(-6f, 6f), Spot(r, 300f));
         int kind = r.Range(0, 10);
         var size = kind switch
         {
@@ -169,7 +173,7 @@ public class GridModelTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Queries_return_exactly_the_entries_whose_cells_meet_the_box_through_any_edits(int seed)
+    public void Queries_return_the_entries_whose_cells_and_heights_meet_the_box_through_any_edits(int seed)
     {
         var r = new EngineRandom(seed);
         var grid = new UniformGrid(CellSize);
@@ -182,27 +186,29 @@ public class GridModelTests
             int h = r.Range(0, Handles);
             int layer = r.Range(0, 4) == 0 ? r.Range(0, 32) : r.Range(0, 3);
             int what = r.Range(0, 10);
+            bool solid = r.Range(0, 4) != 0;
             if (what < 4)
             {
                 var b = RandomBox(r);
                 if (model.Entries.ContainsKey(h))
                 {
-                    grid.Update(h, layer, b);
-                    model.Move(h, layer, b);
+                    grid.Update(h, layer, b, solid);
+                    model.Move(h, layer, b, solid);
                 }
                 else
                 {
-                    grid.Insert(h, layer, b);
-                    model.Place(h, layer, b);
+                    grid.Insert(h, layer, b, solid);
+                    model.Place(h, layer, b, solid);
                 }
             }
             else if (what < 6 && model.Entries.TryGetValue(h, out var e))
             {
-                // A small move, often within the same cells.
-                var from = new Vector3(e.X0 * CellSize + 0.3f, 0f, e.Z0 * CellSize + 0.3f);
+                // A small move, often within the same cells, at another height, now and then turning trigger or back.
+                var from = new Vector3(e.X0 * CellSize + 0.3f, r.Range(-4f, 4f), e.Z0 * CellSize + 0.3f);
                 var b = new Bounds(from, from + new Vector3(r.Range(0.1f, 1.6f), 1f, r.Range(0.1f, 1.6f)));
-                grid.Update(h, e.Layer, b);
-                model.Move(h, e.Layer, b);
+                bool kind = r.Range(0, 5) == 0 ? solid : e.Solid;
+                grid.Update(h, e.Layer, b, kind);
+                model.Move(h, e.Layer, b, kind);
             }
             else if (what < 7)
             {
@@ -223,16 +229,27 @@ public class GridModelTests
             var q = RandomQuery(r, model);
             uint layers = r.Range(0, 3) == 0 ? ~0u : (uint)r.Range(1, 16) | (1u << r.Range(0, 32));
             found.Clear();
-            grid.Query(q, layers, found);
+            bool passedSolid = (grid.Query(q, layers, found) & PassedOver.Solid) != 0;
             Assert.Equal(found.Count, found.Distinct().Count());
-            var expected = model.Query(q, layers);
-            Assert.True(expected.SetEquals(found), $"op {op}: expected [{string.Join(",", expected.Order())}] got [{string.Join(",", found.Order())}]");
+            var cellsMeet = model.Query(q, layers);
+            var mustFind = cellsMeet.Where(k => model.Entries[k].Big || MeetsHeights(model.Entries[k].Box, q)).ToHashSet();
+            Assert.True(cellsMeet.IsSupersetOf(found), $"op {op}: found [{string.Join(",", found.Except(cellsMeet).Order())}] whose cells miss the box");
+            Assert.True(mustFind.IsSubsetOf(found), $"op {op}: missed [{string.Join(",", mustFind.Except(found).Order())}]");
+            bool leftSolid = cellsMeet.Except(found).Any(k => model.Entries[k].Solid);
+            bool offSolid = cellsMeet.Any(k => model.Entries[k].Solid && !MeetsHeights(model.Entries[k].Box, q));
+            Assert.True(!leftSolid || passedSolid, $"op {op}: a solid entry was passed over unreported");
+            Assert.True(!passedSolid || offSolid, $"op {op}: reported a solid passed over where none lies off the box's heights");
+            found.Clear();
+            Assert.Equal(PassedOver.None, grid.Query(q, layers, found, byHeight: false));
+            Assert.True(cellsMeet.SetEquals(found), $"op {op}: at every height expected [{string.Join(",", cellsMeet.Order())}] got [{string.Join(",", found.Order())}]");
 
             Assert.Equal(model.UsedLayers, grid.UsedLayers);
             Assert.Equal((model.MinX, model.MaxX, model.MinZ, model.MaxZ), (grid.MinX, grid.MaxX, grid.MinZ, grid.MaxZ));
             CheckCellsOf(grid, model, h);
         }
     }
+
+    private static bool MeetsHeights(Bounds a, Bounds b) => a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
 
     /// <summary>Each cell of one entry, and its layer's oversized list, hold the model's entries in the model's order.</summary>
     private static void CheckCellsOf(UniformGrid grid, Model model, int h)

@@ -433,4 +433,52 @@ public class SolverTests
 
         Assert.Equal(x, piece.Transform.Position.X, 1e-4f);
     }
+
+    /// <summary>
+    /// Pushed down out of a ceiling it rose into, a cube moving fast along +X sinks below the
+    /// heights it set out at, and a low wall ahead, which lay wholly below its path, stops it.
+    /// </summary>
+    [Fact]
+    public void A_body_pushed_down_below_its_path_is_stopped_by_what_lies_there()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Ceiling", new Vector3(0f, 1.4f, 0f), new Vector3(2f, 1.2f, 2f));
+        f.Box("Low wall", new Vector3(3f, -0.525f, 0f), new Vector3(1f, 0.95f, 2f));
+        // A first step, as a scene has had before anything moves in it.
+        f.Steps(1);
+        var piece = f.Piece("Cube", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var body = piece.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(125f, 0f, 0f);
+
+        f.Steps(1);
+
+        // 0.2 down out of the ceiling, then flush against the wall's face at x 2.5.
+        VectorAssert.Near(new Vector3(2f, 0.3f, 0f), piece.Transform.Position, 1e-3f);
+    }
+
+    /// <summary>
+    /// Steps too small to keep are dropped once anything solid lies in the body's column, however
+    /// far below; with nothing there at all the body is not swept and keeps them.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 2e-5f)]
+    public void A_drift_too_small_to_keep_is_dropped_over_a_floor_far_below(bool floor, float drift)
+    {
+        var f = new PhysicsFixture();
+        if (floor)
+        {
+            f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        }
+        f.Steps(1);
+        // On a layer of its own, as tape is: the floor's cells then hold nothing as high as the piece.
+        var piece = f.Piece("Piece", new Vector3(0f, 5f, 0f), Vector3.One, layer: 1);
+        // 2e-6 a step sideways, well under the smallest step kept.
+        piece.GetComponent<RigidBody>()!.Velocity = new Vector3(1e-4f, 0f, 0f);
+
+        f.Steps(10);
+
+        Assert.Equal(drift, piece.Transform.Position.X, 1e-6f);
+    }
 }
