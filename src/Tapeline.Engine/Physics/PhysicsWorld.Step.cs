@@ -147,40 +147,22 @@ public sealed partial class PhysicsWorld
             // Wide enough for the contact search at the end position too (see FindContacts).
             float margin = MathF.Max(Skin * 2f, _contactSlop);
             var swept = Bounds.Union(own, own.Translate(move)).Inflate(margin);
-            int start = _near.Count;
-            // Pushed out of what it touches, a body may sink below its path, and its sweeps must
-            // see what lies there: one that was close to something a step ago looks at every
-            // height; others (a piece in the air) let the grid pass over cells wholly below the
-            // path, which lie far, but there.
             int key = b.ColliderAt(0).Handle;
-            bool wasClose = _closeStamp[key] == _stamp - 1;
-            var passed = _grid.Query(swept, mask, _near, byHeight: !wasClose);
-            bool close = KeepObstacles(b, start, swept, margin, out bool alone);
-            if (close && passed != PassedOver.None)
-            {
-                // Came close this step: look again at every height (what the first look found stays unread).
-                start = _near.Count;
-                passed = _grid.Query(swept, mask, _near, byHeight: false);
-                close = KeepObstacles(b, start, swept, margin, out alone);
-            }
-            if (close)
-            {
-                _closeStamp[key] = _stamp;
-            }
+            bool close = LookAround(b, key, swept, mask, margin, out int start, out bool alone, out var passed);
             if (b.ColliderCount == 1)
             {
-                int h = b.ColliderAt(0).Handle;
-                _nearStamp[h] = _stamp;
-                _nearStart[h] = start;
-                _nearCount[h] = _near.Count - start;
-                _nearBox[h] = swept;
+                _nearStamp[key] = _stamp;
+                _nearStart[key] = start;
+                _nearCount[key] = _near.Count - start;
+                _nearBox[key] = swept;
                 if (alone)
                 {
-                    _aloneStamp[h] = _stamp;
+                    _aloneStamp[key] = _stamp;
                 }
             }
             if (close)
             {
+                _closeStamp[key] = _stamp;
                 total = Resolve(b, move, ref v, ref grounded);
             }
             else if (_candidates.Count > 0 || (passed & PassedOver.Solid) != 0)
@@ -215,6 +197,30 @@ public sealed partial class PhysicsWorld
             b.StillTime = 0f;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Gathers what lies around a body's path into <see cref="_near"/> (from <paramref name="start"/>)
+    /// and its candidates; true when one comes close (see <see cref="KeepObstacles"/>).
+    /// Pushed out of what it touches, a body may sink below its path, and its sweeps must see
+    /// what lies there: one that was close to something a step ago (<paramref name="key"/> is its
+    /// first collider) looks at every height; others, such as a piece in the air, let the grid
+    /// pass over cells wholly below the path, which lie far, but there (<paramref name="passed"/>).
+    /// </summary>
+    private bool LookAround(RigidBody b, int key, in Bounds swept, uint mask, float margin, out int start, out bool alone, out PassedOver passed)
+    {
+        start = _near.Count;
+        bool wasClose = _closeStamp[key] == _stamp - 1;
+        passed = _grid.Query(swept, mask, _near, byHeight: !wasClose);
+        bool close = KeepObstacles(b, start, swept, margin, out alone);
+        if (close && passed != PassedOver.None)
+        {
+            // Came close this step: look again at every height (what the first look found stays unread).
+            start = _near.Count;
+            passed = _grid.Query(swept, mask, _near, byHeight: false);
+            close = KeepObstacles(b, start, swept, margin, out alone);
+        }
+        return close;
     }
 
     /// <summary>
