@@ -167,18 +167,30 @@ public static class FreshFall
     private static void Report(FallScene scene, int steps, string what)
     {
         var times = new double[steps];
+        // Time on the CPU too: a step that took long while the thread was not running is the
+        // system's doing, not the step's.
+        var onCpu = new double[steps];
         int gcs = GC.CollectionCount(0);
         for (int i = 0; i < steps; i++)
         {
+            double c0 = ThreadClock.NowMs();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             scene.Step();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            onCpu[i] = ThreadClock.NowMs() - c0;
         }
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         var later = times.Skip(1).ToArray();
-        Console.WriteLine($"{what} of {FallingBenchmark.Pieces} pieces, {steps} steps: first {times[0]:F2} ms, median {sorted[steps / 2]:F2} ms, max {sorted[^1]:F2} ms, steps over 1 ms: {times.Count(t => t > 1.0)}, collections {GC.CollectionCount(0) - gcs}");
-        Console.WriteLine($"after the first: max {later.DefaultIfEmpty().Max():F2} ms, steps over 1 ms: {later.Count(t => t > 1.0)}");
+        var laterOnCpu = onCpu.Skip(1).ToArray();
+        string cpu = ThreadClock.Available ? $" (on the CPU {onCpu[0]:F2} ms)" : "";
+        Console.WriteLine($"{what} of {FallingBenchmark.Pieces} pieces, {steps} steps: first {times[0]:F2} ms{cpu}, median {sorted[steps / 2]:F2} ms, max {sorted[^1]:F2} ms, steps over 1 ms: {times.Count(t => t > 1.0)}, collections {GC.CollectionCount(0) - gcs}");
+        string laterCpu = ThreadClock.Available ? $" (on the CPU: max {laterOnCpu.DefaultIfEmpty().Max():F2} ms, over 1 ms: {laterOnCpu.Count(t => t > 1.0)})" : "";
+        Console.WriteLine($"after the first: max {later.DefaultIfEmpty().Max():F2} ms, steps over 1 ms: {later.Count(t => t > 1.0)}{laterCpu}");
         Console.WriteLine("first steps, ms: " + string.Join(" ", times.Take(40).Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))));
+        if (ThreadClock.Available)
+        {
+            Console.WriteLine("the same on the CPU, ms: " + string.Join(" ", onCpu.Take(40).Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))));
+        }
     }
 }
