@@ -310,6 +310,13 @@ internal sealed class UniformGrid
         return ci >= 0 ? _items[ci].AsSpan(0, _counts[ci]) : default;
     }
 
+    /// <summary>How high one cell says its entries reach, and how many are solid (empty: -infinity, 0).</summary>
+    public (float Top, int Solids) Heights(int layer, int x, int z)
+    {
+        int ci = FindCell(layer, x, z);
+        return ci >= 0 ? (_top[ci], _solids[ci]) : (float.NegativeInfinity, 0);
+    }
+
     public List<int>? Oversized(int layer) => _oversized[layer];
 
     /// <summary>Starts a visit pass for <see cref="FirstVisit"/> (used by ray walks).</summary>

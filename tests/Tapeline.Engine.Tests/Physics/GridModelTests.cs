@@ -246,7 +246,32 @@ public class GridModelTests
             Assert.Equal(model.UsedLayers, grid.UsedLayers);
             Assert.Equal((model.MinX, model.MaxX, model.MinZ, model.MaxZ), (grid.MinX, grid.MaxX, grid.MinZ, grid.MaxZ));
             CheckCellsOf(grid, model, h);
+            if (op % 25 == 0)
+            {
+                CheckHeights(grid, model, op);
+            }
         }
+        CheckHeights(grid, model, -1);
+    }
+
+    /// <summary>A query passes over a cell whose entries all lie below it, and says whether a solid one was there.</summary>
+    [Theory]
+    [InlineData(5f, true, 0, "Solid")]      // high above a floor: nothing read, a solid passed over
+    [InlineData(5f, false, 0, "Cells")]     // high above a trigger zone: passed over, nothing solid
+    [InlineData(0.5f, true, 1, "None")]     // at the floor's height: read
+    [InlineData(1f, true, 1, "None")]       // just touching its top: read
+    [InlineData(-5f, true, 1, "None")]      // below it: read (only what lies below is passed over)
+    public void A_query_above_everything_in_a_cell_reads_none_of_it(float at, bool solid, int found, string passed)
+    {
+        var grid = new UniformGrid(CellSize);
+        grid.EnsureCapacity(4);
+        grid.Insert(0, 0, new Bounds(new Vector3(0.2f, 0f, 0.2f), new Vector3(1.8f, 1f, 1.8f)), solid);
+        var into = new List<int>();
+
+        var what = grid.Query(new Bounds(new Vector3(0.5f, at, 0.5f), new Vector3(1f, at + 0.5f, 1f)), ~0u, into);
+
+        Assert.Equal(found, into.Count);
+        Assert.Equal(Enum.Parse<PassedOver>(passed) | (passed == "Solid" ? PassedOver.Cells : PassedOver.None), what);
     }
 
     private static bool MeetsHeights(Bounds a, Bounds b) => a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
@@ -268,6 +293,23 @@ public class GridModelTests
             for (int z = e.Z0; z <= e.Z1; z++)
             {
                 Assert.Equal(model.Cells[(e.Layer, x, z)], grid.Cell(e.Layer, x, z).ToArray());
+            }
+        }
+    }
+
+    /// <summary>Every cell counts its solid entries exactly and says they reach at least as high as they do.</summary>
+    private static void CheckHeights(UniformGrid grid, Model model, int op)
+    {
+        foreach (var ((layer, x, z), entries) in model.Cells)
+        {
+            var (top, solids) = grid.Heights(layer, x, z);
+            Assert.True(entries.Count(k => model.Entries[k].Solid) == solids, $"op {op}: cell {layer},{x},{z} counts {solids} solid");
+            float reach = entries.Count == 0 ? float.NegativeInfinity : entries.Max(k => model.Entries[k].Box.Max.Y);
+            // NaN (a broken box once listed) is never passed over, so it too is high enough.
+            Assert.True(!(top < reach), $"op {op}: cell {layer},{x},{z} says {top}, its entries reach {reach}");
+            if (entries.Count == 0)
+            {
+                Assert.Equal(float.NegativeInfinity, top);
             }
         }
     }

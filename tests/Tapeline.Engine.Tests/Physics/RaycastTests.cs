@@ -82,4 +82,22 @@ public class RaycastTests
         Assert.True(f.Physics.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, 100f, out var hit, hitTriggers: false));
         Assert.Equal(11.2f, hit.Distance, 4);
     }
+
+    /// <summary>A body that slid several cells along is found by a ray where it is now, not where it was.</summary>
+    [Fact]
+    public void A_ray_finds_a_body_where_it_moved_to()
+    {
+        var f = new PhysicsFixture();
+        var body = f.Piece("Slider", Vector3.Zero, Vector3.One).GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 50f);
+
+        f.Steps(10);
+
+        float z = body.Transform.Position.Z;
+        Assert.InRange(z, 9f, 11f);
+        Assert.True(f.Physics.Raycast(new Vector3(0f, 5f, z), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal("Slider", hit.Collider.GameObject.Name);
+        Assert.False(f.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
 }

@@ -462,14 +462,29 @@ public class SolverTests
     /// far below; with nothing there at all the body is not swept and keeps them.
     /// </summary>
     [Theory]
-    [InlineData(true, 0f)]
-    [InlineData(false, 2e-5f)]
-    public void A_drift_too_small_to_keep_is_dropped_over_a_floor_far_below(bool floor, float drift)
+    [InlineData("floor", 0f)]
+    [InlineData("moved floor", 0f)]  // moved by code since it was made
+    [InlineData("crate", 0f)]        // a body that slid there and stopped
+    [InlineData("nothing", 2e-5f)]
+    public void A_drift_too_small_to_keep_is_dropped_over_a_floor_far_below(string below, float drift)
     {
         var f = new PhysicsFixture();
-        if (floor)
+        if (below == "floor" || below == "moved floor")
         {
-            f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+            var floor = f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+            if (below == "moved floor")
+            {
+                f.Steps(1);
+                floor.Transform.Position = new Vector3(0.1f, -0.5f, 0f);
+            }
+        }
+        else if (below == "crate")
+        {
+            var crate = f.Piece("Crate", new Vector3(-0.5f, -0.5f, 0f), new Vector3(4f, 1f, 4f)).GetComponent<RigidBody>()!;
+            crate.UseGravity = false;
+            crate.Velocity = new Vector3(25f, 0f, 0f);
+            f.Steps(1);
+            crate.Velocity = Vector3.Zero;
         }
         f.Steps(1);
         // On a layer of its own, as tape is: the floor's cells then hold nothing as high as the piece.
