@@ -34,6 +34,8 @@ internal sealed class UniformGrid
     private readonly int[] _layerEntries = new int[32];
     private int[][] _items = new int[64][];
     private int[] _counts = new int[64];
+    // The top of a cell with nothing in it.
+    private const float NoTop = float.NegativeInfinity;
     private float[] _top = new float[64];
     private int[] _solids = new int[64];
     private int[] _cellX = new int[64];
@@ -171,7 +173,7 @@ internal sealed class UniformGrid
                         }
                         if (_counts[ci] == 0)
                         {
-                            _top[ci] = float.NegativeInfinity;
+                            _top[ci] = NoTop;
                         }
                     }
                 }
@@ -278,7 +280,11 @@ internal sealed class UniformGrid
     {
         if (_top[ci] < bottom)
         {
-            passed |= _solids[ci] > 0 ? PassedOver.Cells | PassedOver.Solid : PassedOver.Cells;
+            // An empty cell leaves nothing out.
+            if (_counts[ci] > 0)
+            {
+                passed |= _solids[ci] > 0 ? PassedOver.Cells | PassedOver.Solid : PassedOver.Cells;
+            }
             return;
         }
         CollectCell(ci, stamp, into);
@@ -314,7 +320,7 @@ internal sealed class UniformGrid
     public (float Top, int Solids) Heights(int layer, int x, int z)
     {
         int ci = FindCell(layer, x, z);
-        return ci >= 0 ? (_top[ci], _solids[ci]) : (float.NegativeInfinity, 0);
+        return ci >= 0 ? (_top[ci], _solids[ci]) : (NoTop, 0);
     }
 
     public List<int>? Oversized(int layer) => _oversized[layer];
@@ -429,7 +435,7 @@ internal sealed class UniformGrid
             Array.Resize(ref _cellZ, n);
         }
         _items[ci] = new int[8];
-        _top[ci] = float.NegativeInfinity;
+        _top[ci] = NoTop;
         _cellX[ci] = x;
         _cellZ[ci] = z;
         ref var w = ref _windows[layer];

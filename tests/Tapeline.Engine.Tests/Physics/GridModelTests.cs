@@ -254,6 +254,18 @@ public class GridModelTests
         CheckHeights(grid, model, -1);
     }
 
+    [Fact]
+    public void A_cell_emptied_again_is_no_report_of_anything_below()
+    {
+        var grid = new UniformGrid(CellSize);
+        grid.EnsureCapacity(4);
+        grid.Insert(0, 0, new Bounds(new Vector3(0.2f, 0f, 0.2f), new Vector3(1.8f, 1f, 1.8f)), solid: true);
+        grid.Remove(0);
+        grid.Insert(1, 0, new Bounds(new Vector3(8f, 0f, 8f), new Vector3(9f, 1f, 9f)), solid: true);
+
+        Assert.Equal(PassedOver.None, grid.Query(new Bounds(new Vector3(0.5f, 5f, 0.5f), new Vector3(1f, 6f, 1f)), ~0u, new List<int>()));
+    }
+
     /// <summary>A query passes over a cell whose entries all lie below it, and says whether a solid one was there.</summary>
     [Theory]
     [InlineData(5f, true, 0, "Solid")]      // high above a floor: nothing read, a solid passed over
