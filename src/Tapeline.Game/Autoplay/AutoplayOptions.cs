@@ -2,7 +2,7 @@ using Tapeline.Game.Hosting;
 
 namespace Tapeline.Game.Autoplay;
 
-/// <summary>How the autoplayer behaves between runs. Play itself has no options: it always plays its best.</summary>
+/// <summary>How the autoplayer behaves between runs, and whose hands play the runs.</summary>
 public sealed record AutoplayOptions
 {
     /// <summary>Collect mission rewards, buy upgrades and now and then a skin.</summary>
@@ -22,6 +22,9 @@ public sealed record AutoplayOptions
 
     /// <summary>Frames a player takes to react to a panel before pressing its button.</summary>
     public int ReactionFrames { get; init; } = 12;
+
+    /// <summary>A person's hands to play the runs with; null plays every run exactly, as well as it can be played.</summary>
+    public HumanModel? Hands { get; init; }
 
     /// <summary>Length of the host's frames, to foresee the physics steps of the next ones.</summary>
     public float FrameSeconds { get; init; } = GameHost.FrameSeconds;

@@ -22,7 +22,7 @@ public sealed partial class Autoplayer : IDisposable
     private readonly GameHost _host;
     private readonly AutoplayOptions _options;
     private readonly TrackMap _map = new();
-    private readonly TapeSteering _steering = new();
+    private readonly IHoldDecider _steering;
     private readonly EconomyPlayer _economy;
     private readonly VersusChooser _versus;
     private readonly LuxuryChooser _luxury;
@@ -42,6 +42,7 @@ public sealed partial class Autoplayer : IDisposable
     {
         _host = host;
         _options = options;
+        _steering = options.Hands is { } hands ? new HumanHands(hands, host.Options.Seed) : new TapeSteering();
         _economy = new EconomyPlayer(host, options, Stats);
         _versus = new VersusChooser(host, options, Stats);
         _luxury = new LuxuryChooser(host, Stats);

@@ -15,12 +15,12 @@ public static class RaceTrial
     private const float AtTheLine = 2.5f;
 
     /// <summary>Plays race <paramref name="index"/> from a fresh in-memory store with <paramref name="speedUpgrades"/> speed upgrades bought.</summary>
-    public static RaceTrialResult Play(int index, RaceStyle style = RaceStyle.Skilled, int seed = 1, int speedUpgrades = 0, double maxSeconds = 180)
+    public static RaceTrialResult Play(int index, RaceStyle style = RaceStyle.Skilled, int seed = 1, int speedUpgrades = 0, double maxSeconds = 180, HumanModel? hands = null)
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = seed });
         BuyUpgrades(host, speedUpgrades);
         host.LoadScene(index);
-        return Play(host, style, maxSeconds, onFrame: null);
+        return Play(host, style, maxSeconds, onFrame: null, hands);
     }
 
     /// <summary>Stores <paramref name="speedUpgrades"/> speed upgrades as the shop would have (2 units per second each).</summary>
@@ -31,8 +31,11 @@ public static class RaceTrial
         host.Store.SetInt(StoredKeys.SpeedLevel, 1 + speedUpgrades);
     }
 
-    /// <summary>Plays the race loaded on <paramref name="host"/>; <paramref name="onFrame"/> runs after every frame.</summary>
-    public static RaceTrialResult Play(GameHost host, RaceStyle style, double maxSeconds, Action? onFrame)
+    /// <summary>
+    /// Plays the race loaded on <paramref name="host"/>; <paramref name="onFrame"/> runs after every frame. A skilled
+    /// player plays with <paramref name="hands"/> when given, else exactly.
+    /// </summary>
+    public static RaceTrialResult Play(GameHost host, RaceStyle style, double maxSeconds, Action? onFrame, HumanModel? hands = null)
     {
         int index = host.ActiveSceneIndex;
         if (!SceneTable.IsRaceScene(index))
@@ -44,7 +47,7 @@ public static class RaceTrial
         CarelessRacer? careless = null;
         if (style == RaceStyle.Skilled)
         {
-            bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0 });
+            bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0, Hands = hands });
         }
         else
         {

@@ -12,7 +12,7 @@ namespace Tapeline.Game.Autoplay;
 /// the perfect window (open in the physics steps of the second and third frame after a touch)
 /// meets the box's start marker.
 /// </summary>
-internal sealed class TapeSteering
+internal sealed class TapeSteering : IHoldDecider
 {
     /// <summary>Extra clearance around hazards, for float rounding of the spawn points.</summary>
     public const float HazardMargin = 0.06f;

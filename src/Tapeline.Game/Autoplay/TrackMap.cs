@@ -24,6 +24,9 @@ internal sealed class TrackMap
 
     public int Count => _spans.Count;
 
+    /// <summary>The spans ahead, in track order.</summary>
+    public IReadOnlyList<TrackSpan> Spans => _spans;
+
     /// <summary>Starts a new map of the lane centred on <paramref name="laneX"/>.</summary>
     public void Reset(GameWorld world, float laneX)
     {
