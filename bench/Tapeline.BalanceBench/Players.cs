@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tapeline.Game.Autoplay;
 
 namespace Tapeline.BalanceBench;
@@ -16,6 +17,9 @@ internal static class Players
     {
         Exact => null,
         Steady => new HumanModel(Steady, 0, 0, 0) { SteadyErrorMs = steadyMs },
+        // "hands:FRAMES:SPREAD_MS:HELD_TOO_LONG_SHARE", for trying other hands.
+        _ when name.StartsWith("hands:", StringComparison.Ordinal) && name.Split(':') is [_, var f, var s, var h] =>
+            new HumanModel(name, int.Parse(f, CultureInfo.InvariantCulture), double.Parse(s, CultureInfo.InvariantCulture), double.Parse(h, CultureInfo.InvariantCulture)) { SteadyErrorMs = steadyMs },
         _ => (HumanModel.Find(name) ?? throw new ArgumentException($"no player named '{name}'")) with { SteadyErrorMs = steadyMs },
     };
 }

@@ -27,6 +27,24 @@ public sealed record LevelRecipe
     /// <summary>Share of track pieces with a row of coins (0..1).</summary>
     public float CoinShare { get; init; } = 0.2f;
 
+    /// <summary>Floor before the first box of a plain piece (and a little more after its last).</summary>
+    public float PlainMargin { get; init; } = 1f;
+
+    /// <summary>Floor between the two boxes of a plain two-box piece.</summary>
+    public float PlainGap { get; init; } = 2.2f;
+
+    /// <summary>Floor kept free before a wrong box after the last box, where more than the fair least is wanted.</summary>
+    public float WrongBoxLead { get; init; }
+
+    /// <summary>Floor between the end of a wrong box and the box after it: the slack for an early press.</summary>
+    public float PressGap { get; init; } = 1.6f;
+
+    /// <summary>Floor between an obstacle and the boxes around it: the slack before waste.</summary>
+    public float ObstacleClearance { get; init; } = 1.6f;
+
+    /// <summary>An obstacle's length along the track.</summary>
+    public float ObstacleLength { get; init; } = 1f;
+
     public bool IsGold { get; init; }
 
     /// <summary>The bonus boxes' tag on bonus levels.</summary>

@@ -73,8 +73,8 @@ public static class RaceScene
         gm.IOPlayer = SkinCatalog.Regular.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
         gm.LuxuryPlayers = SkinCatalog.Luxury.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
         gm.LuxuryItemsSprite = SkinPictures.Luxury();
-        gm.AIPlayer = Racers.Ordinary.Select(r => Racers.BuildTemplate(world, r, recipe.GenTimer)).ToList();
-        gm.BossGun = Racers.Bosses.Select(r => Racers.BuildTemplate(world, r, recipe.GenTimer)).ToList();
+        gm.AIPlayer = Racers.Ordinary.Select(r => Racers.BuildTemplate(world, r, recipe.RivalGenTimer)).ToList();
+        gm.BossGun = Racers.Bosses.Select(r => Racers.BuildTemplate(world, r, recipe.RivalGenTimer)).ToList();
         gm.AIPlayerNames = new List<string>(Racers.NameParts);
 
         RaceHud.Build(world, recipe);

@@ -11,8 +11,10 @@ namespace Tapeline.Game.Content.Track;
 /// <summary>
 /// Track-piece templates. Every piece starts at its own origin and runs 12 units along +z; its
 /// root collider is the floor, whose z size is the piece's length. Boxes stand 1 unit high on a
-/// 4-unit-wide track; hazards keep at least 1.5 units of floor between themselves and boxes so a
-/// player who lets go in time lays no tape on them.
+/// 4-unit-wide track. No box ends later than <see cref="LastBoxEnd"/>, so whatever piece comes
+/// next, a wrong box placed <see cref="FairLayout.WrongBoxClearance"/> after a piece's start
+/// keeps the fair distance from every box before it; the recipe sets the slack around obstacles
+/// and after wrong boxes, which is where a level's difficulty lies.
 /// </summary>
 public static class TrackPieces
 {
@@ -21,52 +23,68 @@ public static class TrackPieces
     public const float BoxWidth = 3f;
     public const float BoxHeight = 1f;
 
+    /// <summary>The latest any box of a 12-unit piece ends: every piece keeps 0.4 of floor after its last box.</summary>
+    public const float LastBoxEnd = 11.6f;
+
+    /// <summary>How far a hazard's trigger reaches beyond its body along the track.</summary>
+    public const float HazardReach = 0.1f;
+
+    private const float WrongBoxLength = 1.6f;
+
+    /// <summary>The solo spawner's draw list: each kind in the share the recipe gives it.</summary>
     public static List<GameObject> Build(GameWorld world, LevelRecipe recipe)
     {
-        var look = TrackLook.For(recipe.Palette);
+        var kit = Templates(world, recipe);
         const int slots = 20;
         int obstacles = (int)MathF.Round(slots * recipe.ObstacleShare);
         int wrong = (int)MathF.Round(slots * recipe.WrongBoxShare);
-        int coins = (int)MathF.Round(slots * recipe.CoinShare);
         int plain = Math.Max(2, slots - obstacles - wrong);
         var list = new List<GameObject>();
-        var twoBoxes = TwoBoxes(world, look, recipe.BonusTag, coins: false);
-        var twoBoxesCoins = TwoBoxes(world, look, recipe.BonusTag, coins: true);
-        var longBox = LongBox(world, look, recipe.BonusTag);
+        int coins = (int)MathF.Round(slots * recipe.CoinShare);
         for (int i = 0; i < plain; i++)
         {
-            list.Add(i % 3 == 2 ? longBox : i < coins ? twoBoxesCoins : twoBoxes);
+            // The plain kit is two boxes, two boxes with coins, one long box.
+            list.Add(i % 3 == 2 ? kit.Plain[2] : i < coins ? kit.Plain[1] : kit.Plain[0]);
         }
-        if (obstacles > 0)
+        for (int i = 0; i < obstacles; i++)
         {
-            var a = BoxObstacleBox(world, look);
-            var b = ObstacleThenBox(world, look);
-            for (int i = 0; i < obstacles; i++)
-            {
-                list.Add(i % 2 == 0 ? a : b);
-            }
+            list.Add(kit.Obstacles[i % kit.Obstacles.Count]);
         }
-        if (wrong > 0)
+        for (int i = 0; i < wrong; i++)
         {
-            var w = BoxWrongBox(world, look);
-            for (int i = 0; i < wrong; i++)
-            {
-                list.Add(w);
-            }
+            list.Add(kit.Wrong);
         }
         return list;
     }
 
-    private static GameObject Piece(GameWorld world, string name, TrackLook look)
+    /// <summary>One template of each piece the recipe's track is made of.</summary>
+    public static TrackTemplates Templates(GameWorld world, LevelRecipe recipe)
+    {
+        var look = TrackLook.For(recipe.Palette);
+        var plain = new List<GameObject>
+        {
+            TwoBoxes(world, look, recipe, coins: false),
+            TwoBoxes(world, look, recipe, coins: true),
+            LongBox(world, look, recipe),
+        };
+        var obstacles = new List<GameObject>
+        {
+            BoxObstacleBox(world, look, recipe),
+            ObstacleThenBox(world, look, recipe),
+        };
+        return new TrackTemplates(plain, obstacles, GapWrongBox(world, look, recipe));
+    }
+
+    private static GameObject Piece(GameWorld world, string name, TrackLook look, float length = Length)
     {
         var root = world.CreateTemplate(name);
         var floor = root.AddComponent<BoxCollider>();
-        floor.Center = new Vector3(0, -0.25f, Length / 2);
-        floor.Size = new Vector3(Width, 0.5f, Length);
+        floor.Center = new Vector3(0, -0.25f, length / 2);
+        floor.Size = new Vector3(Width, 0.5f, length);
         root.AddComponent<Destroyer>();
-        Kit.TemplateBlock(root, "Floor", new Vector3(0, -0.25f, Length / 2), new Vector3(Width, 0.5f, Length), look.Floor, collider: false);
-        Kit.TemplateBlock(root, "EdgeL", new Vector3(-Width / 2 - 0.1f, -0.15f, Length / 2), new Vector3(0.2f, 0.7f, Length), look.Edge, collider: false);
-        Kit.TemplateBlock(root, "EdgeR", new Vector3(Width / 2 + 0.1f, -0.15f, Length / 2), new Vector3(0.2f, 0.7f, Length), look.Edge, collider: false);
+        Kit.TemplateBlock(root, "Floor", new Vector3(0, -0.25f, length / 2), new Vector3(Width, 0.5f, length), look.Floor, collider: false);
+        Kit.TemplateBlock(root, "EdgeL", new Vector3(-Width / 2 - 0.1f, -0.15f, length / 2), new Vector3(0.2f, 0.7f, length), look.Edge, collider: false);
+        Kit.TemplateBlock(root, "EdgeR", new Vector3(Width / 2 + 0.1f, -0.15f, length / 2), new Vector3(0.2f, 0.7f, length), look.Edge, collider: false);
         return root;
     }
 
@@ -116,7 +134,7 @@ public static class TrackPieces
         hazard.Transform.LocalPosition = new Vector3(0, 0.6f, z0 + len / 2);
         var c = hazard.AddComponent<BoxCollider>();
         c.IsTrigger = true;
-        c.Size = new Vector3(3.4f, 1.2f, len + 0.2f);
+        c.Size = new Vector3(3.4f, 1.2f, len + 2 * HazardReach);
     }
 
     private static void WrongBox(GameObject piece, float z0, float z1)
@@ -132,7 +150,7 @@ public static class TrackPieces
         zone.Transform.LocalPosition = new Vector3(0, BoxHeight / 2 + 0.15f, z0 + len / 2);
         var c = zone.AddComponent<BoxCollider>();
         c.IsTrigger = true;
-        c.Size = new Vector3(BoxWidth + 0.2f, BoxHeight + 0.3f, len + 0.2f);
+        c.Size = new Vector3(BoxWidth + 0.2f, BoxHeight + 0.3f, len + 2 * HazardReach);
     }
 
     public static void Coins(GameObject piece, float z0, int count, float spacing)
@@ -155,11 +173,12 @@ public static class TrackPieces
 
     private static string BoxTag(string? bonusTag, int i) => bonusTag is not null && i % 2 == 1 ? bonusTag : "Box";
 
-    private static GameObject TwoBoxes(GameWorld world, TrackLook look, string? bonusTag, bool coins)
+    private static GameObject TwoBoxes(GameWorld world, TrackLook look, LevelRecipe recipe, bool coins)
     {
         var p = Piece(world, coins ? "TwoBoxesCoins" : "TwoBoxes", look);
-        Box(p, look, 1f, 4.8f, BoxTag(bonusTag, 0));
-        Box(p, look, 7f, 10.8f, BoxTag(bonusTag, 1));
+        float m = recipe.PlainMargin, g = recipe.PlainGap;
+        Box(p, look, m, 5.9f - g / 2, BoxTag(recipe.BonusTag, 0));
+        Box(p, look, 5.9f + g / 2, 11.8f - m, BoxTag(recipe.BonusTag, 1));
         if (coins)
         {
             Coins(p, 5.1f, 3, 0.8f);
@@ -167,38 +186,55 @@ public static class TrackPieces
         return p;
     }
 
-    private static GameObject LongBox(GameWorld world, TrackLook look, string? bonusTag)
+    private static GameObject LongBox(GameWorld world, TrackLook look, LevelRecipe recipe)
     {
         var p = Piece(world, "LongBox", look);
-        Box(p, look, 1f, 10.5f, BoxTag(bonusTag, 1));
+        Box(p, look, recipe.PlainMargin, 11.5f - recipe.PlainMargin, BoxTag(recipe.BonusTag, 1));
         return p;
     }
 
-    private static GameObject BoxObstacleBox(GameWorld world, TrackLook look)
+    /// <summary>A box, an obstacle in the middle of the piece, a box.</summary>
+    private static GameObject BoxObstacleBox(GameWorld world, TrackLook look, LevelRecipe recipe)
     {
         var p = Piece(world, "BoxObstacleBox", look);
-        Box(p, look, 0.8f, 4f);
-        Obstacle(p, 5.6f, 6.6f);
-        Box(p, look, 8.2f, 11.5f);
+        float o0 = 6.1f - recipe.ObstacleLength / 2, o1 = o0 + recipe.ObstacleLength;
+        Box(p, look, 0.8f, Math.Max(1.6f, o0 - HazardReach - recipe.ObstacleClearance));
+        Obstacle(p, o0, o1);
+        Box(p, look, Math.Min(10.7f, o1 + HazardReach + recipe.ObstacleClearance), 11.5f);
         return p;
     }
 
-    private static GameObject ObstacleThenBox(GameWorld world, TrackLook look)
+    /// <summary>An obstacle right after the piece before (the same slack as within a piece), then a long box.</summary>
+    private static GameObject ObstacleThenBox(GameWorld world, TrackLook look, LevelRecipe recipe)
     {
         var p = Piece(world, "ObstacleThenBox", look);
-        Obstacle(p, 1.5f, 2.7f);
-        Box(p, look, 4.5f, 11.2f);
+        float o0 = Math.Max(0.2f, recipe.ObstacleClearance - (Length - LastBoxEnd) + HazardReach);
+        float o1 = o0 + recipe.ObstacleLength;
+        Obstacle(p, o0, o1);
+        Box(p, look, Math.Min(10.2f, o1 + HazardReach + recipe.ObstacleClearance), 11.2f);
         return p;
     }
 
-    private static GameObject BoxWrongBox(GameWorld world, TrackLook look)
+    /// <summary>
+    /// Open floor, a wrong box at least the fair distance after wherever the last box ended, the
+    /// recipe's press gap, and a box. Where lead and gap need more room than a piece has, the piece
+    /// is longer (the spawner lays each piece by its own length).
+    /// </summary>
+    private static GameObject GapWrongBox(GameWorld world, TrackLook look, LevelRecipe recipe)
     {
-        var p = Piece(world, "BoxWrongBox", look);
-        Box(p, look, 0.8f, 3.8f);
-        WrongBox(p, 5.4f, 7.2f);
-        Box(p, look, 8.8f, 11.6f);
+        float lead = Math.Max(FairLayout.WrongBoxClearance(recipe.Speed), recipe.WrongBoxLead);
+        float w0 = lead - (Length - LastBoxEnd) + HazardReach;
+        float w1 = w0 + WrongBoxLength;
+        float box = w1 + HazardReach + recipe.PressGap;
+        float length = Math.Max(Length, MathF.Ceiling(box + AfterWrongBox + (Length - LastBoxEnd)));
+        var p = Piece(world, "GapWrongBox", look, length);
+        WrongBox(p, w0, w1);
+        Box(p, look, box, length - (Length - LastBoxEnd));
         return p;
     }
+
+    /// <summary>The shortest box after a wrong box.</summary>
+    private const float AfterWrongBox = 2.4f;
 
     /// <summary>The finish piece: two gold bonus boxes, then the finish line across the track.</summary>
     public static GameObject Finish(GameWorld world, LevelRecipe recipe)

@@ -22,12 +22,26 @@ public sealed record RaceRecipe
     /// <summary>The opponent's base speed (the run state's AIPlayerSpeed).</summary>
     public required float OpponentSpeed { get; init; }
 
-    /// <summary>Seconds between tape pieces while held or tapping.</summary>
+    /// <summary>Seconds between the player's tape pieces while held.</summary>
     public float GenTimer { get; init; } = 0.05f;
 
-    public required float ObstacleShare { get; init; }
+    /// <summary>Seconds between the opponent's tape pieces while it taps.</summary>
+    public float RivalGenTimer { get; init; } = 0.05f;
 
-    public required float WrongBoxShare { get; init; }
+    /// <summary>Pieces with an obstacle, spread evenly over the race.</summary>
+    public required int Obstacles { get; init; }
+
+    /// <summary>Pieces with a wrong box, spread evenly over the race.</summary>
+    public required int WrongBoxes { get; init; }
+
+    /// <summary>Floor before a wrong box after the last box (at least the fair distance).</summary>
+    public float WrongBoxLead { get; init; }
+
+    /// <summary>Floor between a wrong box and the box after it.</summary>
+    public float PressGap { get; init; } = 2f;
+
+    /// <summary>Floor between an obstacle and the boxes around it.</summary>
+    public float ObstacleClearance { get; init; } = 1.6f;
 
     public required Palette Palette { get; init; }
 }

@@ -39,15 +39,24 @@ public static class RaceRecipes
     }
 
     /// <summary>The race at difficulty <paramref name="d"/>, 0 (easiest) to 1 (hardest).</summary>
-    private static RaceRecipe OnCurve(int index, float d, int boss, Palette palette) => new()
+    private static RaceRecipe OnCurve(int index, float d, int boss, Palette palette)
     {
-        Index = index,
-        IsBoss = boss >= 0,
-        BossNumber = boss,
-        Pieces = 34 + (int)MathF.Round(62 * d),
-        OpponentSpeed = 21f + 8f * d,
-        ObstacleShare = 0.2f + 0.3f * d,
-        WrongBoxShare = 0.1f + 0.2f * d,
-        Palette = palette,
-    };
+        int pieces = 40 + (int)MathF.Round(40 * d);
+        return new RaceRecipe
+        {
+            Index = index,
+            IsBoss = boss >= 0,
+            BossNumber = boss,
+            Pieces = pieces,
+            PlayerSpeed = 14f,
+            GenTimer = 0.02f,
+            OpponentSpeed = 24f + 2f * d,
+            Obstacles = (int)MathF.Round(4 + 8 * d),
+            WrongBoxes = (int)MathF.Round(2 + 6 * d),
+            WrongBoxLead = 10f - 4f * d,
+            PressGap = 6f - 2f * d,
+            ObstacleClearance = 3f - 1f * d,
+            Palette = palette,
+        };
+    }
 }

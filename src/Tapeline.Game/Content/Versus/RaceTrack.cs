@@ -9,8 +9,8 @@ namespace Tapeline.Game.Content.Versus;
 
 /// <summary>
 /// A race track: two lanes side by side with the same pieces in the same order, so the race is
-/// fair, and one finish gate across both. The layout is authored from the race index (the same
-/// race always has the same track); it is laid whole when the scene loads, since both racers
+/// fair, and one finish gate across both. The layout is authored from the recipe (the same race
+/// always has the same track, <see cref="RaceLayout"/>); it is laid whole when the scene loads, since both racers
 /// run the full length and nothing is cleaned up behind them.
 /// </summary>
 public static class RaceTrack
@@ -27,22 +27,7 @@ public static class RaceTrack
     public static float Build(GameWorld world, RaceRecipe recipe)
     {
         var look = TrackLook.For(recipe.Palette);
-        var templates = TrackPieces.Build(world, AsLevel(recipe));
-        var calm = templates[0];
-        var order = new List<GameObject>();
-        var layout = new EngineRandom(recipe.Index * 7919 + 17);
-        for (int i = 0; i < CalmPieces; i++)
-        {
-            order.Add(calm);
-        }
-        for (int i = 0; i < recipe.Pieces - 2 * CalmPieces; i++)
-        {
-            order.Add(templates[layout.Range(0, templates.Count)]);
-        }
-        for (int i = 0; i < CalmPieces; i++)
-        {
-            order.Add(calm);
-        }
+        var order = RaceLayout.Order(recipe, TrackPieces.Templates(world, AsLevel(recipe)), CalmPieces);
         var finish = LaneFinish(world, look);
         var track = world.CreateObject("RaceTrack");
         float finishZ = 0f;
@@ -53,7 +38,7 @@ public static class RaceTrack
             foreach (var piece in order)
             {
                 world.Instantiate(piece, new Vector3(x, 0f, z), Quaternion.Identity);
-                z += TrackPieces.Length;
+                z += piece.GetComponent<BoxCollider>()!.Size.Z;
             }
             world.Instantiate(finish, new Vector3(x, 0f, z), Quaternion.Identity);
             finishZ = z + FinishLineAt;
@@ -83,8 +68,12 @@ public static class RaceTrack
         Index = recipe.Index,
         Kind = LevelKind.Ordinary,
         TotalLevelTape = 1,
-        ObstacleShare = recipe.ObstacleShare,
-        WrongBoxShare = recipe.WrongBoxShare,
+        Speed = recipe.PlayerSpeed,
+        PressGap = recipe.PressGap,
+        WrongBoxLead = recipe.WrongBoxLead,
+        PlainMargin = 0.5f,
+        PlainGap = 0.8f,
+        ObstacleClearance = recipe.ObstacleClearance,
         CoinShare = 0f,
         Palette = recipe.Palette,
     };
