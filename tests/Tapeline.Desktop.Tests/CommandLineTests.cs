@@ -66,6 +66,19 @@ public class CommandLineTests
         Assert.Equal(seconds, run.Launched.Seconds);
     }
 
+    [Theory]
+    [InlineData("--autoplay", null)]
+    [InlineData("--autoplay expert", "expert")]
+    [InlineData("--autoplay AVERAGE --headless --seconds 3", "average")]
+    [InlineData("--headless --autoplay beginner --seconds 3", "beginner")]
+    public void Autoplay_plays_exactly_or_with_the_hands_named(string line, string? hands)
+    {
+        var run = Run.With(line);
+        Assert.Equal(0, run.Code);
+        Assert.True(run.Launched!.Autoplay);
+        Assert.Equal(hands, run.Launched.AutoplayHands?.Name);
+    }
+
     [Fact]
     public void Screenshot_without_frames_draws_the_default_count()
     {
@@ -95,6 +108,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --show lobby", "tapeline: --show needs one of: pause, settings, missions, shop, luxury, versus, ranks, level-complete, game-over, race-end (see --help)")]
     [InlineData("--screenshot a.png --show shop --autoplay", "tapeline: --show brings the screen up by itself, so it cannot go with --autoplay (see --help)")]
     [InlineData("--screenshot a.png --show", "tapeline: --show needs a value (see --help)")]
+    [InlineData("--autoplay wizard", "tapeline: --autoplay takes no value (the exact player) or one of: expert, average, beginner (see --help)")]
+    [InlineData("--screenshot a.png --show shop --autoplay beginner", "tapeline: --show brings the screen up by itself, so it cannot go with --autoplay (see --help)")]
     [InlineData("store reset", "tapeline: store reset wipes all progress; add --yes to confirm (see --help)")]
     [InlineData("store wipe", "tapeline: unexpected argument 'wipe' (see --help)")]
     public void A_wrong_command_line_costs_one_line_and_exit_code_2(string line, string message)

@@ -68,7 +68,12 @@ public sealed class HostSetup : IDisposable
             {
                 host.Boot();
             }
-            var bot = options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions()) : null;
+            var bot = options.Autoplay ? Autoplayer.Attach(host, new AutoplayOptions { Hands = options.AutoplayHands }) : null;
+            if (bot is not null && options.AutoplayHands is { } hands)
+            {
+                session.Log.Info(FormattableString.Invariant(
+                    $"The built-in player plays with {hands.Name} hands: it sees {hands.ReactionFrames} frames late, presses and releases {hands.SpreadMs} ms off, holds {hands.HeldTooLongShare:P0} of its boxes too long"));
+            }
             return new HostSetup(host, null, recorder, bot);
         }
         catch

@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>The built-in player plays: taps, lays tape, moves on, collects and buys.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a person's hands to play with; null plays exactly.</summary>
+    public Game.Autoplay.HumanModel? AutoplayHands { get; init; }
+
     /// <summary>Write the run's start and every input to this file (see <see cref="Game.Hosting.Recording"/>).</summary>
     public string? Record { get; init; }
 

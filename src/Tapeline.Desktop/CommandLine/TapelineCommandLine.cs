@@ -60,9 +60,12 @@ public sealed class TapelineCommandLine
         HelpName = "FILE",
     };
 
-    private readonly Option<bool> _autoplay = new("--autoplay")
+    private readonly Option<string?> _autoplay = new("--autoplay")
     {
-        Description = "Let the built-in player play on through the levels (in the window or with --headless)",
+        Description = "Let the built-in player play on through the levels (in the window or with --headless): exactly, or with the hands of an "
+            + string.Join(", ", Game.Autoplay.HumanModel.Presets.Select(p => p.Name)) + " player",
+        HelpName = string.Join("|", Game.Autoplay.HumanModel.Presets.Select(p => p.Name)),
+        Arity = ArgumentArity.ZeroOrOne,
     };
 
     private readonly Option<bool> _verbose = new("--verbose")
@@ -189,7 +192,11 @@ public sealed class TapelineCommandLine
         {
             r.AddError($"--show needs one of: {string.Join(", ", Game.Autoplay.ScreenOpener.Names)}");
         }
-        else if (hasShow && Flag(r, _autoplay))
+        else if (r.GetResult(_autoplay) is { Tokens.Count: 1 } hands && Game.Autoplay.HumanModel.Find(hands.Tokens[0].Value) is null)
+        {
+            r.AddError($"--autoplay takes no value (the exact player) or one of: {string.Join(", ", Game.Autoplay.HumanModel.Presets.Select(p => p.Name))}");
+        }
+        else if (hasShow && r.GetResult(_autoplay) is not null)
         {
             r.AddError("--show brings the screen up by itself, so it cannot go with --autoplay");
         }
@@ -255,6 +262,7 @@ public sealed class TapelineCommandLine
         Verbose = r.GetValue(_verbose),
         Record = r.GetValue(_record),
         Replay = r.GetValue(_replay),
-        Autoplay = r.GetValue(_autoplay),
+        Autoplay = r.GetResult(_autoplay) is not null,
+        AutoplayHands = r.GetResult(_autoplay) is { Tokens.Count: 1 } hands ? Game.Autoplay.HumanModel.Find(hands.Tokens[0].Value) : null,
     };
 }

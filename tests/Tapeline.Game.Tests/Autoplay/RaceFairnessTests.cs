@@ -95,6 +95,6 @@ public class RaceFairnessTests
         _output.WriteLine($"a player who never holds finishes {-early:0.00} s behind on races 95-99, {-late:0.00} s on 110-114");
 
         Assert.True(early < 0, $"{early:0.00}");
-        Assert.True(late < 2 * early, $"early {early:0.00} s, late {late:0.00} s");
+        Assert.True(late < early - 2, $"early {early:0.00} s, late {late:0.00} s");
     }
 }

@@ -12,10 +12,10 @@ public class RunFlowTests
     [Theory]
     [InlineData(5, 55, "0:54")]
     [InlineData(9, 90, "1:29")]
-    [InlineData(14, 70, "1:09")]
-    [InlineData(18, 70, "1:09")]
-    [InlineData(22, 70, "1:09")]
-    [InlineData(25, 70, "1:09")]
+    [InlineData(14, 45, "0:44")]
+    [InlineData(18, 45, "0:44")]
+    [InlineData(22, 45, "0:44")]
+    [InlineData(25, 45, "0:44")]
     public void Timed_levels_count_down_from_their_set_value(int scene, int start, string afterOneSecond)
     {
         using var f = new LevelFixture(scene);

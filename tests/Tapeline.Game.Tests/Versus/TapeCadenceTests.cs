@@ -33,8 +33,11 @@ public class TapeCadenceTests
     [InlineData(true)]
     public void A_piece_comes_every_fourth_held_step_and_a_release_keeps_the_time_gathered(bool rival)
     {
-        // Standing at the start, where the rival's sensor meets no box of its own.
+        // Standing at the start, where the rival's sensor meets no box of its own. The rule's
+        // own example interval, whatever the race authors for the roll.
         using var f = new RaceFixture();
+        f.Player.GenTimer = 0.05f;
+        f.Rival.GenTimer = 0.05f;
         Assert.Equal(0, Steps(f, rival, down: true, steps: 3));
         Assert.Equal(1, Steps(f, rival, down: true, steps: 1));
         Assert.Equal(2, Steps(f, rival, down: true, steps: 8));
