@@ -12,14 +12,14 @@ public class RecordingTests
 {
     /// <summary>Records a run of <paramref name="frames"/> frames; <paramref name="play"/> gives the input before each frame.</summary>
     private static (byte[] File, string Digest) Record(int seed, int frames, bool autoplay, Action<GameHost, long>? play = null,
-        IReadOnlyList<StoredValue>? startValues = null)
+        IReadOnlyList<StoredValue>? startValues = null, HumanModel? hands = null)
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = seed, StartValues = startValues });
         var file = new MemoryStream();
         using var recorder = InputRecorder.Start(file, host, null, autoplay);
         host.Recorder = recorder;
         host.Boot();
-        using var bot = autoplay ? Autoplayer.Attach(host) : null;
+        using var bot = autoplay ? Autoplayer.Attach(host, new AutoplayOptions { Hands = hands }) : null;
         for (long f = 1; f <= frames; f++)
         {
             play?.Invoke(host, f);
@@ -48,10 +48,13 @@ public class RecordingTests
         return recording!;
     }
 
-    [Fact]
-    public void A_recorded_autoplay_run_replays_to_the_same_digest()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("average")]
+    [InlineData("beginner")]
+    public void A_recorded_autoplay_run_replays_to_the_same_digest(string? hands)
     {
-        var (file, digest) = Record(seed: 11, frames: 2400, autoplay: true);
+        var (file, digest) = Record(seed: 11, frames: 2400, autoplay: true, hands: hands is null ? null : HumanModel.Find(hands));
         var recording = Load(file);
 
         Assert.True(recording.Autoplay);
@@ -105,7 +108,10 @@ public class RecordingTests
     {
         var (file, digest) = Record(seed: 4, frames: 600, autoplay: true);
         var other = Record(seed: 4, frames: 600, autoplay: false);
+        var human = Record(seed: 4, frames: 600, autoplay: true, hands: HumanModel.Beginner);
         Assert.NotEqual(digest, other.Digest);
+        Assert.NotEqual(digest, human.Digest);
+        Assert.Equal(human.Digest, Replay(Load(human.File)));
         Assert.Equal(other.Digest, Replay(Load(other.File)));
         Assert.Equal(digest, Replay(Load(file)));
     }
