@@ -6,17 +6,19 @@ namespace Tapeline.Game.Content.Versus;
 /// <summary>
 /// The difficulty curve of the races. One curve serves both kinds: the ladder (scenes 90 up)
 /// climbs it from its easy end to its hard end, the bosses from a little above the easy end to
-/// just short of the hard end. Harder means longer, denser in hazards and a faster opponent.
+/// just short of the hard end. Harder means longer, more hazards, less slack around them and a
+/// faster opponent.
 /// <para>
-/// The player's roll starts at its speed plus one multiplier step (22) and the opponent at its
-/// base pace with no step. A player who never holds keeps that 22, so from the first race played
-/// the opponent is faster; a skilled one climbs a step about every six seconds and wins, by
-/// more on short races than on long ones. The opponent's own steps come seldom (an obstacle
-/// after a box it saw empties its gauge), and they are the rival's luck: the margins below are
-/// taken against its luckiest run. A bought speed upgrade (2 each) is worth a step and a half
-/// at the start and never more, so the long races at the hard end still beat a careless player
-/// who owns three. Every figure here was checked with the autoplayer over many seeds (the race
-/// fairness tests; bench/Tapeline.RaceBench balance).
+/// The roll is slower than in the past (14 before its multiplier) but lays tape every second
+/// physics step, so a player who keeps taping climbs a step every few seconds and races most of
+/// the way at x5 or x6; the opponent runs at a steady pace (24 to 26, its own steps are rare)
+/// that a player who never holds cannot match even with three speed upgrades (14 + 6 + 4 = 24
+/// against the opponent's 24 and up). So the race is won by laying tape, and lost mostly by a
+/// wrong box or a stretch of missed boxes. A wrong box keeps far more floor before it than the
+/// fair least on the first races, where a beginner now and then holds too long, and after it a
+/// wide gap for an early press; both shrink along the curve. The figures were tuned with the
+/// human models of the balance bench (bench/Tapeline.BalanceBench) and are held by the
+/// difficulty curve tests.
 /// </para>
 /// </summary>
 public static class RaceRecipes
