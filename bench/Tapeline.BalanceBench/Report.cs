@@ -60,15 +60,7 @@ internal static class Report
             sb.AppendLine();
             sb.AppendLine("Completion rate per player, the median time from tap to play to the finish, on timed levels the median countdown left, the median highest multiplier outside a boost, and what ended the failed runs (W wrong box, B bucket, C clock). *Tolerance* as for the races.");
             sb.AppendLine();
-            sb.Append("| Level | Kind |");
-            foreach (string p in players)
-            {
-                sb.Append(C, $" {p} |");
-            }
-            sb.AppendLine(" Tolerance |");
-            sb.Append("| ---: | --- |");
-            sb.Append(string.Concat(Enumerable.Repeat(" --- |", players.Count)));
-            sb.AppendLine(" ---: |");
+            Header(sb, ["Level", "Kind"], "| ---: | --- |", players, " --- |", ["Tolerance"]);
             foreach (int s in solos)
             {
                 var recipe = LevelRecipes.For(s);
@@ -91,15 +83,7 @@ internal static class Report
         var sb = new StringBuilder();
         sb.AppendLine("### In short");
         sb.AppendLine();
-        sb.Append("| Stretch |");
-        foreach (string p in players)
-        {
-            sb.Append(C, $" {p} |");
-        }
-        sb.AppendLine(" Tolerance (min..max) | Top multiplier (average player) |");
-        sb.Append("| --- |");
-        sb.Append(string.Concat(Enumerable.Repeat(" ---: |", players.Count)));
-        sb.AppendLine(" ---: | ---: |");
+        Header(sb, ["Stretch"], "| --- |", players, " ---: |", ["Tolerance (min..max)", "Top multiplier (average player)"]);
         var groups = new List<(string Name, List<int> Scenes, int Upgrades)>();
         foreach (var g in solos.GroupBy(s => (s - 1) / 10))
         {
@@ -127,6 +111,14 @@ internal static class Report
         }
         sb.AppendLine();
         return sb.ToString();
+    }
+
+    /// <summary>A table's head: leading columns, a column per player, trailing columns (right-aligned).</summary>
+    private static void Header(StringBuilder sb, string[] lead, string leadRule, IReadOnlyList<string> players, string playerRule, string[] trail)
+    {
+        sb.Append("| ").Append(string.Join(" | ", lead.Concat(players).Concat(trail))).AppendLine(" |");
+        sb.Append(leadRule).Append(string.Concat(Enumerable.Repeat(playerRule, players.Count)))
+            .AppendLine(string.Concat(Enumerable.Repeat(" ---: |", trail.Length)));
     }
 
     private static string RaceName(int scene) => SceneTable.IsBossLevel(scene)
