@@ -25,6 +25,18 @@ MACHO = {"osx-arm64": ("macho", 0x0100000C), "osx-x64": ("macho", 0x01000007)}
 NATIVE_ENDINGS = (".so", ".dll", ".dylib", ".exe")
 
 
+def is_signed(data):
+    """True when a thin 64-bit Mach-O file carries a code signature (Apple silicon runs nothing unsigned)."""
+    ncmds = struct.unpack("<I", data[16:20])[0]
+    offset = 32
+    for _ in range(ncmds):
+        cmd, size = struct.unpack("<II", data[offset:offset + 8])
+        if cmd == 0x1D:  # LC_CODE_SIGNATURE
+            return True
+        offset += size
+    return False
+
+
 def kind_of(data):
     """The (format, processor) of an executable or library, or None."""
     if data[:4] == b"\x7fELF":
@@ -96,9 +108,12 @@ def check(path, rid, version):
         if top + name not in archive.files:
             problems.append(f"{name} is missing")
             continue
-        found = kind_of(archive.read(top + name)[:4096])
+        data = archive.read(top + name)
+        found = kind_of(data[:4096])
         if found != kind:
             problems.append(f"{name} is {found}, not {kind}")
+        elif rid == "osx-arm64" and not is_signed(data):
+            problems.append(f"{name} has no code signature, so Apple silicon would not run it")
     for name in other:
         if top + name not in archive.files:
             problems.append(f"{name} is missing")
