@@ -37,6 +37,12 @@ def is_signed(data):
     return False
 
 
+def windows_subsystem(data):
+    """2 for a windowed program, 3 for a console one (the optional header's Subsystem field)."""
+    pe = struct.unpack("<I", data[0x3C:0x40])[0]
+    return struct.unpack("<H", data[pe + 24 + 68:pe + 24 + 70])[0]
+
+
 def kind_of(data):
     """The (format, processor) of an executable or library, or None."""
     if data[:4] == b"\x7fELF":
@@ -112,6 +118,8 @@ def check(path, rid, version):
         found = kind_of(data[:4096])
         if found != kind:
             problems.append(f"{name} is {found}, not {kind}")
+        elif name == "tapeline.exe" and windows_subsystem(data) != 2:
+            problems.append("tapeline.exe is a console program: a console window would open beside the game")
         elif rid == "osx-arm64" and not is_signed(data):
             problems.append(f"{name} has no code signature, so Apple silicon would not run it")
     for name in other:

@@ -3,6 +3,7 @@
 
   pack.py zip FOLDER OUT.zip    zip FOLDER (as the archive's top folder), keeping the executable bits
   pack.py icns OUT.icns PNG...  a macOS icon from 128 and 256 px PNGs
+  pack.py ico OUT.ico PNG...    a Windows icon holding the PNGs as they are
 """
 import os
 import struct
@@ -56,11 +57,31 @@ def make_icns(out, pngs):
         f.write(b"icns" + struct.pack(">I", len(body) + 8) + body)
 
 
+def make_ico(out, pngs):
+    images = []
+    for png in pngs:
+        with open(png, "rb") as f:
+            data = f.read()
+        width, height = png_size(data)
+        images.append((width, height, data))
+    # Header, then one 16-byte entry per image (0 means 256 px), then the PNGs themselves.
+    offset = 6 + 16 * len(images)
+    header = struct.pack("<HHH", 0, 1, len(images))
+    entries = b""
+    for width, height, data in images:
+        entries += struct.pack("<BBBBHHII", width % 256, height % 256, 0, 0, 1, 32, len(data), offset)
+        offset += len(data)
+    with open(out, "wb") as f:
+        f.write(header + entries + b"".join(d for _, _, d in images))
+
+
 def main(argv):
     if len(argv) >= 3 and argv[0] == "zip":
         make_zip(argv[1], argv[2])
     elif len(argv) >= 3 and argv[0] == "icns":
         make_icns(argv[1], argv[2:])
+    elif len(argv) >= 3 and argv[0] == "ico":
+        make_ico(argv[1], argv[2:])
     else:
         sys.exit(__doc__)
 
