@@ -14,9 +14,9 @@ run() {
   shift
   rm -rf "$data/$name"
   if [ -n "${DISPLAY:-}" ]; then
-    "$exe" --data-dir "$data/$name" --seed 3 --screenshot "$out/$name.png" "$@"
+    "$exe" --quiet --data-dir "$data/$name" --seed 3 --screenshot "$out/$name.png" "$@"
   else
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" --data-dir "$data/$name" --seed 3 --screenshot "$out/$name.png" "$@"
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" --quiet --data-dir "$data/$name" --seed 3 --screenshot "$out/$name.png" "$@"
   fi
   echo "$out/$name.png"
 }

@@ -9,6 +9,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            App.WindowsConsole.AttachToParent();
+        }
         if (Environment.GetEnvironmentVariable(Window.GlProbe.ChildVariable) == "1")
         {
             // The short child the window check starts: it only asks whether OpenGL runs here.

@@ -19,7 +19,7 @@ public class CommandLineTests
             var run = new Run();
             var cli = new TapelineCommandLine(
                 Scenes,
-                (o, _) => { run.Launched = o; return 0; },
+                (o, _, _) => { run.Launched = o; return 0; },
                 (r, _, _) => { run.Store = r; return 0; });
             var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             run.Code = cli.Run(args, run.Output, run.Error);
@@ -40,7 +40,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_reaches_the_launch()
     {
-        var run = Run.With("--data-dir /tmp/x --seed -12 --scene 2 --screenshot out/a.PNG --frames 7 --show level-complete --verbose");
+        var run = Run.With("--data-dir /tmp/x --seed -12 --scene 2 --screenshot out/a.PNG --frames 7 --show level-complete --verbose --quiet");
         Assert.Equal(0, run.Code);
         Assert.Equal(new LaunchOptions
         {
@@ -51,6 +51,7 @@ public class CommandLineTests
             Frames = 7,
             Show = Game.Autoplay.ShownScreen.LevelComplete,
             Verbose = true,
+            Quiet = true,
         }, run.Launched);
     }
 

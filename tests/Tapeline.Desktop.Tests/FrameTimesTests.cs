@@ -40,14 +40,14 @@ public class CacheFolderTests
     [Fact]
     public void The_cache_goes_under_XDG_CACHE_HOME_or_the_home_folder()
     {
-        Assert.Equal(Path.Combine("/x/cache", "tapeline"), CacheFolder.Resolve(v => v == "XDG_CACHE_HOME" ? "/x/cache" : null, isLinux: true));
-        Assert.Equal(Path.Combine("/home/p", ".cache", "tapeline"), CacheFolder.Resolve(v => v == "HOME" ? "/home/p" : null, isLinux: true));
+        Assert.Equal(Path.Combine("/x/cache", "tapeline"), CacheFolder.Resolve(v => v == "XDG_CACHE_HOME" ? "/x/cache" : null, DesktopPlatform.Linux));
+        Assert.Equal(Path.Combine("/home/p", ".cache", "tapeline"), CacheFolder.Resolve(v => v == "HOME" ? "/home/p" : null, DesktopPlatform.Linux));
     }
 
     [Fact]
     public void The_variable_names_another_folder_or_turns_the_cache_off()
     {
-        Assert.Equal("/elsewhere", CacheFolder.Resolve(v => v == CacheFolder.Variable ? "/elsewhere" : "/home/p", isLinux: true));
-        Assert.Null(CacheFolder.Resolve(v => v == CacheFolder.Variable ? "off" : "/home/p", isLinux: true));
+        Assert.Equal("/elsewhere", CacheFolder.Resolve(v => v == CacheFolder.Variable ? "/elsewhere" : "/home/p", DesktopPlatform.Linux));
+        Assert.Null(CacheFolder.Resolve(v => v == CacheFolder.Variable ? "off" : "/home/p", DesktopPlatform.Linux));
     }
 }

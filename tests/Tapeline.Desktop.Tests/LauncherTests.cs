@@ -22,6 +22,20 @@ public class LauncherTests
         Assert.Contains("Headless run: 120 frames", log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_prints_one_line_with_the_version_and_the_files_unless_quiet(bool quiet)
+    {
+        using var folder = new TempFolder();
+        var output = new StringWriter();
+        int code = Launcher.Run(new LaunchOptions { DataDirectory = folder.Path, Headless = true, Seconds = 0.1, Quiet = quiet }, output, TextWriter.Null);
+        Assert.Equal(ExitCodes.Ok, code);
+        string expected = quiet ? ""
+            : $"Tapeline {VersionLineAction.Version}: progress in {folder.File("progress.db")}, log in {folder.File(DesktopLogFile.FileName)}\n";
+        Assert.Equal(expected, output.ToString().ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void Verbose_headless_run_echoes_the_log_to_stderr()
     {

@@ -4,7 +4,7 @@ file, the game runs (headless, and in the window for window.json), and the table
 happened: the exit code, whether it crashed, and whether every original byte is still there
 (in place, or set aside under a new name).
 
-  DISPLAY=:1 bad_files.py -- path/to/tapeline
+  xvfb-run -a -s "-screen 0 1280x1024x24" bad_files.py -- path/to/tapeline
 """
 import argparse, hashlib, os, random, shutil, sqlite3, subprocess, sys, tempfile
 

@@ -10,7 +10,10 @@ namespace Tapeline.Desktop.App;
 /// </summary>
 public static class Launcher
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    /// <summary>A launch with no start line (tests, and runs that only want the exit code).</summary>
+    public static int Run(LaunchOptions options, TextWriter error) => Run(options, TextWriter.Null, error);
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         // Listening first: Ctrl+C or SIGTERM while the game starts ends it cleanly too, not by the signal.
         using var quit = QuitSignal.Listen();
@@ -66,6 +69,11 @@ public static class Launcher
         {
             int seed = replay?.Seed ?? options.Seed ?? Random.Shared.Next();
             log.Info($"Tapeline {VersionLineAction.Version} starting{(options.Headless ? " headless" : "")}: data folder {dataDirectory}, seed {seed}");
+            if (!options.Quiet)
+            {
+                output.WriteLine(StartLine(dataDirectory, log.FilePath, replay is not null));
+                output.Flush();
+            }
             var session = new DesktopSession(dataDirectory, log, quit, seed, replay);
             try
             {
@@ -80,6 +88,14 @@ public static class Launcher
                 return ExitCodes.Failure;
             }
         }
+    }
+
+    /// <summary>The one line a start prints: the version, where progress is kept and where the log is.</summary>
+    public static string StartLine(string dataDirectory, string logPath, bool replay)
+    {
+        string progress = replay ? "a replay keeps no progress" : $"progress in {Engine.Storage.StoreFiles.StorePath(dataDirectory)}";
+        string log = logPath == "stderr" ? "log on stderr" : $"log in {logPath}";
+        return $"Tapeline {VersionLineAction.Version}: {progress}, {log}";
     }
 
     /// <summary>The folder a file is to be written in, when it does not exist (it is not made: a typo should not grow a tree of folders).</summary>

@@ -42,4 +42,7 @@ public sealed record LaunchOptions
 
     /// <summary>Log lines go to stderr (and rules' debug lines to the file) as well.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>No start line on stdout.</summary>
+    public bool Quiet { get; init; }
 }

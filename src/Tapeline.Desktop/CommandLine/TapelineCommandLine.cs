@@ -10,7 +10,7 @@ namespace Tapeline.Desktop.CommandLine;
 /// </summary>
 public sealed class TapelineCommandLine
 {
-    public delegate int LaunchHandler(LaunchOptions options, TextWriter error);
+    public delegate int LaunchHandler(LaunchOptions options, TextWriter output, TextWriter error);
 
     public delegate int StoreHandler(StoreRequest request, TextWriter output, TextWriter error);
 
@@ -73,6 +73,11 @@ public sealed class TapelineCommandLine
         Description = "Write log lines to stderr too",
     };
 
+    private readonly Option<bool> _quiet = new("--quiet")
+    {
+        Description = "Print nothing at the start (the version and where progress and the log are kept)",
+    };
+
     private readonly Option<bool> _yes = new("--yes")
     {
         Description = "Confirm that the stored progress is to be wiped",
@@ -84,7 +89,7 @@ public sealed class TapelineCommandLine
             "--scene", "INDEX", "Start at this build-list index instead of booting scene 0", 0, sceneCount - 1, $"a scene index from 0 to {sceneCount - 1}");
 
         Root = new RootCommand("Tapeline: a roll of tape runs down a track; hold the mouse button, a finger or Space to lay tape on the boxes.");
-        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _show, _record, _replay, _autoplay, _verbose })
+        foreach (var option in new Option[] { _dataDir, _seed, _scene, _headless, _seconds, _screenshot, _frames, _show, _record, _replay, _autoplay, _verbose, _quiet })
         {
             Root.Options.Add(option);
         }
@@ -96,7 +101,7 @@ public sealed class TapelineCommandLine
             }
         }
         Root.Validators.Add(CheckCombination);
-        Root.SetAction(r => launch(ToOptions(r), r.InvocationConfiguration.Error));
+        Root.SetAction(r => launch(ToOptions(r), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
 
         var storeCommand = new Command("store", "Look at or wipe the stored progress");
         var list = new Command("list", "Print every stored key and value");
@@ -260,6 +265,7 @@ public sealed class TapelineCommandLine
         Frames = r.GetValue(_frames) ?? LaunchOptions.DefaultScreenshotFrames,
         Show = r.GetValue(_show) is { } show && Game.Autoplay.ScreenOpener.TryParse(show, out var screen) ? screen : null,
         Verbose = r.GetValue(_verbose),
+        Quiet = r.GetValue(_quiet),
         Record = r.GetValue(_record),
         Replay = r.GetValue(_replay),
         Autoplay = r.GetResult(_autoplay) is not null,

@@ -4,7 +4,7 @@ using System.Reflection;
 
 namespace Tapeline.Desktop.CommandLine;
 
-/// <summary>Prints "tapeline 0.1.0" rather than the informational version with its commit hash.</summary>
+/// <summary>Prints "tapeline 0.2.0" rather than the informational version with its commit hash.</summary>
 public sealed class VersionLineAction : SynchronousCommandLineAction
 {
     public static string Version { get; } =

@@ -11,17 +11,17 @@ public static class CacheFolder
     public const string Variable = "TAPELINE_CACHE_DIR";
 
     /// <summary>The folder, or null when caching is off.</summary>
-    public static string? Resolve() => Resolve(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+    public static string? Resolve() => Resolve(Environment.GetEnvironmentVariable, PlatformFolders.Current);
 
-    public static string? Resolve(Func<string, string?> environment, bool isLinux)
+    public static string? Resolve(Func<string, string?> environment, DesktopPlatform platform)
     {
         if (environment(Variable) is { Length: > 0 } chosen)
         {
             return chosen == "off" ? null : chosen;
         }
-        if (!isLinux)
+        if (platform != DesktopPlatform.Linux)
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tapeline", "cache");
+            return PlatformFolders.Cache(platform, environment);
         }
         if (environment("XDG_CACHE_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg))
         {

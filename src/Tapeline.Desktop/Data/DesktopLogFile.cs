@@ -47,7 +47,7 @@ public sealed class DesktopLogFile : IDisposable
             file.WritesDebug = verbose;
             return new DesktopLogFile(file, verbose ? error : null, verbose);
         }
-        foreach (string folder in FallbackFolders(environment))
+        foreach (string folder in FallbackFolders(environment, PlatformFolders.Current))
         {
             file = LogFile.TryOpen(folder, out _);
             if (file is not null)
@@ -74,9 +74,20 @@ public sealed class DesktopLogFile : IDisposable
         return log;
     }
 
-    /// <summary>$XDG_STATE_HOME/tapeline (else ~/.local/state/tapeline), then $XDG_CACHE_HOME/tapeline (else ~/.cache/tapeline).</summary>
-    public static IEnumerable<string> FallbackFolders(Func<string, string?> environment)
+    /// <summary>
+    /// On Linux $XDG_STATE_HOME/tapeline (else ~/.local/state/tapeline), then $XDG_CACHE_HOME/tapeline
+    /// (else ~/.cache/tapeline); elsewhere the system's own folders (<see cref="PlatformFolders.LogFallbacks"/>).
+    /// </summary>
+    public static IEnumerable<string> FallbackFolders(Func<string, string?> environment, DesktopPlatform platform)
     {
+        if (platform != DesktopPlatform.Linux)
+        {
+            foreach (string folder in PlatformFolders.LogFallbacks(platform, environment))
+            {
+                yield return folder;
+            }
+            yield break;
+        }
         string? home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         foreach (var (variable, under) in new[] { ("XDG_STATE_HOME", Path.Combine(".local", "state")), ("XDG_CACHE_HOME", ".cache") })
         {

@@ -32,8 +32,9 @@ public static unsafe class GlProbe
         };
         if (Path.GetFileNameWithoutExtension(psi.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            // Run as "dotnet tapeline.dll": the child needs the assembly named.
-            psi.ArgumentList.Add(typeof(GlProbe).Assembly.Location);
+            // Run as "dotnet tapeline.dll": the child needs the assembly named. (A published
+            // single file has no assembly path, but it runs as itself and never gets here.)
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(GlProbe).Assembly.GetName().Name + ".dll"));
         }
         psi.Environment[ChildVariable] = "1";
         Process process;
