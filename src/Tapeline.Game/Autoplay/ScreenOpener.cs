@@ -12,7 +12,9 @@ namespace Tapeline.Game.Autoplay;
 /// holds it): the pause menu, a start-menu panel by its button (the "Menu" scene's own shop and
 /// versus buttons there), or an end panel by playing: the built-in player plays to the
 /// level-complete or race-end panel and then lets go; for game over it taps to play and never
-/// lets go, so the first hazard ends the run (a level with hazards, from level 2 on).
+/// lets go, so the first wrong box ends the run, and on a level with obstacles but no wrong boxes
+/// it lays tape on the obstacles alone until the bucket is full (and lets a continue offer run
+/// out). The tutorial has no hazards at all, so nothing ends a run there.
 /// </summary>
 public sealed class ScreenOpener : IDisposable
 {
@@ -25,6 +27,8 @@ public sealed class ScreenOpener : IDisposable
     private int _frames;
     private bool _tapped;
     private bool _held;
+    private TrackMap? _wasteMap;
+    private Engine.Transform? _generator;
 
     private ScreenOpener(GameHost host, ShownScreen screen)
     {
@@ -124,12 +128,51 @@ public sealed class ScreenOpener : IDisposable
             _tapped = _host.TryPress(HudNames.TapToPlay);
             return false;
         }
-        if (!_held)
+        if (Content.Levels.LevelRecipes.For(_host.ActiveSceneIndex).WrongBoxShare > 0)
         {
-            _held = true;
-            _host.TouchDown();
+            Hold(true);
+        }
+        else if (!GameManager.isGameover)
+        {
+            Hold(OverAnObstacle());
         }
         return GameManager.isGameover && UIManager.Instance is { } ui && ui.GameoverPanel.ActiveInHierarchy;
+    }
+
+    /// <summary>Is the roll's tape marker over an obstacle, so that what it lays now is wasted?</summary>
+    private bool OverAnObstacle()
+    {
+        var world = _host.World;
+        if (_wasteMap is null)
+        {
+            if (world.FindWithTag("Player")?.GetComponent<Player>() is not { } player)
+            {
+                return false;
+            }
+            _generator = player.TapeGenerator.Transform;
+            _wasteMap = new TrackMap();
+            _wasteMap.Reset(world, player.Transform.Position.X);
+        }
+        float z = _generator!.Position.Z;
+        _wasteMap.Refresh(world, z - 4f);
+        return _wasteMap.Hazard(z, 0.3f, 0f);
+    }
+
+    private void Hold(bool down)
+    {
+        if (down == _held)
+        {
+            return;
+        }
+        _held = down;
+        if (down)
+        {
+            _host.TouchDown();
+        }
+        else
+        {
+            _host.TouchUp();
+        }
     }
 
     public void Dispose()

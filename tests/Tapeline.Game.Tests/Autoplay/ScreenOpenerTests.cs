@@ -36,6 +36,8 @@ public class ScreenOpenerTests
     [InlineData(ShownScreen.Ranks, 3)]
     [InlineData(ShownScreen.LevelComplete, 1)]
     [InlineData(ShownScreen.GameOver, 6)]
+    [InlineData(ShownScreen.GameOver, 2)]
+    [InlineData(ShownScreen.GameOver, 3)]
     [InlineData(ShownScreen.RaceEnd, 95)]
     public void Each_screen_comes_up_by_the_players_own_inputs_and_stays_up(ShownScreen screen, int scene)
     {
