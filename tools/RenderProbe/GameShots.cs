@@ -93,7 +93,7 @@ public static class GameShots
             w.Frames(30);
             w.Frames(40);
             Shot("08b-tutorial");
-            UIManager.Instance!.Gameover();
+            UIManager.Instance!.Gameover(FailureCause.WrongBox);
             w.Frames(90);
             Shot("09a-game-over-missions");
             w.Frames(60);
@@ -245,7 +245,7 @@ public static class GameShots
         w.Frames(10);
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;
-        UIManager.Instance!.Gameover();
+        UIManager.Instance!.Gameover(FailureCause.BucketFull);
         w.Frames(8);
         shot("42-failure-moment");
 
@@ -279,8 +279,10 @@ public static class GameShots
         w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 60);
         w.Host.Press(RaceNames.TapToPlay);
         w.Frames(60);
-        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
-        w.Frames(150);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover(FailureCause.WrongBox);
+        w.Frames(10);
+        shot("33a-race-failure-moment");
+        w.Frames(140);
         shot("33-race-lost");
 
         w.Host.LoadScene(8);

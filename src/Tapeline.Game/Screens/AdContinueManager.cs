@@ -108,7 +108,7 @@ public sealed class AdContinueManager : Component
             AudioManager.Instance?.RollSound?.Play();
             return;
         }
-        UIManager.Instance?.Gameover();
+        UIManager.Instance?.Gameover(FailureCause.BucketFull);
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;
         // Stryker disable once Statement : the offer already stopped the roll, and the game-over sequence stops it again

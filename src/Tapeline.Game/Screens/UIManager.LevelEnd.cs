@@ -69,13 +69,17 @@ public sealed partial class UIManager
 
     internal void NotifyCoinsPaid(int coins) => CoinsPaid?.Invoke(coins);
 
-    public void Gameover()
+    /// <summary>What lost this run, once it is lost (the first cause given wins).</summary>
+    public FailureCause Cause { get; private set; }
+
+    public void Gameover(FailureCause cause = FailureCause.None)
     {
         if (locker)
         {
             return;
         }
         locker = true;
+        Cause = cause;
         StartCoroutine(OnGameover());
     }
 

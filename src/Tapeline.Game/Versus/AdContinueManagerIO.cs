@@ -102,7 +102,7 @@ public sealed class AdContinueManagerIO : Component
     public void ActivateFailure()
     {
         ContinueUI?.SetActive(false);
-        UIManagerIO.Instance?.Gameover();
+        UIManagerIO.Instance?.Gameover(FailureCause.BucketFull);
         GameManagerIO.isGameover = true;
         GameManagerIO.isLevelStart = false;
         AudioManager.Instance?.RollSound?.Stop();

@@ -59,13 +59,17 @@ public sealed partial class UIManagerIO
     }
 
     /// <summary>The race is lost. Only the first call per scene visit has an effect.</summary>
-    public void Gameover()
+    /// <summary>What lost this race, once it is lost (the first cause given wins).</summary>
+    public FailureCause Cause { get; private set; }
+
+    public void Gameover(FailureCause cause = FailureCause.None)
     {
         if (locker)
         {
             return;
         }
         locker = true;
+        Cause = cause;
         AdContinueManagerIO.instance?.Withdraw();
         StartCoroutine(OnGameover());
     }

@@ -79,6 +79,7 @@ public static class RaceScene
 
         RaceHud.Build(world, recipe);
         ScoreTally.Build(world, () => GameManagerIO.Score, () => 0, SoloLevelScene.TallyColor);
+        FailureMark.Build(world, () => UIManagerIO.Instance?.Cause ?? FailureCause.None);
     }
 
     private static void Life(CameraLife life, RaceCamera follow)

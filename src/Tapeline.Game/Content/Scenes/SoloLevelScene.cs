@@ -94,6 +94,7 @@ public static class SoloLevelScene
         var ui = SoloHud.Build(world, new SoloHudOptions { CountDown = recipe.CountDown });
         var popup = ui.RewardText.GetComponent<RewardPopup>();
         ScoreTally.Build(world, () => GameManager.Score, () => popup?.Cues ?? 0, TallyColor);
+        FailureMark.Build(world, () => ui.Cause);
     }
 
     public static readonly Color TallyColor = Color.FromHex(0xFFE680);

@@ -60,12 +60,14 @@ public static class EndPanelBuilder
 
     private static void Gameover(GameObject root, UIManager ui)
     {
-        var (panel, card) = EndCard(root, ui, HudNames.GameoverPanel, "GameoverCard", 620f);
+        var (panel, card) = EndCard(root, ui, HudNames.GameoverPanel, "GameoverCard", 700f);
         ui.GameoverPanel = panel;
         Banner(card, "GameoverBanner", Banners.GameOver, 620f, 76f);
-        Label(card, "GameoverScoreLabel", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
-        ui.ScoreTextOnGameover = Label(card, "GameoverScore", "0", Top, new Vector2(0, 166), new Vector2(800, 140), 130f, Theme.Ink);
-        ui.BestScoreText = Label(card, "GameoverBest", "Bestscore:0", Top, new Vector2(0, 310), new Vector2(800, 56), 42f, Theme.Muted);
+        var reason = Label(card, HudNames.GameoverReason, "", Top, new Vector2(0, 112), new Vector2(900, 64), 46f, Theme.Bad).GameObject.AddComponent<Captions.FailureReason>();
+        reason.Cause = () => ui.Cause;
+        Label(card, "GameoverScoreLabel", "SCORE", Top, new Vector2(0, 196), new Vector2(800, 50), 40f, Theme.Muted);
+        ui.ScoreTextOnGameover = Label(card, "GameoverScore", "0", Top, new Vector2(0, 242), new Vector2(800, 140), 130f, Theme.Ink);
+        ui.BestScoreText = Label(card, "GameoverBest", "Bestscore:0", Top, new Vector2(0, 386), new Vector2(800, 56), 42f, Theme.Muted);
         var again = Button(card, HudNames.GameoverRestart, "", Bottom, new Vector2(0, -44), new Vector2(640, 150), Theme.Primary, ui.RestartGame);
         Icon(again.GameObject, "TryAgainIcon", Icons.Restart, Left, new Vector2(40, 0), 100f);
         Text(again.GameObject, "TryAgainLabel", "TRY AGAIN", Right, new Vector2(-50, 0), new Vector2(440, 150), 68f, Color.White);

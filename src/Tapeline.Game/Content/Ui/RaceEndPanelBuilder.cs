@@ -49,6 +49,9 @@ public static class RaceEndPanelBuilder
         Text(ui.ClaimButton.GameObject, "ClaimAmount", "+" + UIManagerIO.ClaimCoins.ToString(CultureInfo.InvariantCulture), Right, new Vector2(-40, 0), new Vector2(150, 160), 64f, Color.White, TextAlign.Right);
     }
 
+    /// <summary>The lost card's line when no rule named the cause.</summary>
+    public const string LostFallback = "The rival got away this time.";
+
     private static void Lost(GameObject root, UIManagerIO ui)
     {
         var (panel, frame) = Modal(root, RaceNames.LostPanel);
@@ -56,7 +59,9 @@ public static class RaceEndPanelBuilder
         var card = Card(frame, "RaceLostCard", Center, new Vector2(0, 40), new Vector2(940, 780));
         Banner(card, "RaceLostBanner", Banners.RaceLost, 600f, 72f);
         Icon(card, "RaceLostIcon", Icons.Swords, Top, new Vector2(0, 120), 170f);
-        Label(card, "RaceLostReason", "The rival got away this time.", Top, new Vector2(0, 310), new Vector2(860, 70), 48f, Theme.Ink);
+        var reason = Label(card, RaceNames.LostReason, LostFallback, Top, new Vector2(0, 310), new Vector2(860, 70), 48f, Theme.Ink).GameObject.AddComponent<Captions.FailureReason>();
+        reason.Cause = () => ui.Cause;
+        reason.Fallback = LostFallback;
         var row = Node(card, "TrophiesLost", Top, new Vector2(0, 400), new Vector2(900, 96));
         row.AddComponent<RowCentre>();
         ui.easyModeFail = Notice(row, "EasyLost", -UIManagerIO.EasyTrophies, Theme.Bad);
