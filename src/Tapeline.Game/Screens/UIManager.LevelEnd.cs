@@ -61,7 +61,20 @@ public sealed partial class UIManager
             GameManager.BestScore = GameManager.Score;
         }
         yield return new WaitForSeconds(1f);
+        SettleShownScore(ScoreTextOnLevelComplete, BestScoreOnLevelComplete);
         LevelCompletePanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// The end card shows the score as it stands when the card comes up (pieces in the air have
+    /// landed by then) and a best that counts this run; the HUD holds the same number from then on.
+    /// </summary>
+    private void SettleShownScore(Engine.UI.UIText score, Engine.UI.UIText best)
+    {
+        int shown = GameManager.Score;
+        score.Text = Dec(shown);
+        best.Text = "Bestscore:" + Dec(Math.Max(GameManager.BestScore, shown));
+        HoldScore(shown);
     }
 
     /// <summary>Raised with every payout into the coin balance (level, mission, track rewards).</summary>
@@ -102,6 +115,7 @@ public sealed partial class UIManager
         {
             GooglePlayGamesManager.Instance?.UnlockAchievement(GPGSIds.achievement_500_points);
         }
+        SettleShownScore(ScoreTextOnGameover, BestScoreText);
         GameoverPanel.SetActive(true);
     }
 

@@ -92,12 +92,15 @@ public static class MenuScene
         number.Default = fallback;
     }
 
-    /// <summary>Two tiles under the buttons: the best solo score and the next race's number.</summary>
+    /// <summary>
+    /// Two tiles under the buttons: the best solo score (named so: a race's best is its own and
+    /// shows on the race's card) and the next race's number.
+    /// </summary>
     private static void Records(GameObject frame)
     {
         var best = Panel(frame, "MenuBestTile", Top, new Vector2(-250, 1752), new Vector2(460, 120), Theme.Chip, 40f, blocks: false).GameObject;
         Icon(best, "MenuBestIcon", Icons.Star, Left, new Vector2(18, 0), 84f);
-        Text(best, "MenuBestCaption", "BEST SCORE", TopLeft, new Vector2(116, 12), new Vector2(320, 44), 34f, Color.FromHex(0xC9D3FF), Engine.UI.TextAlign.Left);
+        Text(best, "MenuBestCaption", "SOLO BEST", TopLeft, new Vector2(116, 12), new Vector2(320, 44), 34f, Color.FromHex(0xC9D3FF), Engine.UI.TextAlign.Left);
         Show(Text(best, "MenuBest", "0", BottomLeft, new Vector2(116, -8), new Vector2(320, 64), 56f, Color.White, Engine.UI.TextAlign.Left), StoredKeys.BestScore, 0);
 
         var race = Panel(frame, "MenuRaceTile", Top, new Vector2(250, 1752), new Vector2(460, 120), Theme.Chip, 40f, blocks: false).GameObject;
