@@ -43,6 +43,7 @@ public static class RaceHudBuilder
 
         var column = Frame(hud, "RaceHudColumn");
         RivalGapChip(column);
+        RivalEdgeMarker(hud, root.GetComponent<Canvas>()!);
         var reward = Node(column, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
         Image(reward, "RaceRewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
         ui.RewardText = reward;
@@ -58,6 +59,23 @@ public static class RaceHudBuilder
         var gap = column.AddComponent<Captions.RivalGap>();
         gap.Chip = chip;
         gap.Caption = caption;
+        chip.SetActive(false);
+    }
+
+    /// <summary>The arrow at the window's edge that points at a rival out of view.</summary>
+    private static void RivalEdgeMarker(GameObject hud, Canvas canvas)
+    {
+        var layer = Layer(hud, "RivalMarkerLayer");
+        var chip = Panel(layer, RaceNames.RivalMarker, TopLeft, Vector2.Zero, new Vector2(250, 96), OpponentColor, 48f, blocks: false).GameObject;
+        var arrow = Image(chip, "RivalMarkerArrow", Left, new Vector2(10, 0), new Vector2(84, 84), Icons.ArrowDown);
+        var caption = Text(chip, "RivalMarkerCaption", "", Right, new Vector2(-22, 0), new Vector2(140, 96), 50f, Color.White, TextAlign.Right);
+        var marker = layer.AddComponent<Versus.RivalMarker>();
+        marker.Canvas = canvas;
+        marker.Chip = chip;
+        marker.Arrow = arrow;
+        marker.Caption = caption;
+        marker.Down = Icons.ArrowDown;
+        marker.Up = Icons.ArrowUp;
         chip.SetActive(false);
     }
 
