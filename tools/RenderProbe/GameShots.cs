@@ -77,15 +77,14 @@ public static class GameShots
                 w.Frames(30);
                 Shot("07-pause");
                 host.Resume();
-                Until(w, () => UIManager.Instance?.MissionPanel is { ActiveInHierarchy: true }, "missions after the finish");
-                w.Frames(30);
-                Shot("08a-level-complete-missions");
                 Until(w, () => UIManager.Instance?.LevelCompletePanel is { ActiveInHierarchy: true }, "level complete");
             }
-            // The end card waits for the mission card; closed, the end card slides in.
-            host.TryPress(HudNames.CloseMissions);
-            w.Frames(90);
+            // The result comes first; its button turns to the missions card.
+            w.Frames(60);
             Shot("08-level-complete");
+            host.Press(HudNames.NextLevel);
+            w.Frames(40);
+            Shot("08a-level-complete-missions");
 
             host.LoadScene(1);
             w.Frames(30);
@@ -94,12 +93,11 @@ public static class GameShots
             w.Frames(40);
             Shot("08b-tutorial");
             UIManager.Instance!.Gameover(FailureCause.WrongBox);
-            w.Frames(90);
-            Shot("09a-game-over-missions");
-            w.Frames(60);
-            host.TryPress(HudNames.CloseMissions);
-            w.Frames(40);
+            w.Frames(190);
             Shot("09-game-over");
+            host.Press(HudNames.GameoverRestart);
+            w.Frames(40);
+            Shot("09a-game-over-missions");
 
             host.LoadScene("IntroduceBox");
             w.Frames(60);

@@ -96,6 +96,18 @@ public sealed class AdContinueManager : Component
         UIManager.Instance?.UpdateWasteBucket(GameManager.TapeValue);
     }
 
+    /// <summary>NO THANKS: the offer ends now, as its running out would.</summary>
+    public void Decline()
+    {
+        if (!continueActivated)
+        {
+            return;
+        }
+        timer = ContinueCountdown.Seconds;
+        ActivateFailure();
+        continueActivated = false;
+    }
+
     public void ActivateFailure()
     {
         ContinueUI?.SetActive(false);

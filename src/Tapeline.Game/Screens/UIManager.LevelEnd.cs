@@ -8,8 +8,12 @@ namespace Tapeline.Game.Screens;
 /// <summary>The level-complete and game-over sequences and the buttons that leave their panels.</summary>
 public sealed partial class UIManager
 {
+    /// <summary>The run is decided, won or lost: its end sequence has started.</summary>
+    public bool Ending { get; private set; }
+
     public void LevelComplete()
     {
+        Ending = true;
         LevelNumber = Counter.Add(LevelNumber, 1);
         Store.SetInt(StoredKeys.LevelNumber, LevelNumber);
         // Stryker disable once Boolean : the sequence started below lets go of the touch in the same call
@@ -92,6 +96,7 @@ public sealed partial class UIManager
             return;
         }
         locker = true;
+        Ending = true;
         Cause = cause;
         StartCoroutine(OnGameover());
     }

@@ -99,6 +99,18 @@ public sealed class AdContinueManagerIO : Component
         UIManagerIO.Instance?.UpdateWasteBucket(GameManagerIO.TapeValue);
     }
 
+    /// <summary>NO THANKS: the offer ends now, as its running out would.</summary>
+    public void Decline()
+    {
+        if (!continueActivated)
+        {
+            return;
+        }
+        timer = ContinueCountdown.Seconds;
+        ActivateFailure();
+        continueActivated = false;
+    }
+
     public void ActivateFailure()
     {
         ContinueUI?.SetActive(false);
