@@ -80,6 +80,8 @@ public static class RaceScene
         RaceHud.Build(world, recipe);
         ScoreTally.Build(world, () => GameManagerIO.Score, () => 0, SoloLevelScene.TallyColor);
         FailureMark.Build(world, () => UIManagerIO.Instance?.Cause ?? FailureCause.None);
+        YouMarker.Build(world, RaceHudBuilder.PlayerColor);
+        world.CreateObject("RivalContrast").AddComponent<RivalContrast>().RivalTape = gm.TapeForAI;
     }
 
     private static void Life(CameraLife life, RaceCamera follow)
