@@ -191,6 +191,11 @@ public static class GameShots
         w.Host.LoadScene(MenuScene.Name);
         w.Frames(60);
         shot("24-menu");
+        w.Host.Press(MenuScene.SettingsButton);
+        w.Frames(30);
+        shot("24b-menu-settings");
+        w.Host.Press(Tapeline.Game.Screens.PauseMenu.ResumeButton);
+        w.Frames(10);
         w.Frames(90);
         shot("25-menu-turned");
         w.Host.Press(MenuScene.ShopButton);

@@ -28,6 +28,8 @@ public static class MenuScene
     public const string ShopButton = "MenuShopButton";
     public const string SkinName = "MenuSkinName";
     public const string LevelLabel = "MenuPlayLevel";
+    public const string SettingsButton = "MenuSettingsButton";
+    public const string RanksButton = "MenuRanksButton";
 
     /// <summary>The showcased roll is drawn larger than on the track, so it reads behind the menu.</summary>
     public const float RollScale = 1.25f;
@@ -67,6 +69,7 @@ public static class MenuScene
 
         IconButton(frame, VersusButton, "VERSUS", Icons.Swords, Top, new Vector2(-250, 1560), new Vector2(460, 150), Theme.Violet, screens.EnterVsMode, 58f);
         IconButton(frame, ShopButton, "SHOP", Icons.Cart, Top, new Vector2(250, 1560), new Vector2(460, 150), Theme.Secondary, screens.OpenShop, 58f);
+        Corners(canvas);
 
         var shop = ShopPanelBuilder.Build(canvas, screens);
         screens.ShopPanel = shop.Panel;
@@ -83,6 +86,20 @@ public static class MenuScene
         var bar = Layer(canvas, "MenuTopBar");
         Show(Chip(bar, "MenuTrophyChip", Icons.Trophy, TopLeft, new Vector2(46, 40), new Vector2(250, 88), "5"), StoredKeys.Trophy, 5);
         Show(Chip(bar, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0"), StoredKeys.Coin, 0);
+    }
+
+    /// <summary>
+    /// The start menu's corner buttons, on the window's sides: settings (the pause card, which here
+    /// is a plain back and quit panel with the switches and volumes) and the ranks board.
+    /// </summary>
+    private static void Corners(GameObject canvas)
+    {
+        var sides = Band(canvas, "MenuSides");
+        RoundButton(sides, SettingsButton, "SETTINGS", Icons.Gear, TopRight, new Vector2(-50, 600), 150f, Theme.Slate, () => PauseMenu.Find(canvas.World)?.Pause());
+        var ranks = RoundButton(sides, RanksButton, "RANKS", Icons.Podium, TopLeft, new Vector2(50, 600), 150f, Theme.Violet, () => { });
+        var handler = ranks.GameObject.AddComponent<Services.GameCnterBtnHandler>();
+        ranks.RemoveAllListeners();
+        ranks.AddListener(handler.OpenLeaderboard);
     }
 
     private static void Show(Engine.UI.UIText text, string key, int fallback)
