@@ -44,8 +44,10 @@ public static class RaceHudBuilder
         var column = Frame(hud, "RaceHudColumn");
         RivalGapChip(column);
         RivalEdgeMarker(hud, root.GetComponent<Canvas>()!);
-        var reward = Node(column, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
-        Image(reward, "RaceRewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
+        // As in solo: smaller, and off the middle of the track, over the rival's lane.
+        var praise = new Vector2(560, 184) * HudBuilder.RewardSize;
+        var reward = Node(column, "RaceRewardText", Top, HudBuilder.RewardAt, praise);
+        Image(reward, "RaceRewardPicture", Center, Vector2.Zero, praise, null);
         ui.RewardText = reward;
         ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
     }

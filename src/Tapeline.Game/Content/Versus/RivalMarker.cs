@@ -46,7 +46,8 @@ public sealed class RivalMarker : Component
         _player = Live(_player) ?? World.FindWithTag("Player")?.GetComponent<PlayerForIO>();
         _rival = Live(_rival) ?? World.FindWithTag("AiPlayer")?.GetComponent<AiPlayer>();
         _camera = Live(_camera) ?? World.FindWithTag("MainCamera")?.GetComponent<Camera>();
-        bool running = GameManagerIO.isLevelStart && !GameManagerIO.isGameover && !GameManagerIO.isLevelWin;
+        bool running = GameManagerIO.isLevelStart && !GameManagerIO.isGameover && !GameManagerIO.isLevelWin
+            && UIManagerIO.Instance is not { LevelCompletePanel.ActiveSelf: true } and not { GameoverPanel.ActiveSelf: true };
         if (_player is null || _rival is null || _camera is null || !running)
         {
             Chip.SetActive(false);
