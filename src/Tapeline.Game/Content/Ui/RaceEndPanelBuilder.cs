@@ -27,7 +27,7 @@ public static class RaceEndPanelBuilder
         ui.LevelCompletePanel = panel;
         var card = Card(frame, "RaceWonCard", Center, new Vector2(0, 40), new Vector2(940, 960));
         turn.Card = card;
-        Banner(card, "RaceWonBanner", Banners.RaceWon, 600f, 72f);
+        Banner(card, "RaceWonBanner", Banners.RaceWon, 600f, 72f).GameObject.AddComponent<BossBanner>().Boss = Banners.BossDefeated;
         Label(card, "RaceWonScoreCaption", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
         ui.LevelCompleteScoreText = Label(card, "RaceWonScore", "0", Top, new Vector2(0, 166), new Vector2(800, 130), 120f, Theme.Ink);
         ui.BestScoreText = Label(card, "RaceWonBest", "Bestscore 0", Top, new Vector2(0, 300), new Vector2(800, 56), 42f, Theme.Muted);

@@ -16,6 +16,7 @@ public static class RaceNames
     public const string LostPanel = "RaceLostPanel";
     public const string LostReason = "RaceLostReason";
     public const string RivalMarker = "RivalMarker";
+    public const string WearIt = "WearItButton";
     public const string UnlockPanel = "NewItemUnlockPanel";
     public const string OpponentName = "MatchingOpponentName";
 }
