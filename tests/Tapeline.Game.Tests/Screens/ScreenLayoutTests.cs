@@ -142,8 +142,14 @@ public class ScreenLayoutTests
         Assert.True(RectOf(host, Get(host, "TrophyChip")).X < slack);
         var coin = RectOf(host, Get(host, TopBarBuilder.CoinChip));
         Assert.True(coin.X + coin.Width > width - slack, $"coin chip {coin} is not at the right edge of {width}");
+        // The run's own pieces keep to the play band: the window, or at most a band round the play column.
+        float scale = MathF.Min(width / 1080f, height / 1920f);
+        float band = MathF.Min(width, PlayBand.MaxWidth * scale);
+        float bandLeft = (width - band) / 2f;
         var boost = RectOf(host, Get(host, HudNames.Boost));
-        Assert.True(boost.X + boost.Width > width - slack && boost.Y + boost.Height > height - 0.15f * height, $"boost {boost}");
+        Assert.True(boost.X + boost.Width > bandLeft + band - slack && boost.Y + boost.Height > height - 0.15f * height, $"boost {boost}");
+        var gauge = RectOf(host, Get(host, "MultiplierGauge"));
+        Assert.True(gauge.X >= bandLeft - 1f && gauge.X < bandLeft + slack, $"multiplier gauge {gauge} against the band from {bandLeft}");
         // The score stays over the centred play column.
         Assert.Equal(width / 2f, RectOf(host, Get(host, "ScoreText")).Center.X, 1);
     }

@@ -87,6 +87,8 @@ public static class RaceScene
 
     private static void Life(CameraLife life, RaceCamera follow)
     {
+        life.RollBelowAxis = WindowFraming.RollBelowAxis(CameraOffset, CameraPitch);
+        life.Pitch = CameraPitch;
         life.Multiplier = () => GameManagerIO.XSpeed;
         life.Started = () => GameManagerIO.isLevelStart;
         life.Failed = () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin;

@@ -101,6 +101,8 @@ public static class SoloLevelScene
 
     private static void Life(CameraLife life, CameraMovement follow)
     {
+        life.RollBelowAxis = WindowFraming.RollBelowAxis(CameraOffset, CameraPitch);
+        life.Pitch = CameraPitch;
         life.Multiplier = () => GameManager.XSpeed;
         life.Started = () => GameManager.isLevelStart;
         life.Failed = () => GameManager.isGameover;

@@ -26,6 +26,7 @@ public static class HudBuilder
         Failure(root, () => Core.GameManager.isGameover);
         var hud = Layer(root, "Hud");
         var run = Layer(hud, RunHud);
+        run.AddComponent<PlayBand>().Canvas = root.GetComponent<Canvas>()!;
         var column = Frame(hud, "HudColumn");
         hud.AddComponent<RunHudReveal>().Group = run;
 

@@ -23,6 +23,7 @@ public static class RaceHudBuilder
         HudBuilder.Failure(root, () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin);
         var hud = Layer(root, "RaceHud");
         var run = Layer(hud, "RaceRun");
+        run.AddComponent<PlayBand>().Canvas = root.GetComponent<Canvas>()!;
         var reveal = hud.AddComponent<RunHudReveal>();
         reveal.Group = run;
         reveal.UnderWay = () => GameManagerIO.isLevelStart || GameManagerIO.isLevelWin || GameManagerIO.isGameover;
