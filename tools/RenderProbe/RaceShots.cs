@@ -53,6 +53,16 @@ public static class RaceShots
             host.Press(RaceNames.TapToPlay);
             w.Frames(150);
             Shot("r5-boss-run");
+
+            // The attract demo's look on the tutorial: its banner, with the built-in player at the wheel.
+            host.LoadScene(1);
+            w.Frames(20);
+            Tapeline.Game.Content.Ui.AttractBannerBuilder.Build(host.World);
+            using (Tapeline.Game.Autoplay.Autoplayer.Attach(host, new Tapeline.Game.Autoplay.AutoplayOptions { Economy = false, RaceEveryLevels = 0 }))
+            {
+                w.Frames(200);
+                Shot("r6-demo-tutorial");
+            }
             return 0;
         }
         finally
