@@ -43,6 +43,16 @@ internal static class PlayIcons
         c.Circle(64, 62, 6, Color.FromHex(0xFF6B6B));
     }
 
+    /// <summary>A padlock: a gold body under a shackle, for skins not yet the player's.</summary>
+    public static void Lock(PixelCanvas c)
+    {
+        static float Shape(float x, float y) => Sdf.Union(
+            Sdf.RoundBox(x, y, 30, 56, 98, 108, 12),
+            Sdf.Intersect(MathF.Abs(Sdf.Circle(x, y, 64, 54, 24)) - 8, y - 60));
+        c.Sticker(Shape, Color.FromHex(0xFFD54F), Color.FromHex(0xE8A200), Color.FromHex(0x2B2D42), 5f, gloss: false);
+        c.Circle(64, 80, 7, Color.FromHex(0x2B2D42));
+    }
+
     /// <summary>A fat arrow head pointing down (or up), for markers at the window's edge.</summary>
     public static void ArrowDown(PixelCanvas c) => Arrow(c, down: true);
 
