@@ -27,7 +27,7 @@ public static class KeyListBuilder
     private const float RowHeight = 62f;
 
     /// <summary>Chip widths of the left and right columns: the left one holds the longest key names.</summary>
-    private static readonly float[] ChipWidths = [250f, 210f];
+    private static readonly float[] ChipWidths = [240f, 200f];
 
     /// <summary>Lays the list on <paramref name="card"/> from <paramref name="top"/> below its top.</summary>
     public static void Build(GameObject card, float top)
@@ -37,7 +37,7 @@ public static class KeyListBuilder
         {
             int column = i / Rows;
             float y = top + 64f + (i % Rows) * RowHeight;
-            Entry(card, "Key" + i, Keys[i].Key, Keys[i].Does, new Vector2(column == 0 ? -430 : 14, y), ChipWidths[column], column == 0 ? 170f : 180f);
+            Entry(card, "Key" + i, Keys[i].Key, Keys[i].Does, new Vector2(column == 0 ? -430 : 24, y), ChipWidths[column], 190f);
         }
     }
 
