@@ -77,15 +77,14 @@ public static class GameShots
                 w.Frames(30);
                 Shot("07-pause");
                 host.Resume();
-                Until(w, () => UIManager.Instance?.MissionPanel is { ActiveInHierarchy: true }, "missions after the finish");
-                w.Frames(30);
-                Shot("08a-level-complete-missions");
                 Until(w, () => UIManager.Instance?.LevelCompletePanel is { ActiveInHierarchy: true }, "level complete");
             }
-            // The end card waits for the mission card; closed, the end card slides in.
-            host.TryPress(HudNames.CloseMissions);
-            w.Frames(90);
+            // The result comes first; its button turns to the missions card.
+            w.Frames(60);
             Shot("08-level-complete");
+            host.Press(HudNames.NextLevel);
+            w.Frames(40);
+            Shot("08a-level-complete-missions");
 
             host.LoadScene(1);
             w.Frames(30);
@@ -93,13 +92,12 @@ public static class GameShots
             w.Frames(30);
             w.Frames(40);
             Shot("08b-tutorial");
-            UIManager.Instance!.Gameover();
-            w.Frames(90);
-            Shot("09a-game-over-missions");
-            w.Frames(60);
-            host.TryPress(HudNames.CloseMissions);
-            w.Frames(40);
+            UIManager.Instance!.Gameover(FailureCause.WrongBox);
+            w.Frames(190);
             Shot("09-game-over");
+            host.Press(HudNames.GameoverRestart);
+            w.Frames(40);
+            Shot("09a-game-over-missions");
 
             host.LoadScene("IntroduceBox");
             w.Frames(60);
@@ -193,6 +191,11 @@ public static class GameShots
         w.Host.LoadScene(MenuScene.Name);
         w.Frames(60);
         shot("24-menu");
+        w.Host.Press(MenuScene.SettingsButton);
+        w.Frames(30);
+        shot("24b-menu-settings");
+        w.Host.Press(Tapeline.Game.Screens.PauseMenu.ResumeButton);
+        w.Frames(10);
         w.Frames(90);
         shot("25-menu-turned");
         w.Host.Press(MenuScene.ShopButton);
@@ -245,7 +248,7 @@ public static class GameShots
         w.Frames(10);
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;
-        UIManager.Instance!.Gameover();
+        UIManager.Instance!.Gameover(FailureCause.BucketFull);
         w.Frames(8);
         shot("42-failure-moment");
 
@@ -279,8 +282,10 @@ public static class GameShots
         w.Frames((int)(MatchingReveal.ShowSeconds * 60f) + 60);
         w.Host.Press(RaceNames.TapToPlay);
         w.Frames(60);
-        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover();
-        w.Frames(150);
+        Tapeline.Game.Versus.UIManagerIO.Instance!.Gameover(FailureCause.WrongBox);
+        w.Frames(10);
+        shot("33a-race-failure-moment");
+        w.Frames(140);
         shot("33-race-lost");
 
         w.Host.LoadScene(8);

@@ -4,7 +4,8 @@ namespace Tapeline.Tools.RenderProbe;
 /// A throwaway window driver for the renderer: "shots DIR" saves screenshots of the sandbox
 /// with tape being laid; "bench N DIR" fills the view with N resting tape pieces and times
 /// 600 frames, and the bare Raylib-cs program with the same scene in turn; "bare FILE" runs
-/// only that program on a scene the bench saved; "gameshots DIR [WxH] [playview]" walks the real game's screens in a window
+/// only that program on a scene the bench saved; "raceshots DIR [WxH]" shoots a race with its rival
+/// at set gaps; "gameshots DIR [WxH] [playview]" walks the real game's screens in a window
 /// of that size (or only the play view's moments);
 /// "skins FILE" saves a sheet of the skin pictures. Run under Xvfb.
 /// </summary>
@@ -15,6 +16,11 @@ public static class ProbeCommand
         if (args.Length >= 2 && args[0] == "shots")
         {
             return Shots.Run(args[1], showcase: false);
+        }
+        if (args.Length >= 2 && args[0] == "raceshots")
+        {
+            var size = args.Length >= 3 ? args[2].Split('x') : ["540", "960"];
+            return RaceShots.Run(args[1], int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
         }
         if (args.Length >= 2 && args[0] == "gameshots")
         {
@@ -46,7 +52,7 @@ public static class ProbeCommand
             Raylib_cs.Raylib.UnloadImage(image);
             return 0;
         }
-        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR [WxH] [playview] | skins FILE | showcase DIR | bench PIECES DIR [FRAMES] | bare FILE.bare [FRAMES] [SHOT.png] | crop SRC X Y W H SCALE DST");
+        Console.Error.WriteLine("usage: RenderProbe shots DIR | gameshots DIR [WxH] [playview] | raceshots DIR [WxH] | skins FILE | showcase DIR | bench PIECES DIR [FRAMES] | bare FILE.bare [FRAMES] [SHOT.png] | crop SRC X Y W H SCALE DST");
         return 2;
     }
 }

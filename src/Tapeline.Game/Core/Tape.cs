@@ -179,7 +179,7 @@ public sealed class Tape : Component
             }
             else if (!protectedByBoost)
             {
-                ui?.Gameover();
+                ui?.Gameover(FailureCause.BucketFull);
                 GameManager.isGameover = true;
                 GameManager.isLevelStart = false;
                 AudioManager.Instance?.RollSound?.Stop();
@@ -217,7 +217,7 @@ public sealed class Tape : Component
             return;
         }
         Log.Debug("b" + new string('B', 40));
-        UIManager.Instance?.Gameover();
+        UIManager.Instance?.Gameover(FailureCause.WrongBox);
         GameManager.onTap = false;
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;

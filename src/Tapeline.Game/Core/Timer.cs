@@ -28,7 +28,7 @@ public sealed class Timer : Component
         {
             Stop_Timer();
             Log.Debug(new string('V', 42));
-            UIManager.Instance?.Gameover();
+            UIManager.Instance?.Gameover(FailureCause.TimeUp);
             GameManager.isGameover = true;
             GameManager.isLevelStart = false;
             AudioManager.Instance?.RollSound?.Stop();

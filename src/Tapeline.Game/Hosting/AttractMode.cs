@@ -44,6 +44,11 @@ public sealed class AttractMode : IDisposable
             {
                 Stop("ended by the player");
             }
+            else if (_demo.Host.ActiveSceneName == Content.Scenes.IntroduceBoxScene.Name)
+            {
+                // A new box is the player's to meet: the demo ends where its level did.
+                Stop("its level was played out");
+            }
             return;
         }
         if (input || !StartMenuIdle())

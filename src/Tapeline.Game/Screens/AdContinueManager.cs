@@ -96,6 +96,18 @@ public sealed class AdContinueManager : Component
         UIManager.Instance?.UpdateWasteBucket(GameManager.TapeValue);
     }
 
+    /// <summary>NO THANKS: the offer ends now, as its running out would.</summary>
+    public void Decline()
+    {
+        if (!continueActivated)
+        {
+            return;
+        }
+        timer = ContinueCountdown.Seconds;
+        ActivateFailure();
+        continueActivated = false;
+    }
+
     public void ActivateFailure()
     {
         ContinueUI?.SetActive(false);
@@ -108,7 +120,7 @@ public sealed class AdContinueManager : Component
             AudioManager.Instance?.RollSound?.Play();
             return;
         }
-        UIManager.Instance?.Gameover();
+        UIManager.Instance?.Gameover(FailureCause.BucketFull);
         GameManager.isGameover = true;
         GameManager.isLevelStart = false;
         // Stryker disable once Statement : the offer already stopped the roll, and the game-over sequence stops it again

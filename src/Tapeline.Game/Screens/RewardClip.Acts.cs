@@ -58,7 +58,8 @@ public sealed partial class RewardClip
             MissionTitles[i].Text = m.Title;
             MissionBars[i].MaxValue = Math.Max(1, m.Goal);
             MissionBars[i].Value = 0f;
-            _missionDone[i] = Math.Min(m.Done, m.Goal);
+            // A mission marked DONE fills its bar, whatever its counter went back to.
+            _missionDone[i] = m.Collected ? m.Goal : Math.Min(m.Done, m.Goal);
             MissionCounts[i].Text = m.Collected ? "DONE" : _missionDone[i].ToString(CultureInfo.InvariantCulture) + "/" + m.Goal.ToString(CultureInfo.InvariantCulture);
         }
     }

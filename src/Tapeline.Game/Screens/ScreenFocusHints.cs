@@ -17,6 +17,7 @@ public sealed class ScreenFocusHints : IFocusHints
         HudNames.CloseMissions,
         HudNames.CloseShop,
         HudNames.VersusBack,
+        HudNames.NoThanks,
         PauseMenu.ResumeButton,
         ServiceScreens.CloseLeaderboardButton,
         ServiceScreens.LaterButton,

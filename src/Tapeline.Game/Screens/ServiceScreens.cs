@@ -77,12 +77,28 @@ public sealed class ServiceScreens : Component
     public void ShowNotice(string board)
     {
         Refresh();
-        NoticeLine.Text = board == GPGSIds.leaderboard_trophy_leaderboard
-            ? FormattableString.Invariant($"Trophies posted: {_shownTrophies}")
-            : FormattableString.Invariant($"Score posted! High score {_shownBest}");
+        // The number just posted, as the HUD and the end card show it, not the board's best.
+        bool trophies = board == GPGSIds.leaderboard_trophy_leaderboard;
+        long posted = LastPost(board) ?? (trophies ? _shownTrophies : _shownBest);
+        NoticeLine.Text = trophies
+            ? FormattableString.Invariant($"Trophies posted: {posted}")
+            : FormattableString.Invariant($"Score posted: {posted}");
         // Re-showing restarts the notice's slide.
         Notice.SetActive(false);
         Notice.SetActive(true);
+    }
+
+    private long? LastPost(string board)
+    {
+        var reports = _games?.Reports;
+        for (int i = (reports?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            if (reports![i].Leaderboard == board)
+            {
+                return reports[i].Score;
+            }
+        }
+        return null;
     }
 
     public void ShowLeaderboard()

@@ -7,7 +7,20 @@ namespace Tapeline.Game.Screens;
 /// <summary>HUD refreshes, tap to play, the boost, the shop tabs and the versus mode choice.</summary>
 public sealed partial class UIManager : IMenuButtons
 {
-    public void UpdateScore(int Score) => ScoreText.SetNumber(Score);
+    /// <summary>
+    /// The score the end card shows, once it is up: the HUD holds it, though pieces still in the
+    /// air (or laid behind the card) keep adding to the run's score by the rules.
+    /// </summary>
+    public int? HeldScore { get; private set; }
+
+    public void UpdateScore(int Score) => ScoreText.SetNumber(HeldScore ?? Score);
+
+    /// <summary>The end card is up with <paramref name="score"/>: the HUD shows the same from now on.</summary>
+    public void HoldScore(int score)
+    {
+        HeldScore = score;
+        ScoreText.SetNumber(score);
+    }
 
     public void UpdateSlider(int Value) => LevelSlider.Value = Value;
 

@@ -8,8 +8,12 @@ namespace Tapeline.Game.Screens;
 /// <summary>The level-complete and game-over sequences and the buttons that leave their panels.</summary>
 public sealed partial class UIManager
 {
+    /// <summary>The run is decided, won or lost: its end sequence has started.</summary>
+    public bool Ending { get; private set; }
+
     public void LevelComplete()
     {
+        Ending = true;
         LevelNumber = Counter.Add(LevelNumber, 1);
         Store.SetInt(StoredKeys.LevelNumber, LevelNumber);
         // Stryker disable once Boolean : the sequence started below lets go of the touch in the same call
@@ -61,7 +65,20 @@ public sealed partial class UIManager
             GameManager.BestScore = GameManager.Score;
         }
         yield return new WaitForSeconds(1f);
+        SettleShownScore(ScoreTextOnLevelComplete, BestScoreOnLevelComplete);
         LevelCompletePanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// The end card shows the score as it stands when the card comes up (pieces in the air have
+    /// landed by then) and a best that counts this run; the HUD holds the same number from then on.
+    /// </summary>
+    private void SettleShownScore(Engine.UI.UIText score, Engine.UI.UIText best)
+    {
+        int shown = GameManager.Score;
+        score.Text = Dec(shown);
+        best.Text = "Bestscore:" + Dec(Math.Max(GameManager.BestScore, shown));
+        HoldScore(shown);
     }
 
     /// <summary>Raised with every payout into the coin balance (level, mission, track rewards).</summary>
@@ -69,13 +86,18 @@ public sealed partial class UIManager
 
     internal void NotifyCoinsPaid(int coins) => CoinsPaid?.Invoke(coins);
 
-    public void Gameover()
+    /// <summary>What lost this run, once it is lost (the first cause given wins).</summary>
+    public FailureCause Cause { get; private set; }
+
+    public void Gameover(FailureCause cause = FailureCause.None)
     {
         if (locker)
         {
             return;
         }
         locker = true;
+        Ending = true;
+        Cause = cause;
         StartCoroutine(OnGameover());
     }
 
@@ -98,6 +120,7 @@ public sealed partial class UIManager
         {
             GooglePlayGamesManager.Instance?.UnlockAchievement(GPGSIds.achievement_500_points);
         }
+        SettleShownScore(ScoreTextOnGameover, BestScoreText);
         GameoverPanel.SetActive(true);
     }
 

@@ -146,6 +146,8 @@ public sealed partial class UIManager : Component
         player = World.FindWithTag("Player")?.GetComponent<Player>();
         LevelSlider.MaxValue = GameManager.TotalBoxes;
         LevelSlider2.MaxValue = GameManager.TotalBoxes;
+        // The run's score carries over from the level before: shown from the start, not at the first piece.
+        ScoreText.SetNumber(GameManager.Score);
         var goal = quest?.quest.Goal;
         if (goal is null)
         {

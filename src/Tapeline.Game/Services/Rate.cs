@@ -1,19 +1,24 @@
 using Tapeline.Engine;
-using Tapeline.Game.Hosting;
 using Tapeline.Platform;
 
 namespace Tapeline.Game.Services;
 
-/// <summary>Opens the rating prompt after every third finished level.</summary>
+/// <summary>
+/// The rating prompt: asked for after the third finish, at the next calm moment (a start screen,
+/// before the run), never over a result card.
+/// </summary>
 public sealed class Rate : Component
 {
     public static int RateCounter;
+
+    /// <summary>True while nothing runs or ends: the screens before tap to play.</summary>
+    public Func<bool> Calm = () => true;
 
     public static void ResetClassWide() => RateCounter = 0;
 
     protected override void Update()
     {
-        if (RateCounter > 2)
+        if (RateCounter > 2 && Calm())
         {
             RateCounter = 0;
             World.Services.TryGet<PlatformServices>()?.Rating.ShowRatingWindow();

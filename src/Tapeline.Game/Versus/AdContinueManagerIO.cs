@@ -99,10 +99,22 @@ public sealed class AdContinueManagerIO : Component
         UIManagerIO.Instance?.UpdateWasteBucket(GameManagerIO.TapeValue);
     }
 
+    /// <summary>NO THANKS: the offer ends now, as its running out would.</summary>
+    public void Decline()
+    {
+        if (!continueActivated)
+        {
+            return;
+        }
+        timer = ContinueCountdown.Seconds;
+        ActivateFailure();
+        continueActivated = false;
+    }
+
     public void ActivateFailure()
     {
         ContinueUI?.SetActive(false);
-        UIManagerIO.Instance?.Gameover();
+        UIManagerIO.Instance?.Gameover(FailureCause.BucketFull);
         GameManagerIO.isGameover = true;
         GameManagerIO.isLevelStart = false;
         AudioManager.Instance?.RollSound?.Stop();

@@ -77,6 +77,6 @@ public sealed class AiPlayer : Component
         }
         GameManagerIO.isLevelWin = false;
         GameManagerIO.isGameover = true;
-        UIManagerIO.Instance?.Gameover();
+        UIManagerIO.Instance?.Gameover(FailureCause.RivalFinished);
     }
 }

@@ -66,7 +66,7 @@ public sealed class TapeForIO : Component
         else if (other.GameObject.CompareTag("WrongBox"))
         {
             AudioManager.Instance?.RollSound?.Stop();
-            UIManagerIO.Instance?.Gameover();
+            UIManagerIO.Instance?.Gameover(FailureCause.WrongBox);
             GameManagerIO.onTap = false;
             GameManagerIO.isGameover = true;
             GameManagerIO.isLevelStart = false;
@@ -107,7 +107,7 @@ public sealed class TapeForIO : Component
             }
             return;
         }
-        ui?.Gameover();
+        ui?.Gameover(FailureCause.BucketFull);
         GameManagerIO.isGameover = true;
         GameManagerIO.isLevelStart = false;
         AudioManager.Instance?.RollSound?.Stop();

@@ -48,6 +48,11 @@ public sealed partial class UIManagerIO
     private IEnumerator OnLevelComplete()
     {
         yield return new WaitForSeconds(1f);
+        // As on the solo cards: the score as the card comes up, a best that counts it, and the HUD agreeing.
+        int shown = GameManagerIO.Score;
+        LevelCompleteScoreText.SetNumber(shown);
+        BestScoreText.Text = "Bestscore " + Dec(Math.Max(GameManagerIO.BestScore, shown));
+        HoldScore(shown);
         LevelCompletePanel.SetActive(true);
         // By now this includes the trophies the win paid.
         int trophies = Store.GetInt(StoredKeys.Trophy, 5);
@@ -59,13 +64,17 @@ public sealed partial class UIManagerIO
     }
 
     /// <summary>The race is lost. Only the first call per scene visit has an effect.</summary>
-    public void Gameover()
+    /// <summary>What lost this race, once it is lost (the first cause given wins).</summary>
+    public FailureCause Cause { get; private set; }
+
+    public void Gameover(FailureCause cause = FailureCause.None)
     {
         if (locker)
         {
             return;
         }
         locker = true;
+        Cause = cause;
         AdContinueManagerIO.instance?.Withdraw();
         StartCoroutine(OnGameover());
     }
@@ -75,6 +84,7 @@ public sealed partial class UIManagerIO
         AudioManager.Instance?.RollSound?.Stop();
         GameManagerIO.onTap = false;
         yield return new WaitForSeconds(1f);
+        HoldScore(GameManagerIO.Score);
         GameoverPanel.SetActive(true);
         if (!fail)
         {

@@ -100,7 +100,16 @@ public sealed partial class UIManagerIO : Component
 
     protected override void Update() => playerCoin.SetNumber(Store.GetInt(StoredKeys.Trophy, 5));
 
-    public void UpdateScore(int Score) => ScoreText.SetNumber(Score);
+    /// <summary>The score the end card shows, once it is up: the HUD holds it (see the solo HUD).</summary>
+    public int? HeldScore { get; private set; }
+
+    public void UpdateScore(int Score) => ScoreText.SetNumber(HeldScore ?? Score);
+
+    public void HoldScore(int score)
+    {
+        HeldScore = score;
+        ScoreText.SetNumber(score);
+    }
 
     public void LevelBonusSlider(float value, int XSpeed)
     {

@@ -144,4 +144,34 @@ public class AttractModeTests
         }
         Assert.Equal(withDemo, PlayOn(twin));
     }
+
+    [Fact]
+    public void The_demo_shows_no_tutorial_and_no_counters_and_ends_before_a_new_box_introduction()
+    {
+        using var real = GameHost.CreateHeadless(new HostOptions { Seed = 9 });
+        real.LoadScene(1);
+        real.RunFrames(5);
+        using var attract = new AttractMode(real);
+        for (int i = 0; i < (int)(AttractMode.IdleSeconds * 60) + 5; i++)
+        {
+            Frame(attract);
+        }
+        Assert.True(attract.Playing);
+        var demo = attract.Showing;
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            Frame(attract);
+        }
+        Assert.Equal(1, demo.ActiveSceneIndex);
+        Assert.False(UIManager.Instance!.Tutorial.ActiveSelf);
+        Assert.All(Tapeline.Game.Content.Ui.Motion.DemoDressing.Hidden, name => Assert.Null(demo.Find(name)));
+        // The tutorial played out leads to the new box's introduction: the demo stops there.
+        for (int i = 0; i < 60 * 120 && attract.Playing; i++)
+        {
+            Frame(attract);
+        }
+        Assert.False(attract.Playing);
+        Assert.Equal(1, real.ActiveSceneIndex);
+        Assert.NotNull(real.Find("TrophyChip"));
+    }
 }

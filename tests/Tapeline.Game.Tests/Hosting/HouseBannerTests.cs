@@ -34,6 +34,7 @@ public class HouseBannerTests
         }
 
         host.Press(HudNames.GameoverRestart);
+        host.Press(HudNames.CloseMissions);
         host.RunFrames(3);
         Assert.False(banner.IsShowing);
     }

@@ -69,6 +69,6 @@ public class PraiseTests
             Assert.True(label.Transform.Position.X - roll.Position.X > 1f);
         });
         Assert.True(shown > 5, $"{shown} tallies");
-        Assert.Single(host.World.ActiveScene.AllObjects, o => o.GetComponent<TextLabel3D>() is not null);
+        Assert.Single(host.World.ActiveScene.AllObjects, o => o.GetComponent<TextLabel3D>() is not null && o.Name == "TallyLabel");
     }
 }

@@ -80,6 +80,7 @@ public class LevelEndTests
             Tapeline.Game.Screens.UIManager.Instance!.LevelComplete();
             host.RunSeconds(2.1);
             host.Press(HudNames.NextLevel);
+            host.Press(HudNames.CloseMissions);
             host.RunFrames(2);
             if (host.ActiveSceneName == "IntroduceBox")
             {
@@ -110,6 +111,7 @@ public class LevelEndTests
         Tapeline.Game.Screens.UIManager.Instance!.LevelComplete();
         host.RunSeconds(2.1);
         host.Press(HudNames.NextLevel);
+        host.Press(HudNames.CloseMissions);
         host.RunFrames(2);
         Assert.Equal("IntroduceBox", host.ActiveSceneName);
         Assert.Equal(0, host.Store.GetInt(StoredKeys.NumberOfLevel, -1));
@@ -123,6 +125,7 @@ public class LevelEndTests
         f.Ui.LevelComplete();
         f.Host.RunSeconds(2.1);
         f.Host.Press(HudNames.NextLevel);
+        f.Host.Press(HudNames.CloseMissions);
         f.Host.RunFrames(2);
         Assert.Equal(5, f.Host.ActiveSceneIndex);
         Assert.Equal(77, GameManager.Score);

@@ -103,7 +103,7 @@ public class RollTests
         Assert.Equal(2, GameManager.XSpeed);
     }
 
-    /// <summary>Three finishes open the rating prompt; a failure in between does not count.</summary>
+    /// <summary>Three finishes open the rating prompt, at the next start screen rather than over the result; a failure in between does not count.</summary>
     [Fact]
     public void The_rating_prompt_follows_the_third_real_finish_and_failures_do_not_count()
     {
@@ -116,6 +116,10 @@ public class RollTests
         Assert.Equal(0, prompt.ShownCount);
         Assert.Equal(2, Rate.RateCounter);
         Play(f, finishes: true);
+        Assert.Equal(0, prompt.ShownCount);
+        Assert.True(f.Ui.LevelCompletePanel.ActiveSelf);
+        f.Host.LoadScene(3);
+        f.Host.RunFrames(2);
         Assert.Equal(1, prompt.ShownCount);
         Assert.True(f.Host.ServiceScreens.RatePanel.ActiveSelf);
     }

@@ -209,4 +209,17 @@ public class ContinueOfferTests
         Assert.False(AdContinueManager.continueActivated);
         Assert.Equal(0f, GameManager.TapeValue);
     }
+
+    [Fact]
+    public void No_thanks_ends_the_offer_at_once_as_running_out_does()
+    {
+        using var f = Offer();
+        f.Host.RunSeconds(2);
+        f.Host.Press(HudNames.NoThanks);
+        Assert.False(AdContinueManager.continueActivated);
+        Assert.False(f.World.Find(HudNames.ContinueUI)?.ActiveSelf ?? false);
+        f.Host.RunSeconds(2.1);
+        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
+        Assert.Equal(FailureCause.BucketFull, f.Ui.Cause);
+    }
 }

@@ -9,6 +9,7 @@ using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Screens;
 using static Tapeline.Game.Tests.Screens.ScreenProbe;
+using Tapeline.Game.Content.Ui.Captions;
 
 namespace Tapeline.Game.Tests.Screens;
 
@@ -45,11 +46,14 @@ public class MenuSceneTests
     {
         using var host = Menu(s => Progress(s), width, height);
         var buttons = Buttons(host, Get(host, "MenuCanvas"));
-        Assert.Equal(new[] { MenuScene.PlayButton, MenuScene.ShopButton, MenuScene.VersusButton }.Order(), buttons.Select(b => b.Button.Name).Order());
+        Assert.Equal(new[] { MenuScene.PlayButton, MenuScene.ShopButton, MenuScene.VersusButton, MenuScene.SettingsButton, MenuScene.RanksButton }.Order(), buttons.Select(b => b.Button.Name).Order());
         var area = ReferenceArea(host);
         foreach (var (button, rect) in buttons)
         {
-            Assert.True(Inside(area, rect), $"{button.Name} at {rect} leaves the screen area {area}");
+            // The corner buttons keep to the window's sides, as on the start menu.
+            bool corner = button.Name is MenuScene.SettingsButton or MenuScene.RanksButton;
+            var within = corner ? Window(host) : area;
+            Assert.True(Inside(within, rect), $"{button.Name} at {rect} leaves the screen area {within}");
             Assert.Same(button, host.World.Ui.ButtonAt(rect.Center));
         }
         Assert.Equal("17", Get(host, "MenuTrophyChipText").GetComponent<UIText>()!.Text);
@@ -227,4 +231,40 @@ public class MenuSceneTests
 
     private static string Changes(Dictionary<string, string> before, GameHost host) =>
         string.Join("; ", Stored(host).Where(e => !before.TryGetValue(e.Key, out var was) || was != e.Value).Select(e => e.Value).Order());
+
+    [Fact]
+    public void Settings_on_the_menu_open_a_plain_back_and_quit_card_and_a_level_s_pause_keeps_its_restart()
+    {
+        using var host = Menu();
+        host.Press(MenuScene.SettingsButton);
+        host.RunFrames(2);
+        var pause = PauseMenu.Find(host.World)!;
+        Assert.True(pause.IsPaused);
+        Assert.Null(host.Find(PauseMenu.RestartButton));
+        Assert.Equal("BACK", Get(host, PauseMenu.ResumeButton).GetComponentInChildren<UIText>()!.Text);
+        AssertReachable(host, Buttons(host, pause.Overlay));
+        host.Press(PauseMenu.ResumeButton);
+        host.LoadScene(3);
+        host.RunFrames(2);
+        pause.Pause();
+        host.RunFrames(1);
+        Assert.NotNull(host.Find(PauseMenu.RestartButton));
+        Assert.Equal("RESUME", Get(host, PauseMenu.ResumeButton).GetComponentInChildren<UIText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(-1, NextRaceNumber.Fresh)]
+    [InlineData(96, "7")]
+    [InlineData(115, "1")]
+    public void The_next_race_tile_names_no_race_before_the_first_is_played(int stored, string shown)
+    {
+        using var host = Menu(s =>
+        {
+            if (stored >= 0)
+            {
+                s.SetInt(StoredKeys.IOLevel, stored);
+            }
+        });
+        Assert.Equal(shown, Get(host, "MenuRace").GetComponent<UIText>()!.Text);
+    }
 }

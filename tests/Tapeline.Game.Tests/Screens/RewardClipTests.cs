@@ -97,6 +97,21 @@ public class RewardClipTests
     }
 
     [Fact]
+    public void A_mission_marked_done_fills_its_whole_bar_whatever_its_counter_reads()
+    {
+        var results = new List<AdResult>();
+        using var host = Playing(s =>
+        {
+            s.SetInt(StoredKeys.CurrentAmount, 140);
+            s.SetInt(StoredKeys.B1, 1);
+        }, results);
+        var clip = host.RewardClip;
+        Assert.Equal("DONE", clip.MissionCounts[0].Text);
+        host.RunSeconds(RewardClip.MissionsAt + 1.4);
+        Assert.Equal(clip.MissionBars[0].MaxValue, clip.MissionBars[0].Value);
+    }
+
+    [Fact]
     public void The_top_bar_counts_down_the_reward_and_the_close_button_comes_after_two_seconds()
     {
         var results = new List<AdResult>();

@@ -30,7 +30,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Level_end_shows_the_mission_card_then_the_end_card_one_at_a_time(int width, int height)
+    public void Level_end_shows_the_result_card_then_the_mission_card_one_at_a_time(int width, int height)
     {
         using var host = Level(3, width, height);
         host.Press(HudNames.TapToPlay);
@@ -39,45 +39,59 @@ public class ScreenLayoutTests
         UIManager.Instance!.LevelComplete();
         host.RunSeconds(2.5);
 
-        // Both panels are up, as the rules have it, but only the mission card is on screen.
+        // Both panels are up, as the rules have it, but only the result is on screen.
         var missions = Get(host, HudNames.MissionPanel);
         var complete = Get(host, HudNames.LevelCompletePanel);
         var endCard = Get(host, "CompleteCard");
-        Assert.False(Overlap(Window(host), RectOf(host, endCard)), $"the end card {RectOf(host, endCard)} shows while the mission card is up");
-        AssertReachable(host, Buttons(host, missions));
-        AssertCovered(host, HudBuilder.Pause);
-
-        host.Press(HudNames.CloseMissions);
-        host.RunSeconds(1);
+        var missionCard = Get(host, "MissionCard");
+        Assert.False(Overlap(Window(host), RectOf(host, missionCard)), $"the mission card {RectOf(host, missionCard)} shows over the result");
         var buttons = Buttons(host, complete);
         Assert.Contains(buttons, b => b.Button.Name == HudNames.NextLevel);
         Assert.Contains(buttons, b => b.Button.Name == HudNames.Restart);
         AssertReachable(host, buttons);
         AssertInside(host, endCard);
         AssertCovered(host, HudBuilder.Pause);
+
+        // NEXT LEVEL turns to the missions; their OK goes on to the next level.
+        host.Press(HudNames.NextLevel);
+        host.RunFrames(2);
+        Assert.Equal(3, host.ActiveSceneIndex);
+        Assert.False(Overlap(Window(host), RectOf(host, endCard)), $"the end card {RectOf(host, endCard)} stays under the mission card");
+        AssertReachable(host, Buttons(host, missions));
+        AssertInside(host, missionCard);
+        host.Press(HudNames.CloseMissions);
+        host.RunFrames(2);
+        Assert.Equal(4, host.ActiveSceneIndex);
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Game_over_posts_as_a_notice_and_shows_its_retry_button_after_the_mission_card(int width, int height)
+    public void Game_over_shows_its_card_first_with_the_posted_notice_clear_of_it_then_the_missions(int width, int height)
     {
         using var host = Level(4, width, height);
         host.Press(HudNames.TapToPlay);
         host.RunSeconds(1);
         UIManager.Instance!.Gameover();
         host.RunSeconds(2.5);
-        // The posted score opens no card over the mission card: a notice says it, clear of the cards.
+        // The posted score opens no card over the result: a notice says it, clear of the card.
         Assert.False(host.ServiceScreens.Leaderboard.ActiveSelf);
         var notice = Get(host, host.ServiceScreens.Notice.Name);
-        var missionCard = Get(host, "MissionCard");
+        var card = Get(host, "GameoverCard");
         AssertInside(host, notice);
-        Assert.False(Overlap(RectOf(host, notice), RectOf(host, missionCard)), $"notice {RectOf(host, notice)} over mission card {RectOf(host, missionCard)}");
-
-        host.Press(HudNames.CloseMissions);
-        host.RunSeconds(1);
+        AssertInside(host, card);
+        Assert.False(Overlap(RectOf(host, notice), RectOf(host, card)), $"notice {RectOf(host, notice)} over the game-over card {RectOf(host, card)}");
+        Assert.False(Overlap(Window(host), RectOf(host, Get(host, "MissionCard"))));
         var buttons = Buttons(host, Get(host, HudNames.GameoverPanel));
         Assert.Contains(buttons, b => b.Button.Name == HudNames.GameoverRestart);
         AssertReachable(host, buttons);
+
+        host.Press(HudNames.GameoverRestart);
+        host.RunFrames(2);
+        AssertReachable(host, Buttons(host, Get(host, HudNames.MissionPanel)));
+        Assert.False(Overlap(Window(host), RectOf(host, card)));
+        host.Press(HudNames.CloseMissions);
+        host.RunFrames(2);
+        Assert.False(UIManager.Instance!.Ending);
     }
 
     [Theory]
@@ -128,8 +142,14 @@ public class ScreenLayoutTests
         Assert.True(RectOf(host, Get(host, "TrophyChip")).X < slack);
         var coin = RectOf(host, Get(host, TopBarBuilder.CoinChip));
         Assert.True(coin.X + coin.Width > width - slack, $"coin chip {coin} is not at the right edge of {width}");
+        // The run's own pieces keep to the play band: the window, or at most a band round the play column.
+        float scale = MathF.Min(width / 1080f, height / 1920f);
+        float band = MathF.Min(width, PlayBand.MaxWidth * scale);
+        float bandLeft = (width - band) / 2f;
         var boost = RectOf(host, Get(host, HudNames.Boost));
-        Assert.True(boost.X + boost.Width > width - slack && boost.Y + boost.Height > height - 0.15f * height, $"boost {boost}");
+        Assert.True(boost.X + boost.Width > bandLeft + band - slack && boost.Y + boost.Height > height - 0.15f * height, $"boost {boost}");
+        var gauge = RectOf(host, Get(host, "MultiplierGauge"));
+        Assert.True(gauge.X >= bandLeft - 1f && gauge.X < bandLeft + slack, $"multiplier gauge {gauge} against the band from {bandLeft}");
         // The score stays over the centred play column.
         Assert.Equal(width / 2f, RectOf(host, Get(host, "ScoreText")).Center.X, 1);
     }
@@ -145,25 +165,6 @@ public class ScreenLayoutTests
         host.TouchUp();
         host.RunFrames(2);
         Assert.True(GameManager.isLevelStart);
-    }
-
-    private static Engine.UI.RectF Window(GameHost host) => new(0, 0, host.World.Screen.Width, host.World.Screen.Height);
-
-    private static void AssertInside(GameHost host, GameObject element)
-    {
-        var rect = RectOf(host, element);
-        Assert.True(Inside(Window(host), rect), $"{element.Name} at {rect} leaves the window {Window(host)}");
-    }
-
-    private static void AssertReachable(GameHost host, List<(Engine.UI.UIButton Button, Engine.UI.RectF Rect)> buttons)
-    {
-        var area = Window(host);
-        foreach (var (button, rect) in buttons)
-        {
-            Assert.True(Inside(area, rect), $"{button.Name} at {rect} leaves the window {area}");
-            var hit = host.World.Ui.ButtonAt(rect.Center);
-            Assert.True(hit == button, $"a click on {button.Name}'s centre goes to {hit?.Name ?? "nothing"}");
-        }
     }
 
     private static Engine.UI.UIRect CardOf(GameObject element)

@@ -64,4 +64,23 @@ internal static class ScreenProbe
 
     public static GameObject Get(GameHost host, string name) =>
         host.Find(name) ?? throw new InvalidOperationException($"no active object named {name}");
+
+    public static Engine.UI.RectF Window(GameHost host) => new(0, 0, host.World.Screen.Width, host.World.Screen.Height);
+
+    public static void AssertInside(GameHost host, GameObject element)
+    {
+        var rect = RectOf(host, element);
+        Assert.True(Inside(Window(host), rect), $"{element.Name} at {rect} leaves the window {Window(host)}");
+    }
+
+    public static void AssertReachable(GameHost host, List<(Engine.UI.UIButton Button, Engine.UI.RectF Rect)> buttons)
+    {
+        var area = Window(host);
+        foreach (var (button, rect) in buttons)
+        {
+            Assert.True(Inside(area, rect), $"{button.Name} at {rect} leaves the window {area}");
+            var hit = host.World.Ui.ButtonAt(rect.Center);
+            Assert.True(hit == button, $"a click on {button.Name}'s centre goes to {hit?.Name ?? "nothing"}");
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Tapeline.Game.Tests.Screens;
 public class ServiceNoticeTests
 {
     [Theory]
-    [InlineData(GPGSIds.leaderboard_highscore, "Score posted! High score 40")]
+    [InlineData(GPGSIds.leaderboard_highscore, "Score posted: 40")]
     [InlineData(GPGSIds.leaderboard_trophy_leaderboard, "Trophies posted: 7")]
     public void The_notice_names_what_was_posted(string board, string line)
     {

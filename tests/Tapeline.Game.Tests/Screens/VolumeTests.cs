@@ -122,4 +122,23 @@ public class VolumeTests
         Assert.InRange(rms, 0.05, 0.3);
         Assert.True(MathF.Abs(s[0] - s[^1]) <= biggestStep, $"seam step {MathF.Abs(s[0] - s[^1])}, largest inside {biggestStep}");
     }
+
+    /// <summary>The focus ring drawn round "+" (a few units out from it) stays clear of the percentage beside it.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_plus_button_and_its_focus_ring_keep_clear_of_the_percentage(int width, int height)
+    {
+        using var host = ScreenProbe.Level(3, width, height);
+        host.Press(HudNames.OpenSettings);
+        host.RunFrames(30);
+        foreach (var channel in new[] { VolumeChannel.Music, VolumeChannel.Effects })
+        {
+            var plus = ScreenProbe.RectOf(host, host.Find(Up("", channel))!);
+            var value = host.Find(channel + "VolumeRow")!.GetComponent<VolumeRow>()!.Value;
+            var text = ScreenProbe.RectOf(host, value.GameObject);
+            float ring = 12f * MathF.Min(width / 1080f, height / 1920f);
+            Assert.True(plus.X + plus.Width + ring <= text.X, $"+ at {plus} with its ring against the percentage at {text}");
+        }
+    }
 }

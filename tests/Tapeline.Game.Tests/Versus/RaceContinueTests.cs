@@ -175,4 +175,18 @@ public class RaceContinueTests
         Assert.False(f.Ui.locker);
         Assert.False(GameManagerIO.isGameover);
     }
+
+    [Fact]
+    public void No_thanks_ends_a_race_s_offer_with_the_loss_it_held_back()
+    {
+        using var f = FullBucket(videoReady: true);
+        f.HitObstacles(1);
+        Assert.True(AdContinueManagerIO.continueActivated);
+        f.Host.Press(HudNames.NoThanks);
+        Assert.False(AdContinueManagerIO.continueActivated);
+        f.Host.RunSeconds(1.5);
+        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
+        Assert.Equal(5 - UIManagerIO.MidTrophies, f.Trophies);
+        Assert.Equal(FailureCause.BucketFull, f.Ui.Cause);
+    }
 }

@@ -21,8 +21,9 @@ public static class Banners
     private static readonly Lazy<Sprite> RaceLostLazy = Make("BannerRaceLost", "YOU LOST", 0xF0465A);
     private static readonly Lazy<Sprite> BossRaceLazy = Make("BannerBossRace", "BOSS RACE", 0x3A0CA3);
     private static readonly Lazy<Sprite> NewSkinLazy = Make("BannerNewSkin", "NEW SKIN!", 0xE8A200);
+    private static readonly Lazy<Sprite> BossDefeatedLazy = Make("BannerBossDefeated", "BOSS DEFEATED", 0x3A0CA3);
 
-    private static readonly Lazy<Sprite>[] Every = { LevelCompleteLazy, GameOverLazy, MissionsLazy, ShopLazy, SettingsLazy, VersusLazy, ContinueLazy, PausedLazy, NewBoxLazy, GoldRushLazy, TitleLazy, RaceWonLazy, RaceLostLazy, BossRaceLazy, NewSkinLazy };
+    private static readonly Lazy<Sprite>[] Every = { LevelCompleteLazy, GameOverLazy, MissionsLazy, ShopLazy, SettingsLazy, VersusLazy, ContinueLazy, PausedLazy, NewBoxLazy, GoldRushLazy, TitleLazy, RaceWonLazy, RaceLostLazy, BossRaceLazy, NewSkinLazy, BossDefeatedLazy };
 
     /// <summary>Makes every banner's sprite now (each is painted when first needed, or by the window's background painting).</summary>
     public static void Warm() => Parallel.ForEach(Every, l => _ = l.Value);
@@ -56,6 +57,8 @@ public static class Banners
     public static Sprite BossRace => BossRaceLazy.Value;
 
     public static Sprite NewSkin => NewSkinLazy.Value;
+
+    public static Sprite BossDefeated => BossDefeatedLazy.Value;
 
     private static Lazy<Sprite> Make(string name, string caption, uint rgb) => new(() => Badges.Ribbon(name, caption, Color.FromHex(rgb)));
 }

@@ -28,6 +28,9 @@ public static class Icons
     private static readonly Lazy<Sprite> PlayLazy = Make("IconPlay", PlayIcons.Play);
     private static readonly Lazy<Sprite> RestartLazy = Make("IconRestart", PlayIcons.Restart);
     private static readonly Lazy<Sprite> PauseLazy = Make("IconPause", PlayIcons.Pause);
+    private static readonly Lazy<Sprite> ArrowDownLazy = Make("IconArrowDown", PlayIcons.ArrowDown);
+    private static readonly Lazy<Sprite> ArrowUpLazy = Make("IconArrowUp", PlayIcons.ArrowUp);
+    private static readonly Lazy<Sprite> LockLazy = Make("IconLock", PlayIcons.Lock);
     private static readonly Lazy<Sprite> DiscLazy = Make("Disc", PaintDisc);
 
     public static Sprite Coin => CoinLazy.Value;
@@ -62,13 +65,19 @@ public static class Icons
 
     public static Sprite Pause => PauseLazy.Value;
 
+    public static Sprite ArrowDown => ArrowDownLazy.Value;
+
+    public static Sprite ArrowUp => ArrowUpLazy.Value;
+
+    public static Sprite Lock => LockLazy.Value;
+
     /// <summary>A plain white disc with a soft edge, tinted by the image colour (track points, dots).</summary>
     public static Sprite Disc => DiscLazy.Value;
 
     /// <summary>Every icon, for checks that each one is painted and distinct.</summary>
     public static IReadOnlyList<Sprite> All => new[]
     {
-        Coin, Trophy, Star, Check, Gear, Cart, Target, Swords, Podium, Lightning, Bucket, Hand, Clock, Play, Restart, Pause,
+        Coin, Trophy, Star, Check, Gear, Cart, Target, Swords, Podium, Lightning, Bucket, Hand, Clock, Play, Restart, Pause, ArrowDown, ArrowUp, Lock,
     };
 
     private static Lazy<Sprite> Make(string name, Action<PixelCanvas> paint) => new(() =>

@@ -43,6 +43,27 @@ internal static class PlayIcons
         c.Circle(64, 62, 6, Color.FromHex(0xFF6B6B));
     }
 
+    /// <summary>A padlock: a gold body under a shackle, for skins not yet the player's.</summary>
+    public static void Lock(PixelCanvas c)
+    {
+        static float Shape(float x, float y) => Sdf.Union(
+            Sdf.RoundBox(x, y, 30, 56, 98, 108, 12),
+            Sdf.Intersect(MathF.Abs(Sdf.Circle(x, y, 64, 54, 24)) - 8, y - 60));
+        c.Sticker(Shape, Color.FromHex(0xFFD54F), Color.FromHex(0xE8A200), Color.FromHex(0x2B2D42), 5f, gloss: false);
+        c.Circle(64, 80, 7, Color.FromHex(0x2B2D42));
+    }
+
+    /// <summary>A fat arrow head pointing down (or up), for markers at the window's edge.</summary>
+    public static void ArrowDown(PixelCanvas c) => Arrow(c, down: true);
+
+    public static void ArrowUp(PixelCanvas c) => Arrow(c, down: false);
+
+    private static void Arrow(PixelCanvas c, bool down)
+    {
+        var tri = down ? new[] { (26f, 38f), (102f, 38f), (64f, 98f) } : new[] { (26f, 90f), (102f, 90f), (64f, 30f) };
+        c.Sticker((x, y) => Sdf.Polygon(x, y, tri) - 6, Color.White, Color.FromHex(0xFFE1E5), Color.FromHex(0xB3142A), 5f, gloss: false);
+    }
+
     public static void Play(PixelCanvas c)
     {
         var tri = new[] { (46f, 30f), (98f, 62f), (46f, 94f) };

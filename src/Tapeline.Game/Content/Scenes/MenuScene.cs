@@ -28,6 +28,8 @@ public static class MenuScene
     public const string ShopButton = "MenuShopButton";
     public const string SkinName = "MenuSkinName";
     public const string LevelLabel = "MenuPlayLevel";
+    public const string SettingsButton = "MenuSettingsButton";
+    public const string RanksButton = "MenuRanksButton";
 
     /// <summary>The showcased roll is drawn larger than on the track, so it reads behind the menu.</summary>
     public const float RollScale = 1.25f;
@@ -67,6 +69,7 @@ public static class MenuScene
 
         IconButton(frame, VersusButton, "VERSUS", Icons.Swords, Top, new Vector2(-250, 1560), new Vector2(460, 150), Theme.Violet, screens.EnterVsMode, 58f);
         IconButton(frame, ShopButton, "SHOP", Icons.Cart, Top, new Vector2(250, 1560), new Vector2(460, 150), Theme.Secondary, screens.OpenShop, 58f);
+        Corners(canvas);
 
         var shop = ShopPanelBuilder.Build(canvas, screens);
         screens.ShopPanel = shop.Panel;
@@ -85,6 +88,20 @@ public static class MenuScene
         Show(Chip(bar, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0"), StoredKeys.Coin, 0);
     }
 
+    /// <summary>
+    /// The start menu's corner buttons, on the window's sides: settings (the pause card, which here
+    /// is a plain back and quit panel with the switches and volumes) and the ranks board.
+    /// </summary>
+    private static void Corners(GameObject canvas)
+    {
+        var sides = Band(canvas, "MenuSides");
+        RoundButton(sides, SettingsButton, "SETTINGS", Icons.Gear, TopRight, new Vector2(-50, 600), 150f, Theme.Slate, () => PauseMenu.Find(canvas.World)?.Pause());
+        var ranks = RoundButton(sides, RanksButton, "RANKS", Icons.Podium, TopLeft, new Vector2(50, 600), 150f, Theme.Violet, () => { });
+        var handler = ranks.GameObject.AddComponent<Services.GameCnterBtnHandler>();
+        ranks.RemoveAllListeners();
+        ranks.AddListener(handler.OpenLeaderboard);
+    }
+
     private static void Show(Engine.UI.UIText text, string key, int fallback)
     {
         var number = text.GameObject.AddComponent<StoredNumber>();
@@ -92,12 +109,15 @@ public static class MenuScene
         number.Default = fallback;
     }
 
-    /// <summary>Two tiles under the buttons: the best solo score and the next race's number.</summary>
+    /// <summary>
+    /// Two tiles under the buttons: the best solo score (named so: a race's best is its own and
+    /// shows on the race's card) and the next race's number.
+    /// </summary>
     private static void Records(GameObject frame)
     {
         var best = Panel(frame, "MenuBestTile", Top, new Vector2(-250, 1752), new Vector2(460, 120), Theme.Chip, 40f, blocks: false).GameObject;
         Icon(best, "MenuBestIcon", Icons.Star, Left, new Vector2(18, 0), 84f);
-        Text(best, "MenuBestCaption", "BEST SCORE", TopLeft, new Vector2(116, 12), new Vector2(320, 44), 34f, Color.FromHex(0xC9D3FF), Engine.UI.TextAlign.Left);
+        Text(best, "MenuBestCaption", "SOLO BEST", TopLeft, new Vector2(116, 12), new Vector2(320, 44), 34f, Color.FromHex(0xC9D3FF), Engine.UI.TextAlign.Left);
         Show(Text(best, "MenuBest", "0", BottomLeft, new Vector2(116, -8), new Vector2(320, 64), 56f, Color.White, Engine.UI.TextAlign.Left), StoredKeys.BestScore, 0);
 
         var race = Panel(frame, "MenuRaceTile", Top, new Vector2(250, 1752), new Vector2(460, 120), Theme.Chip, 40f, blocks: false).GameObject;

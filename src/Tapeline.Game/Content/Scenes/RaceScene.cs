@@ -45,6 +45,7 @@ public static class RaceScene
         camera.FieldOfView = 66f;
         camera.Far = 160f;
         camera.BackgroundColor = recipe.Palette.Sky[0];
+        cam.AddComponent<BossSky>().Camera = camera;
         var follow = cam.AddComponent<RaceCamera>();
         follow.Offset = CameraOffset;
         cam.AddComponent<CameraColorChainge>().BackgroundColor = new List<Color>(recipe.Palette.Sky);
@@ -74,15 +75,20 @@ public static class RaceScene
         gm.LuxuryPlayers = SkinCatalog.Luxury.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
         gm.LuxuryItemsSprite = SkinPictures.Luxury();
         gm.AIPlayer = Racers.Ordinary.Select(r => Racers.BuildTemplate(world, r, recipe.RivalGenTimer)).ToList();
-        gm.BossGun = Racers.Bosses.Select(r => Racers.BuildTemplate(world, r, recipe.RivalGenTimer)).ToList();
+        gm.BossGun = Racers.Bosses.Select(r => BossSize.Enlarge(Racers.BuildTemplate(world, r, recipe.RivalGenTimer), r.Radius)).ToList();
         gm.AIPlayerNames = new List<string>(Racers.NameParts);
 
         RaceHud.Build(world, recipe);
         ScoreTally.Build(world, () => GameManagerIO.Score, () => 0, SoloLevelScene.TallyColor);
+        FailureMark.Build(world, () => UIManagerIO.Instance?.Cause ?? FailureCause.None);
+        YouMarker.Build(world, RaceHudBuilder.PlayerColor);
+        world.CreateObject("RivalContrast").AddComponent<RivalContrast>().RivalTape = gm.TapeForAI;
     }
 
     private static void Life(CameraLife life, RaceCamera follow)
     {
+        life.RollBelowAxis = WindowFraming.RollBelowAxis(CameraOffset, CameraPitch);
+        life.Pitch = CameraPitch;
         life.Multiplier = () => GameManagerIO.XSpeed;
         life.Started = () => GameManagerIO.isLevelStart;
         life.Failed = () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin;

@@ -94,12 +94,15 @@ public static class SoloLevelScene
         var ui = SoloHud.Build(world, new SoloHudOptions { CountDown = recipe.CountDown });
         var popup = ui.RewardText.GetComponent<RewardPopup>();
         ScoreTally.Build(world, () => GameManager.Score, () => popup?.Cues ?? 0, TallyColor);
+        FailureMark.Build(world, () => ui.Cause);
     }
 
     public static readonly Color TallyColor = Color.FromHex(0xFFE680);
 
     private static void Life(CameraLife life, CameraMovement follow)
     {
+        life.RollBelowAxis = WindowFraming.RollBelowAxis(CameraOffset, CameraPitch);
+        life.Pitch = CameraPitch;
         life.Multiplier = () => GameManager.XSpeed;
         life.Started = () => GameManager.isLevelStart;
         life.Failed = () => GameManager.isGameover;

@@ -28,6 +28,7 @@ public static class AttractBannerBuilder
         var chip = Panel(ribbon, ObjectName + "Chip", Top, new Vector2(0, -34), new Vector2(220, 68), Theme.Gold, 34f, blocks: false).GameObject;
         Text(chip, ObjectName + "Demo", "DEMO", Center, Vector2.Zero, new Vector2(220, 68), 40f, Engine.Color.White);
         Text(ribbon, ObjectName + "Caption", Caption, Center, new Vector2(0, 14), new Vector2(1000, 160), 112f, Engine.Color.White).GameObject.AddComponent<Pulse>();
+        root.AddComponent<DemoDressing>();
         return root;
     }
 }

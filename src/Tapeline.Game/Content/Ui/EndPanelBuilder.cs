@@ -11,8 +11,9 @@ namespace Tapeline.Game.Content.Ui;
 
 /// <summary>
 /// The level-complete and game-over panels. The rules show the mission panel a second before
-/// them; each end card waits out of sight until the mission card is closed (<see cref="CardTurn"/>),
-/// so one card is up at a time. The card sits above the bottom strip the banner uses.
+/// them; the result comes first all the same, and its button turns to the missions card, whose
+/// OK does what the button asked (<see cref="ResultFirst"/>): one card is up at a time. The card
+/// sits above the bottom strip the banner uses.
 /// </summary>
 public static class EndPanelBuilder
 {
@@ -25,10 +26,12 @@ public static class EndPanelBuilder
         Gameover(root, ui);
     }
 
-    /// <summary>An end panel: a dimmed holder that waits behind the mission card, and the card in it.</summary>
+    /// <summary>An end panel: a dimmed holder, out of sight while the missions card has its turn after it, and the card in it.</summary>
     private static (GameObject Panel, GameObject Card) EndCard(GameObject root, UIManager ui, string name, string cardName, float height)
     {
         var (panel, frame, turn) = ModalAfter(root, name, ui.MissionPanel);
+        var first = ui.MissionPanel.GetComponent<ResultFirst>()!;
+        turn.WaitWhile = () => ui.MissionPanel.ActiveInHierarchy && first.Turned;
         panel.AddComponent<BannerRoom>();
         var card = Card(frame, cardName, Center, new Vector2(0, -BottomMargin / 2f), new Vector2(980, height));
         turn.Card = card;
@@ -53,20 +56,24 @@ public static class EndPanelBuilder
         trophy.AddComponent<PopIn>();
         trophy.SetActive(false);
         ui.winLevel = trophy;
-        var retry = Button(card, HudNames.Restart, "", BottomLeft, new Vector2(40, -36), new Vector2(260, 140), Theme.Secondary, ui.RestartGame);
+        var first = ui.MissionPanel.GetComponent<ResultFirst>()!;
+        var retry = Button(card, HudNames.Restart, "", BottomLeft, new Vector2(40, -36), new Vector2(260, 140), Theme.Secondary, () => first.Then(ui.RestartGame));
         Icon(retry.GameObject, "RetryIcon", Icons.Restart, Center, Vector2.Zero, 96f);
-        Button(card, HudNames.NextLevel, "NEXT LEVEL", BottomRight, new Vector2(-40, -36), new Vector2(580, 140), Theme.Good, ui.NextLevel, 64f);
+        Button(card, HudNames.NextLevel, "NEXT LEVEL", BottomRight, new Vector2(-40, -36), new Vector2(580, 140), Theme.Good, () => first.Then(ui.NextLevel), 64f);
     }
 
     private static void Gameover(GameObject root, UIManager ui)
     {
-        var (panel, card) = EndCard(root, ui, HudNames.GameoverPanel, "GameoverCard", 620f);
+        var (panel, card) = EndCard(root, ui, HudNames.GameoverPanel, "GameoverCard", 700f);
         ui.GameoverPanel = panel;
         Banner(card, "GameoverBanner", Banners.GameOver, 620f, 76f);
-        Label(card, "GameoverScoreLabel", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
-        ui.ScoreTextOnGameover = Label(card, "GameoverScore", "0", Top, new Vector2(0, 166), new Vector2(800, 140), 130f, Theme.Ink);
-        ui.BestScoreText = Label(card, "GameoverBest", "Bestscore:0", Top, new Vector2(0, 310), new Vector2(800, 56), 42f, Theme.Muted);
-        var again = Button(card, HudNames.GameoverRestart, "", Bottom, new Vector2(0, -44), new Vector2(640, 150), Theme.Primary, ui.RestartGame);
+        var reason = Label(card, HudNames.GameoverReason, "", Top, new Vector2(0, 112), new Vector2(900, 64), 46f, Theme.Bad).GameObject.AddComponent<Captions.FailureReason>();
+        reason.Cause = () => ui.Cause;
+        Label(card, "GameoverScoreLabel", "SCORE", Top, new Vector2(0, 196), new Vector2(800, 50), 40f, Theme.Muted);
+        ui.ScoreTextOnGameover = Label(card, "GameoverScore", "0", Top, new Vector2(0, 242), new Vector2(800, 140), 130f, Theme.Ink);
+        ui.BestScoreText = Label(card, "GameoverBest", "Bestscore:0", Top, new Vector2(0, 386), new Vector2(800, 56), 42f, Theme.Muted);
+        var first = ui.MissionPanel.GetComponent<ResultFirst>()!;
+        var again = Button(card, HudNames.GameoverRestart, "", Bottom, new Vector2(0, -44), new Vector2(640, 150), Theme.Primary, () => first.Then(ui.RestartGame));
         Icon(again.GameObject, "TryAgainIcon", Icons.Restart, Left, new Vector2(40, 0), 100f);
         Text(again.GameObject, "TryAgainLabel", "TRY AGAIN", Right, new Vector2(-50, 0), new Vector2(440, 150), 68f, Color.White);
     }

@@ -26,6 +26,7 @@ public static class HudBuilder
         Failure(root, () => Core.GameManager.isGameover);
         var hud = Layer(root, "Hud");
         var run = Layer(hud, RunHud);
+        run.AddComponent<PlayBand>().Canvas = root.GetComponent<Canvas>()!;
         var column = Frame(hud, "HudColumn");
         hud.AddComponent<RunHudReveal>().Group = run;
 
@@ -136,7 +137,14 @@ public static class HudBuilder
     }
 
     /// <summary>Where the reward popup sits: over the track ahead of the roll, between the gauges and under the score.</summary>
-    public static readonly Vector2 RewardAt = new(0, 762);
+    /// <summary>
+    /// Where praise pops: up and to the right of the roll, off the middle of the track, where the
+    /// next obstacles come into view.
+    /// </summary>
+    public static readonly Vector2 RewardAt = new(215, 640);
+
+    /// <summary>Praise is drawn at this share of its picture's size.</summary>
+    public const float RewardSize = 0.68f;
 
     private static void Reward(GameObject hud, UIManager ui)
     {
@@ -150,6 +158,7 @@ public static class HudBuilder
         popup.Picture = picture.GameObject.GetComponent<UIRect>();
         popup.Points = points;
         popup.Coin = coin;
+        popup.Size = RewardSize;
         ui.RewardText = reward;
         ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
     }

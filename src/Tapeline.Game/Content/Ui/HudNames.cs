@@ -36,6 +36,8 @@ public static class HudNames
     public const string MissionPanel = "MissionPanel";
     public const string LevelCompletePanel = "LevelCompletePanel";
     public const string GameoverPanel = "GameoverPanel";
+    public const string GameoverReason = "GameoverReason";
+    public const string NoThanks = "NoThanksButton";
     public const string ShopPanel = "ShopPanel";
     public const string RegularItems = "RegularItems";
     public const string LuxuryItems = "LuxuryItems";

@@ -22,8 +22,13 @@ public static class ItemUnlockPanelBuilder
         glow.AddComponent<Pulse>().Amount = 0.04f;
         ui.ItemImage = Image(glow, "UnlockPicture", Center, Vector2.Zero, new Vector2(400, 400), null);
         Label(card, "UnlockName", "", Top, new Vector2(0, 630), new Vector2(800, 90), 76f, Theme.Ink).GameObject.AddComponent<UnlockedSkinName>();
-        Label(card, "UnlockHint", "Pick it in the shop's LUXURY tab", Top, new Vector2(0, 730), new Vector2(800, 60), 42f, Theme.Muted);
-        Button(card, RaceNames.HideUnlock, "AWESOME!", Bottom, new Vector2(0, -50), new Vector2(560, 140), Theme.Gold, ui.HideItemUnlockPanel, 64f);
+        Label(card, "UnlockHint", "Wear it now, or pick it later in the shop's LUXURY tab", Top, new Vector2(0, 730), new Vector2(820, 60), 38f, Theme.Muted);
+        Button(card, RaceNames.WearIt, "WEAR IT", BottomLeft, new Vector2(40, -50), new Vector2(370, 140), Theme.Good, () =>
+        {
+            Economy.NewSkinChoice.Wear(panel.World.Store);
+            ui.HideItemUnlockPanel();
+        }, 60f);
+        Button(card, RaceNames.HideUnlock, "AWESOME!", BottomRight, new Vector2(-40, -50), new Vector2(370, 140), Theme.Gold, ui.HideItemUnlockPanel, 56f);
         panel.SetActive(false);
     }
 }

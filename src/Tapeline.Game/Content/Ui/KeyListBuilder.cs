@@ -27,7 +27,7 @@ public static class KeyListBuilder
     private const float RowHeight = 62f;
 
     /// <summary>Chip widths of the left and right columns: the left one holds the longest key names.</summary>
-    private static readonly float[] ChipWidths = [210f, 176f];
+    private static readonly float[] ChipWidths = [240f, 200f];
 
     /// <summary>Lays the list on <paramref name="card"/> from <paramref name="top"/> below its top.</summary>
     public static void Build(GameObject card, float top)
@@ -37,7 +37,7 @@ public static class KeyListBuilder
         {
             int column = i / Rows;
             float y = top + 64f + (i % Rows) * RowHeight;
-            Entry(card, "Key" + i, Keys[i].Key, Keys[i].Does, new Vector2(column == 0 ? -415 : 20, y), ChipWidths[column], column == 0 ? 180f : 200f);
+            Entry(card, "Key" + i, Keys[i].Key, Keys[i].Does, new Vector2(column == 0 ? -430 : 24, y), ChipWidths[column], 190f);
         }
     }
 
@@ -45,7 +45,8 @@ public static class KeyListBuilder
     private static void Entry(GameObject card, string name, string key, string does, Vector2 at, float chipWidth, float textWidth)
     {
         var chip = Panel(card, name + "Chip", Top, at + new Vector2(chipWidth / 2, 0), new Vector2(chipWidth, 52), Theme.Slate, 14f, blocks: false).GameObject;
-        Text(chip, name + "Key", key, Center, Vector2.Zero, new Vector2(chipWidth - 10, 52), 27f, Color.White);
+        // Wide enough that a wide window's smaller scale can still grow the key names to a readable size.
+        Text(chip, name + "Key", key, Center, Vector2.Zero, new Vector2(chipWidth - 8, 52), 27f, Color.White);
         Label(card, name + "Does", does, Top, at + new Vector2(chipWidth + 16 + textWidth / 2, 0), new Vector2(textWidth, 52), 30f, Theme.Muted, TextAlign.Left);
     }
 }

@@ -105,6 +105,7 @@ public static class LuxuryPage
         silhouette.Picture = picture;
         silhouette.Locked = SkinPictures.LuxuryLocked;
         silhouette.Silhouette = Image(picture.GameObject, "Silhouette", Center, Vector2.Zero, new Vector2(170, 170), shop.ShopCharacter[index], Silhouette);
+        silhouette.Lock = Icon(picture.GameObject, "Lock", Icons.Lock, BottomRight, new Vector2(4, 4), 72f).GameObject;
         return card.GetComponent<UIRect>()!;
     }
 }

@@ -57,7 +57,16 @@ public static class MissionPanelBuilder
         ui.ThirdMissionPanel = progress[2];
 
         AllMissionTrack(panel, card);
-        Button(card, HudNames.CloseMissions, "OK", Bottom, new Vector2(0, -26), new Vector2(260, 92), Theme.Secondary, ui.CloseMissionPanel, 50f);
+        var first = panel.AddComponent<ResultFirst>();
+        first.Ending = () => ui.Ending;
+        first.Frame = frame.GetComponent<UIRect>()!;
+        first.Dim = panel.GetComponent<UIImage>()!;
+        first.Card = card;
+        Button(card, HudNames.CloseMissions, "OK", Bottom, new Vector2(0, -26), new Vector2(260, 92), Theme.Secondary, () =>
+        {
+            ui.CloseMissionPanel();
+            first.Closed();
+        }, 50f);
     }
 
     private static void Row(GameObject row, int i, Sprite icon, out UIText title, out UISlider slider, out GameObject progress)

@@ -27,7 +27,7 @@ public static class RaceEndPanelBuilder
         ui.LevelCompletePanel = panel;
         var card = Card(frame, "RaceWonCard", Center, new Vector2(0, 40), new Vector2(940, 960));
         turn.Card = card;
-        Banner(card, "RaceWonBanner", Banners.RaceWon, 600f, 72f);
+        Banner(card, "RaceWonBanner", Banners.RaceWon, 600f, 72f).GameObject.AddComponent<BossBanner>().Boss = Banners.BossDefeated;
         Label(card, "RaceWonScoreCaption", "SCORE", Top, new Vector2(0, 120), new Vector2(800, 50), 40f, Theme.Muted);
         ui.LevelCompleteScoreText = Label(card, "RaceWonScore", "0", Top, new Vector2(0, 166), new Vector2(800, 130), 120f, Theme.Ink);
         ui.BestScoreText = Label(card, "RaceWonBest", "Bestscore 0", Top, new Vector2(0, 300), new Vector2(800, 56), 42f, Theme.Muted);
@@ -49,6 +49,9 @@ public static class RaceEndPanelBuilder
         Text(ui.ClaimButton.GameObject, "ClaimAmount", "+" + UIManagerIO.ClaimCoins.ToString(CultureInfo.InvariantCulture), Right, new Vector2(-40, 0), new Vector2(150, 160), 64f, Color.White, TextAlign.Right);
     }
 
+    /// <summary>The lost card's line when no rule named the cause.</summary>
+    public const string LostFallback = "The rival got away this time.";
+
     private static void Lost(GameObject root, UIManagerIO ui)
     {
         var (panel, frame) = Modal(root, RaceNames.LostPanel);
@@ -56,7 +59,9 @@ public static class RaceEndPanelBuilder
         var card = Card(frame, "RaceLostCard", Center, new Vector2(0, 40), new Vector2(940, 780));
         Banner(card, "RaceLostBanner", Banners.RaceLost, 600f, 72f);
         Icon(card, "RaceLostIcon", Icons.Swords, Top, new Vector2(0, 120), 170f);
-        Label(card, "RaceLostReason", "The rival got away this time.", Top, new Vector2(0, 310), new Vector2(860, 70), 48f, Theme.Ink);
+        var reason = Label(card, RaceNames.LostReason, LostFallback, Top, new Vector2(0, 310), new Vector2(860, 70), 48f, Theme.Ink).GameObject.AddComponent<Captions.FailureReason>();
+        reason.Cause = () => ui.Cause;
+        reason.Fallback = LostFallback;
         var row = Node(card, "TrophiesLost", Top, new Vector2(0, 400), new Vector2(900, 96));
         row.AddComponent<RowCentre>();
         ui.easyModeFail = Notice(row, "EasyLost", -UIManagerIO.EasyTrophies, Theme.Bad);

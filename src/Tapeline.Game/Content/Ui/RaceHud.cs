@@ -18,7 +18,7 @@ public static class RaceHud
         var root = world.CreateObject(RaceNames.UIManagerIO);
         root.AddComponent<Canvas>();
         var ui = root.AddComponent<UIManagerIO>();
-        root.AddComponent<Rate>();
+        root.AddComponent<Rate>().Calm = () => !GameManagerIO.isLevelStart && !GameManagerIO.isGameover && !GameManagerIO.isLevelWin;
 
         RaceHudBuilder.Build(root, ui);
         RaceStartBuilder.Build(root, ui, recipe);

@@ -23,6 +23,7 @@ public static class RaceHudBuilder
         HudBuilder.Failure(root, () => GameManagerIO.isGameover && !GameManagerIO.isLevelWin);
         var hud = Layer(root, "RaceHud");
         var run = Layer(hud, "RaceRun");
+        run.AddComponent<PlayBand>().Canvas = root.GetComponent<Canvas>()!;
         var reveal = hud.AddComponent<RunHudReveal>();
         reveal.Group = run;
         reveal.UnderWay = () => GameManagerIO.isLevelStart || GameManagerIO.isLevelWin || GameManagerIO.isGameover;
@@ -43,8 +44,11 @@ public static class RaceHudBuilder
 
         var column = Frame(hud, "RaceHudColumn");
         RivalGapChip(column);
-        var reward = Node(column, "RaceRewardText", Top, new Vector2(0, 800), new Vector2(560, 184));
-        Image(reward, "RaceRewardPicture", Center, Vector2.Zero, new Vector2(560, 184), null);
+        RivalEdgeMarker(hud, root.GetComponent<Canvas>()!);
+        // As in solo: smaller, and off the middle of the track, over the rival's lane.
+        var praise = new Vector2(560, 184) * HudBuilder.RewardSize;
+        var reward = Node(column, "RaceRewardText", Top, HudBuilder.RewardAt, praise);
+        Image(reward, "RaceRewardPicture", Center, Vector2.Zero, praise, null);
         ui.RewardText = reward;
         ui.TextSprite = new List<Sprite>(Pictures.Pictures.RewardWords);
     }
@@ -58,6 +62,23 @@ public static class RaceHudBuilder
         var gap = column.AddComponent<Captions.RivalGap>();
         gap.Chip = chip;
         gap.Caption = caption;
+        chip.SetActive(false);
+    }
+
+    /// <summary>The arrow at the window's edge that points at a rival out of view.</summary>
+    private static void RivalEdgeMarker(GameObject hud, Canvas canvas)
+    {
+        var layer = Layer(hud, "RivalMarkerLayer");
+        var chip = Panel(layer, RaceNames.RivalMarker, TopLeft, Vector2.Zero, new Vector2(250, 96), OpponentColor, 48f, blocks: false).GameObject;
+        var arrow = Image(chip, "RivalMarkerArrow", Left, new Vector2(10, 0), new Vector2(84, 84), Icons.ArrowDown);
+        var caption = Text(chip, "RivalMarkerCaption", "", Right, new Vector2(-22, 0), new Vector2(140, 96), 50f, Color.White, TextAlign.Right);
+        var marker = layer.AddComponent<Versus.RivalMarker>();
+        marker.Canvas = canvas;
+        marker.Chip = chip;
+        marker.Arrow = arrow;
+        marker.Caption = caption;
+        marker.Down = Icons.ArrowDown;
+        marker.Up = Icons.ArrowUp;
         chip.SetActive(false);
     }
 

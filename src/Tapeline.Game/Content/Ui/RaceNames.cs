@@ -14,6 +14,9 @@ public static class RaceNames
     public const string MatchingBossPanel = "MatchingBossPanel";
     public const string WonPanel = "RaceWonPanel";
     public const string LostPanel = "RaceLostPanel";
+    public const string LostReason = "RaceLostReason";
+    public const string RivalMarker = "RivalMarker";
+    public const string WearIt = "WearItButton";
     public const string UnlockPanel = "NewItemUnlockPanel";
     public const string OpponentName = "MatchingOpponentName";
 }

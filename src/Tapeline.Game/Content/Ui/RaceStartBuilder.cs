@@ -26,10 +26,11 @@ public static class RaceStartBuilder
         Text(tap.GameObject, "RaceTapLabel", "TAP TO RACE", Top, new Vector2(0, 40), new Vector2(1000, 150), 116f, Color.White).GameObject.AddComponent<Pulse>();
         Icon(tap.GameObject, "RaceTapHand", Icons.Hand, Top, new Vector2(40, 230), 170f).GameObject.AddComponent<HandBob>();
 
-        var chip = Panel(start, "RaceKindChip", Top, new Vector2(0, 1320), new Vector2(620, 120), recipe.IsBoss ? Color.FromHex(0x3A0CA3) : Theme.Violet, 60f, blocks: false).GameObject;
+        // High up, under the top bar: clear of the two rolls waiting at the start, whatever the window's shape.
+        var chip = Panel(start, "RaceKindChip", Top, new Vector2(0, 190), new Vector2(620, 110), recipe.IsBoss ? Color.FromHex(0x3A0CA3) : Theme.Violet, 60f, blocks: false).GameObject;
         Icon(chip, "RaceKindIcon", recipe.IsBoss ? Icons.Trophy : Icons.Swords, Left, new Vector2(20, 0), 96f);
         Text(chip, "RaceKind", "RACE", Center, new Vector2(40, 0), new Vector2(480, 120), 60f, Color.White).GameObject.AddComponent<RaceStakes>();
-        Text(start, "RaceGoal", "Tape the boxes to speed up. First to the finish wins!", Top, new Vector2(0, 1470), new Vector2(960, 120), 44f, Color.White);
+        Text(start, "RaceGoal", "Tape the boxes to speed up. First to the finish wins!", Top, new Vector2(0, 316), new Vector2(960, 112), 42f, Color.White);
 
         IconButton(screen, RaceNames.Back, "MENU", Icons.Restart, BottomLeft, new Vector2(40, -60), new Vector2(330, 120), Theme.Slate, ui.GoBack, 52f);
     }

@@ -43,7 +43,8 @@ public static class ShopPage
     private static readonly Color Gold = Color.FromHex(0xFFC233);
     private static readonly Color PriceColor = Color.FromHex(0xE0A100);
     private static readonly Color ChipColor = new(0.08f, 0.09f, 0.16f, 0.55f);
-    private static readonly Color Silhouette = new(0.2f, 0.22f, 0.36f, 1f);
+    /// <summary>Pale enough that a locked skin reads as that skin, under its lock.</summary>
+    private static readonly Color Silhouette = new(0.55f, 0.58f, 0.78f, 1f);
 
     /// <summary>Name of regular item <paramref name="index"/>'s button.</summary>
     public static string ItemName(int index) => "ShopItem" + index.ToString(CultureInfo.InvariantCulture);
@@ -121,6 +122,7 @@ public static class ShopPage
         silhouette.Picture = picture;
         silhouette.Locked = SkinPictures.Locked;
         silhouette.Silhouette = Image(picture.GameObject, "Silhouette", Center, Vector2.Zero, new Vector2(200, 200), shop.ShopCharacter[index], Silhouette);
+        silhouette.Lock = Icon(picture.GameObject, "Lock", Icons.Lock, BottomRight, new Vector2(4, 4), 84f).GameObject;
         return (card.GetComponent<UIRect>()!, price);
     }
 }

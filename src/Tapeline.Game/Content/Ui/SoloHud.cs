@@ -19,7 +19,7 @@ public static class SoloHud
         root.AddComponent<Canvas>();
         var ui = root.AddComponent<UIManager>();
         var giver = root.AddComponent<QuestGiver>();
-        root.AddComponent<Rate>();
+        root.AddComponent<Rate>().Calm = () => !Core.GameManager.isLevelStart && !Core.GameManager.isGameover && !Core.GameManager.isLevelWin;
         root.AddComponent<MIssionManager>();
 
         HudBuilder.Build(root, ui, options);

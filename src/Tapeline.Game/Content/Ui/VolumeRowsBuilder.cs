@@ -36,9 +36,10 @@ public static class VolumeRowsBuilder
         volume.Channel = channel;
         Label(row, row.Name + "Caption", caption, Left, new Vector2(24, 0), new Vector2(200, RowHeight), 40f, Theme.Ink, Engine.UI.TextAlign.Left);
         Button(row, ButtonName(prefix, channel, up: false), "-", Left, new Vector2(222, 0), new Vector2(84, 84), Theme.Slate, volume.Quieter, 60f);
-        volume.Bar = Slider(row, row.Name + "Bar", Left, new Vector2(326, 0), new Vector2(250, 30), channel == VolumeChannel.Music ? Theme.Violet : Theme.Secondary, VolumeSetting.Steps);
+        // The bar leaves room for the focus ring round "+" to clear the percentage.
+        volume.Bar = Slider(row, row.Name + "Bar", Left, new Vector2(326, 0), new Vector2(220, 30), channel == VolumeChannel.Music ? Theme.Violet : Theme.Secondary, VolumeSetting.Steps);
         volume.Bar.BackgroundColor = Theme.Track;
-        Button(row, ButtonName(prefix, channel, up: true), "+", Left, new Vector2(596, 0), new Vector2(84, 84), Theme.Slate, volume.Louder, 60f);
+        Button(row, ButtonName(prefix, channel, up: true), "+", Left, new Vector2(562, 0), new Vector2(84, 84), Theme.Slate, volume.Louder, 60f);
         volume.Value = Label(row, row.Name + "Value", "", Right, new Vector2(-16, 0), new Vector2(110, RowHeight), 36f, Theme.Muted, Engine.UI.TextAlign.Right);
     }
 }

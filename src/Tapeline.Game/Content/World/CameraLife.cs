@@ -27,6 +27,12 @@ public sealed class CameraLife : Component
     public Func<bool> Failed = () => false;
     public Func<bool> Boosting = () => false;
 
+    /// <summary>The roll's angle below the middle of the view, in degrees: a wide window tilts the view to keep it there (<see cref="WindowFraming"/>).</summary>
+    public float RollBelowAxis;
+
+    /// <summary>How far the camera looks down, in degrees: the horizon lies that far above the view's middle.</summary>
+    public float Pitch;
+
     /// <summary>Where the rules want the camera (the roll plus the follow offset), or null while there is no roll.</summary>
     public Func<Vector3?> Target = () => null;
 
@@ -42,7 +48,8 @@ public sealed class CameraLife : Component
     private float _time;
 
     /// <summary>The view's extra degrees of field right now (widening and kick).</summary>
-    public float ExtraFieldOfView => _camera is null ? 0f : _camera.FieldOfView - _baseFov;
+    public float ExtraFieldOfView => _camera is null ? 0f
+        : _camera.FieldOfView - WindowFraming.For(_baseFov, World.Screen.Width / (float)Math.Max(1, World.Screen.Height), RollBelowAxis, Pitch).FieldOfView;
 
     /// <summary>How strong the failure shake still is (0 when still).</summary>
     public float Shake => _shake;
@@ -51,7 +58,7 @@ public sealed class CameraLife : Component
     {
         _camera = GetComponent<Camera>();
         _baseFov = _camera?.FieldOfView ?? 60f;
-        _fov = _baseFov;
+        _fov = WindowFraming.For(_baseFov, World.Screen.Width / (float)Math.Max(1, World.Screen.Height), RollBelowAxis, Pitch).FieldOfView;
     }
 
     protected override void Update()
@@ -84,7 +91,8 @@ public sealed class CameraLife : Component
         _wasFailed = failed;
 
         float widen = WidenPerStep * (Math.Clamp(multiplier, 1, 6) - 1) + (boosting ? BoostWiden : 0f);
-        _fov += (_baseFov + widen - _fov) * (1f - MathF.Exp(-dt * 3f));
+        var (framed, tilt) = WindowFraming.For(_baseFov, World.Screen.Width / (float)Math.Max(1, World.Screen.Height), RollBelowAxis, Pitch);
+        _fov += (framed + widen - _fov) * (1f - MathF.Exp(-dt * 3f));
         _kick *= MathF.Exp(-dt * 7f);
         _shake = MathF.Max(0f, _shake - dt / 0.6f);
         _camera.FieldOfView = _fov + 4f * _kick;
@@ -94,7 +102,8 @@ public sealed class CameraLife : Component
         float s = _shake * _shake * 0.32f;
         shift += new Vector3(MathF.Sin(_time * 61f) * s, MathF.Sin(_time * 47f + 1.3f) * s * 0.7f, 0f);
         _camera.ViewShift = shift;
-        _camera.ViewTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_time * 38f) * s * 0.05f);
+        _camera.ViewTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(_time * 38f) * s * 0.05f);
     }
 
     /// <summary>

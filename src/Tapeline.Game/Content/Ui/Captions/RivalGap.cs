@@ -27,7 +27,8 @@ public sealed class RivalGap : Component
     {
         _player ??= World.FindWithTag("Player")?.GetComponent<PlayerForIO>();
         _rival ??= World.FindWithTag("AiPlayer")?.GetComponent<AiPlayer>();
-        bool running = GameManagerIO.isLevelStart && !GameManagerIO.isGameover && !GameManagerIO.isLevelWin;
+        bool running = GameManagerIO.isLevelStart && !GameManagerIO.isGameover && !GameManagerIO.isLevelWin
+            && UIManagerIO.Instance is not { LevelCompletePanel.ActiveSelf: true } and not { GameoverPanel.ActiveSelf: true };
         if (_player is null || _rival is null || !running)
         {
             Chip.SetActive(false);

@@ -18,6 +18,9 @@ public sealed class CardTurn : Component
     /// <summary>The panel that goes first.</summary>
     public GameObject Before = null!;
 
+    /// <summary>When to wait, where it is more than "while the panel before is up".</summary>
+    public Func<bool>? WaitWhile;
+
     /// <summary>The layer that holds this panel's dimmer and card.</summary>
     public UIRect Holder = null!;
 
@@ -29,11 +32,13 @@ public sealed class CardTurn : Component
     /// <summary>Whether the card is held back behind the one before it.</summary>
     public bool Waiting => _waiting;
 
-    protected override void OnEnable() => Place(Before.ActiveInHierarchy);
+    protected override void OnEnable() => Place(ShouldWait());
+
+    private bool ShouldWait() => WaitWhile?.Invoke() ?? Before.ActiveInHierarchy;
 
     protected override void Update()
     {
-        bool wait = Before.ActiveInHierarchy;
+        bool wait = ShouldWait();
         if (wait != _waiting)
         {
             Place(wait);

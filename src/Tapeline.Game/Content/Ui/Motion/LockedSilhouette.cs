@@ -15,6 +15,9 @@ public sealed class LockedSilhouette : Component
     public Sprite Locked = null!;
     public UIImage Silhouette = null!;
 
+    /// <summary>A lock drawn over the silhouette, shown with it.</summary>
+    public GameObject? Lock;
+
     /// <summary>Whether the silhouette is showing (the skin is not the player's yet).</summary>
     public bool Showing { get; private set; }
 
@@ -25,12 +28,13 @@ public sealed class LockedSilhouette : Component
     private void Apply()
     {
         bool locked = ReferenceEquals(Picture.Sprite, Locked);
-        if (locked == Showing && Silhouette.Enabled == locked)
+        if (locked == Showing && Silhouette.Enabled == locked && (Lock is null || Lock.ActiveSelf == locked))
         {
             return;
         }
         Showing = locked;
         Silhouette.Enabled = locked;
+        Lock?.SetActive(locked);
         Picture.Color = locked ? Color.Clear : Color.White;
     }
 }

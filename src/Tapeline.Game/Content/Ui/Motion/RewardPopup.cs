@@ -21,6 +21,9 @@ public sealed class RewardPopup : Component
     public UIText? Points;
     public UIImage? Coin;
 
+    /// <summary>The popup's full size against its authored one: small enough to leave the track ahead readable.</summary>
+    public float Size = 1f;
+
     private UIRect? _rect;
     private UIImage? _image;
     private Vector2 _home;
@@ -93,7 +96,7 @@ public sealed class RewardPopup : Component
             Points.Color = coin ? Theme.Gold : Color.White;
             if (Points.GameObject.GetComponent<UIRect>() is { } r)
             {
-                r.Position = coin ? new Vector2(165f, 0f) : new Vector2(0f, 122f);
+                r.Position = (coin ? new Vector2(165f, 0f) : new Vector2(0f, 122f)) * Size;
             }
         }
         if (Picture is not null)
@@ -128,6 +131,7 @@ public sealed class RewardPopup : Component
             size = 0.45f + 0.55f * (1f + (s + 1f) * MathF.Pow(p - 1f, 3) + s * MathF.Pow(p - 1f, 2));
             _rect.Position = _home;
         }
+        size *= Size;
         bool coin = Style == RewardCue.Coin;
         _image ??= Picture?.GameObject.GetComponent<UIImage>();
         if (Picture is not null)
