@@ -109,8 +109,8 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("store list", StoreAction.List, null)]
-    [InlineData("store list --data-dir /d", StoreAction.List, "/d")]
-    [InlineData("--data-dir /e store reset --yes", StoreAction.Reset, "/e")]
+    [InlineData("store list --data-dir /", StoreAction.List, "/")]
+    [InlineData("--data-dir /tmp store reset --yes", StoreAction.Reset, "/tmp")]
     public void Store_subcommands_reach_the_store_tools(string line, StoreAction action, string? dataDir)
     {
         var run = Run.With(line);

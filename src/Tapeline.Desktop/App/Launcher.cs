@@ -15,6 +15,12 @@ public static class Launcher
         // Listening first: Ctrl+C or SIGTERM while the game starts ends it cleanly too, not by the signal.
         using var quit = QuitSignal.Listen();
         // What the command line names is checked before anything is touched, so a wrong file costs one line.
+        // The command line says so first (exit 2); this is for callers that build the options themselves.
+        if (options.DataDirectory is { } given && DataDirCheck.Problem(given, mustExist: false) is { } folderProblem)
+        {
+            error.WriteLine($"tapeline: cannot use the data folder: {folderProblem}");
+            return ExitCodes.Failure;
+        }
         Recording? replay = null;
         if (options.Replay is { } replayPath)
         {

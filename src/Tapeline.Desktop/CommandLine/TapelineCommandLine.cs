@@ -97,11 +97,16 @@ public sealed class TapelineCommandLine
 
         var storeCommand = new Command("store", "Look at or wipe the stored progress");
         var list = new Command("list", "Print every stored key and value");
+        list.Validators.Add(r => CheckStoreFolder(r));
         list.SetAction(r => store(new StoreRequest(StoreAction.List, r.GetValue(_dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
         var reset = new Command("reset", "Wipe the stored progress (needs --yes)");
         reset.Options.Add(_yes);
         reset.Validators.Add(r =>
         {
+            if (CheckStoreFolder(r))
+            {
+                return;
+            }
             if (!r.GetValue(_yes))
             {
                 r.AddError("store reset wipes all progress; add --yes to confirm");
@@ -193,9 +198,9 @@ public sealed class TapelineCommandLine
         {
             r.AddError("--show brings the screen up by itself, so it cannot go with --autoplay");
         }
-        else if (r.GetResult(_dataDir) is not null && string.IsNullOrWhiteSpace(Text(r, _dataDir)))
+        else if (r.GetResult(_dataDir) is not null && DataDirCheck.Problem(Text(r, _dataDir), mustExist: false) is { } folderProblem)
         {
-            r.AddError("--data-dir needs a folder name");
+            r.AddError(folderProblem);
         }
         else if (hasScreenshot && !(Text(r, _screenshot) ?? "").EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -209,6 +214,21 @@ public sealed class TapelineCommandLine
         {
             r.AddError("--replay needs a file name");
         }
+    }
+
+    /// <summary>The store tools' folder, given or the default: said here, so a wrong one is a wrong command line. True when it was wrong.</summary>
+    private bool CheckStoreFolder(CommandResult r)
+    {
+        if (r.GetResult(_dataDir) is not { } given)
+        {
+            return false;
+        }
+        string? problem = given.Tokens.Count == 1 ? DataDirCheck.Problem(given.Tokens[0].Value, mustExist: true) : null;
+        if (problem is not null)
+        {
+            r.AddError(problem);
+        }
+        return problem is not null;
     }
 
     /// <summary>The one value a text option was given on this command line, or null.</summary>

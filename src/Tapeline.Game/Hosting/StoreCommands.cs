@@ -20,6 +20,11 @@ public static class StoreCommands
         {
             return 1;
         }
+        if (File.Exists(dir))
+        {
+            error.WriteLine($"Cannot list {dir}: it is a file, not a folder.");
+            return 1;
+        }
         if (Directory.Exists(StoreFiles.StorePath(dir)))
         {
             error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: it is a folder, not a store file.");
@@ -49,6 +54,11 @@ public static class StoreCommands
     {
         if (!TryFullPath(dataDirectory, error, out string dir))
         {
+            return 1;
+        }
+        if (File.Exists(dir))
+        {
+            error.WriteLine($"Cannot reset {dir}: it is a file, not a folder.");
             return 1;
         }
         if (!Directory.Exists(dir) || !StoreFiles.AnyExist(dir))

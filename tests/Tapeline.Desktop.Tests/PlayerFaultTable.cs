@@ -1,0 +1,130 @@
+using System.Security.Cryptography;
+using Tapeline.Desktop.CommandLine;
+using Tapeline.Engine.Storage;
+
+namespace Tapeline.Desktop.Tests;
+
+/// <summary>
+/// The files, folders and command lines that once cost a player progress, hung or crashed the
+/// game, each run through the real entry point: what the player is told (exit code and the one
+/// line), and what is kept (every byte the folder held before, in place or set aside, and the
+/// stored values the row names).
+/// </summary>
+[Collection("GameHost")]
+public class PlayerFaultTable
+{
+    /// <summary>
+    /// One row. <see cref="Plant"/> breaks the data folder (it holds a store with coin 7 and Level 4
+    /// when it starts) and returns the command line; {D} in it stands for the folder.
+    /// </summary>
+    public sealed record Fault(string Name, Func<string, string> Plant, int Exit, string Told, params string[] Kept)
+    {
+        public override string ToString() => Name;
+    }
+
+    private const string Headless = "--data-dir {D} --headless --seconds 1 --seed 3";
+
+    public static TheoryData<Fault> Rows() => new(
+        [
+            // --data-dir that is no usable folder, for the game and the store tools alike
+            new("store reset --yes --data-dir \"\"", _ => "store reset --yes --data-dir \0", ExitCodes.Usage, "--data-dir needs a folder name", "default:coin=7"),
+            new("store list --data-dir \"\"", _ => "store list --data-dir \0", ExitCodes.Usage, "--data-dir needs a folder name", "default:coin=7"),
+            new("the game with --data-dir \"\"", _ => "--data-dir \0 --headless --seconds 1", ExitCodes.Usage, "--data-dir needs a folder name", "default:coin=7"),
+            new("store reset --yes on a missing folder", d => $"store reset --yes --data-dir {d}/nothing-here", ExitCodes.Usage, "there is no such folder", "coin=7"),
+            new("store list on a missing folder", d => $"store list --data-dir {d}/nothing-here", ExitCodes.Usage, "there is no such folder", "coin=7"),
+            new("store list on a file", d => $"store list --data-dir {d}/progress.db", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
+            new("store reset --yes on a file", d => $"store reset --yes --data-dir {d}/progress.db", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
+            new("the game on a file", d => $"--data-dir {d}/progress.db --headless --seconds 1", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
+            new("the game under a file", d => $"--data-dir {d}/progress.db/sub --headless --seconds 1", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
+        ]);
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Nothing_is_lost_and_the_player_is_told_in_one_line(Fault fault)
+    {
+        using var root = new TempFolder();
+        string data = root.File("data");
+        string home = root.File("xdg");
+        SeedStore(data);
+        SeedStore(Path.Combine(home, "tapeline"));
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        try
+        {
+            string line = fault.Plant(data);
+            var before = Digests(root.Path);
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            int code = Program.Run(Args(line, data), output, error);
+
+            var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(code == fault.Exit, $"exit {code}, stderr: {error}");
+            Assert.True(lines.Length <= 1, $"more than one line: {error}");
+            if (fault.Told.Length > 0)
+            {
+                Assert.Contains(fault.Told, Assert.Single(lines));
+            }
+            Assert.DoesNotContain("crashed", error.ToString());
+            AssertKept(before, root.Path);
+            foreach (string kept in fault.Kept)
+            {
+                AssertValue(kept.StartsWith("default:", StringComparison.Ordinal) ? Path.Combine(home, "tapeline") : data, kept.Split(':')[^1]);
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+    }
+
+    private static string[] Args(string line, string data) =>
+        line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "\0" ? "" : a.Replace("{D}", data, StringComparison.Ordinal)).ToArray();
+
+    private static void SeedStore(string folder)
+    {
+        var opened = SqliteSettingsStore.OpenOrRecover(folder);
+        opened.Store.SetInt("coin", 7);
+        opened.Store.SetInt("Level", 4);
+        opened.Store.Commit();
+        ((IDisposable)opened.Store).Dispose();
+    }
+
+    private static void AssertValue(string folder, string expected)
+    {
+        Assert.True(StoreReader.TryRead(folder, out var entries, out string? problem), problem);
+        string[] kv = expected.Split('=');
+        var found = entries.FirstOrDefault(e => e.Key == kv[0]);
+        Assert.True(found.Key is not null, $"{kv[0]} is gone from {folder}");
+        Assert.Equal(kv[1], found.IsFloat ? found.FloatValue.ToString(System.Globalization.CultureInfo.InvariantCulture) : found.IntValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Every regular file's bytes, by hash; links and special files are not followed.</summary>
+    private static Dictionary<string, string> Digests(string folder)
+    {
+        var digests = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string path in Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint }))
+        {
+            if (new FileInfo(path).LinkTarget is null && IsRegular(path))
+            {
+                digests[Path.GetRelativePath(folder, path)] = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+            }
+        }
+        return digests;
+    }
+
+    private static bool IsRegular(string path) => Engine.Files.FileKinds.Of(path) == Engine.Files.FileKind.Regular;
+
+    /// <summary>Every file the folder held before: the same bytes are still somewhere in it. Logs only grow, so they are left out.</summary>
+    private static void AssertKept(Dictionary<string, string> before, string folder)
+    {
+        var after = Digests(folder).Values.ToHashSet(StringComparer.Ordinal);
+        foreach (var (name, hash) in before)
+        {
+            if (!name.EndsWith(".log", StringComparison.Ordinal) && !name.EndsWith("tapeline.lock", StringComparison.Ordinal) && !name.Contains(".shm", StringComparison.Ordinal) && !name.EndsWith("-shm", StringComparison.Ordinal))
+            {
+                Assert.True(after.Contains(hash), $"the bytes of {name} are gone");
+            }
+        }
+    }
+}
