@@ -36,7 +36,29 @@ public class PlayerFaultTable
             new("store reset --yes on a file", d => $"store reset --yes --data-dir {d}/progress.db", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
             new("the game on a file", d => $"--data-dir {d}/progress.db --headless --seconds 1", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
             new("the game under a file", d => $"--data-dir {d}/progress.db/sub --headless --seconds 1", ExitCodes.Usage, "is a file, not a folder", "coin=7"),
+
+            // one row that cannot be used: that key back to its default, by name, and every other value kept
+            new("progress.db: text where coin's number goes", d => Sql(d, "UPDATE settings SET int_value = 'lots' WHERE key = 'coin'"), ExitCodes.Ok, "back to its default: 'coin' (text where a number goes)", "Level=4"),
+            new("progress.db: a negative Level", d => Sql(d, "UPDATE settings SET int_value = -5 WHERE key = 'Level'"), ExitCodes.Ok, "'Level' (below 0)", "coin=7"),
+            new("progress.db: a negative coin", d => Sql(d, "UPDATE settings SET int_value = -1 WHERE key = 'coin'"), ExitCodes.Ok, "'coin' (below 0)", "Level=4"),
+            new("progress.db: coin past 32 bits", d => Sql(d, "UPDATE settings SET int_value = 99999999999 WHERE key = 'coin'"), ExitCodes.Ok, "'coin' (a number past 32 bits)", "Level=4"),
+            new("progress.db: a switch at 7", d => Sql(d, "INSERT INTO settings VALUES ('BossLevel', 'int', 7, NULL)"), ExitCodes.Ok, "'BossLevel' (neither 0 nor 1)", "coin=7", "Level=4"),
+            new("progress.db: an unknown kind", d => Sql(d, "UPDATE settings SET kind = 'text' WHERE key = 'coin'"), ExitCodes.Ok, "'coin' (an unknown kind of value, 'text')", "Level=4"),
+            new("store list: a bad row", d => Sql(d, "UPDATE settings SET int_value = -1 WHERE key = 'coin'", "store list --data-dir {D}"), ExitCodes.Ok, "Not listed, as the game cannot use them: 'coin' (below 0)", "Level=4"),
         ]);
+
+    /// <summary>Changes the seeded store by hand, as a player with the sqlite3 tool might; returns the line to run.</summary>
+    private static string Sql(string data, string statement, string line = Headless)
+    {
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, "progress.db")};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA ignore_check_constraints = ON; " + statement;
+            cmd.ExecuteNonQuery();
+        }
+        return line;
+    }
 
     [Theory]
     [MemberData(nameof(Rows))]

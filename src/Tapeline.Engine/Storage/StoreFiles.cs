@@ -11,6 +11,9 @@ public static class StoreFiles
     /// <summary>Files SQLite keeps beside the database; they belong to it and move with it.</summary>
     public static readonly IReadOnlyList<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
+    /// <summary>What a copy of the store needs: the file and the frames of its -wal (the -shm is only an index of them).</summary>
+    private static readonly string[] CopiedSuffixes = ["", "-wal"];
+
     public static string StorePath(string dataDirectory) => Path.Combine(dataDirectory, SqliteSettingsStore.FileName);
 
     /// <summary>True when the store file or any companion is present.</summary>
@@ -72,6 +75,43 @@ public static class StoreFiles
             if (TryMoveAll(path, target, sources))
             {
                 return target;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies the store and its -wal file, as they are, to "progress.db.{label}-yyyyMMdd-HHmmss"
+    /// (a free name, as for <see cref="MoveAside"/>), before the store itself is changed; returns
+    /// the copy's path. A copy cut short (a full disk) is removed again and the failure thrown.
+    /// </summary>
+    public static string CopyAside(string dataDirectory, string label, DateTime now)
+    {
+        string path = StorePath(dataDirectory);
+        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 1; ; attempt++)
+        {
+            string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
+            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            {
+                continue;
+            }
+            var made = new List<string>();
+            try
+            {
+                foreach (string s in CopiedSuffixes.Where(s => File.Exists(path + s)))
+                {
+                    File.Copy(path + s, target + s, overwrite: false);
+                    made.Add(target + s);
+                }
+                return target;
+            }
+            catch
+            {
+                foreach (string m in made)
+                {
+                    File.Delete(m);
+                }
+                throw;
             }
         }
     }

@@ -14,12 +14,14 @@ internal static class StoreOpener
 {
     private const string DamagedLabel = "damaged";
     private const string UnusableLabel = "unusable";
+    private const string RepairedLabel = "as-it-was";
 
-    public static StoreOpenResult OpenOrRecover(string dataDirectory, DateTime now)
+    /// <param name="check">Says why a stored value is outside its range (the game knows its keys), or null when it is fine.</param>
+    public static StoreOpenResult OpenOrRecover(string dataDirectory, DateTime now, Func<StoredValue, string?>? check = null)
     {
         try
         {
-            return Open(Path.GetFullPath(dataDirectory), now);
+            return Open(Path.GetFullPath(dataDirectory), now, check);
         }
         catch (Exception e)
         {
@@ -30,7 +32,7 @@ internal static class StoreOpener
         }
     }
 
-    private static StoreOpenResult Open(string dir, DateTime now)
+    private static StoreOpenResult Open(string dir, DateTime now, Func<StoredValue, string?>? check)
     {
         if (FolderProblem(dir) is { } folderProblem)
         {
@@ -69,17 +71,17 @@ internal static class StoreOpener
             }
         }
 
-        Exception? failure = TryOpen(path, out var store);
+        Exception? failure = TryOpen(path, now, check, out var store, out string? repaired);
         if (store is not null)
         {
-            return new StoreOpenResult(store, remark);
+            return new StoreOpenResult(store, Join(remark, repaired));
         }
         if (!StoreConnection.MeansDamaged(failure!))
         {
             bool writable = FolderWritable(dir);
             if (writable && StoreConnection.MeansDiskTrouble(failure!))
             {
-                return Deferred(dir, path, StoreConnection.Describe(failure!), remark);
+                return Deferred(dir, path, StoreConnection.Describe(failure!), remark, now, check);
             }
             return Unsaved(dir, writable ? StoreConnection.Describe(failure!) : "the folder is not writable");
         }
@@ -97,7 +99,7 @@ internal static class StoreOpener
                 $"({StoreConnection.Describe(e)}); playing with fresh progress that will not be saved, so nothing is overwritten.");
         }
 
-        failure = TryOpen(path, out store);
+        failure = TryOpen(path, now, check, out store, out _);
         if (store is null)
         {
             return new StoreOpenResult(new MemorySettingsStore(),
@@ -126,10 +128,16 @@ internal static class StoreOpener
         }
     }
 
-    /// <summary>Opens and checks the file; returns the failure, or null with the store set.</summary>
-    private static Exception? TryOpen(string path, out SqliteSettingsStore? store)
+    private static string? Join(string? a, string? b) => a is null ? b : b is null ? a : $"{a} {b}";
+
+    /// <summary>
+    /// Opens and checks the file; returns the failure, or null with the store set. Rows that cannot
+    /// be used are removed from the file once a copy of it as it was is made (<paramref name="repaired"/> says so).
+    /// </summary>
+    private static Exception? TryOpen(string path, DateTime now, Func<StoredValue, string?>? check, out SqliteSettingsStore? store, out string? repaired)
     {
         store = null;
+        repaired = null;
         SqliteConnection? connection = null;
         try
         {
@@ -137,7 +145,8 @@ internal static class StoreOpener
             // Everything is checked before any connection that could write is opened, so a file found
             // damaged is kept byte for byte: a read-write connection merges a -wal file into the store
             // when it closes, and a -wal left by some other database would overwrite the player's pages.
-            var (existing, values) = CheckReadOnly(path);
+            var (existing, rows) = CheckReadOnly(path, check);
+            string? copy = rows.Bad.Count > 0 ? StoreFiles.CopyAside(Path.GetDirectoryName(path)!, RepairedLabel, now) : null;
             connection = StoreConnection.Create(path, SqliteOpenMode.ReadWriteCreate);
             connection.Open();
             // SQLite quietly opens a write-protected file for reading only; find out before touching it.
@@ -148,12 +157,18 @@ internal static class StoreOpener
             StoreSchema.Scalar(connection, "PRAGMA journal_mode=WAL");
             // Stryker disable once Statement,String : it only changes what a power cut may lose, which no test can stage
             StoreSchema.Scalar(connection, "PRAGMA synchronous=NORMAL");
-            Prepare(connection, existing);
+            Prepare(connection, existing, rows.Bad);
             // Every page of the store is put in the file itself now, so a later checkpoint only
             // overwrites pages in place: on a full disk it can still empty the -wal file and give
             // its space back (see SqliteSettingsStore.Commit).
             StoreSchema.Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
-            store = SqliteSettingsStore.Attach(connection, path, values);
+            store = SqliteSettingsStore.Attach(connection, path, rows.Values);
+            if (copy is not null)
+            {
+                repaired = rows.Bad.Count == 1
+                    ? $"A value in your saved progress could not be used, so it is back to its default: {rows.DescribeBad()}. Everything else is as it was; the file as it was is kept as {copy}."
+                    : $"{rows.Bad.Count} values in your saved progress could not be used, so they are back to their defaults: {rows.DescribeBad()}. Everything else is as it was; the file as it was is kept as {copy}.";
+            }
             return null;
         }
         catch (Exception e)
@@ -169,22 +184,22 @@ internal static class StoreOpener
     /// -wal file into the store. SQLite may still rebuild the -shm index beside it; its bytes are
     /// put back when the file turns out damaged, so all three files are set aside as they were.
     /// </summary>
-    private static (bool Existing, List<StoredValue> Values) CheckReadOnly(string path)
+    private static (bool Existing, StoreRows Rows) CheckReadOnly(string path, Func<StoredValue, string?>? check)
     {
         var file = new FileInfo(path);
         if (!file.Exists || file.Length == 0)
         {
-            return (false, []);
+            return (false, StoreRows.Empty);
         }
         string shm = path + "-shm";
         byte[]? shmBefore = File.Exists(shm) ? File.ReadAllBytes(shm) : null;
         bool shmExisted = shmBefore is not null;
         try
         {
-            using var check = StoreConnection.Create(path, SqliteOpenMode.ReadOnly);
-            check.Open();
-            bool existing = StoreSchema.Verify(check);
-            return (existing, existing ? StoreSchema.ReadAll(check) : []);
+            using var connection = StoreConnection.Create(path, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            bool existing = StoreSchema.Verify(connection);
+            return (existing, existing ? StoreSchema.ReadAll(connection, check) : StoreRows.Empty);
         }
         catch (Exception e) when (StoreConnection.MeansDamaged(e))
         {
@@ -201,10 +216,11 @@ internal static class StoreOpener
     }
 
     /// <summary>
-    /// Creates the table when new, and writes the format version every time: this is also the
-    /// proof, at start, that the file can really be written.
+    /// Creates the table when new, removes the rows that cannot be used (a copy of the file keeps
+    /// them), and writes the format version every time: this is also the proof, at start, that the
+    /// file can really be written.
     /// </summary>
-    private static void Prepare(SqliteConnection connection, bool existing)
+    private static void Prepare(SqliteConnection connection, bool existing, List<BadRow> bad)
     {
         using var tx = connection.BeginTransaction();
         using var cmd = connection.CreateCommand();
@@ -214,6 +230,14 @@ internal static class StoreOpener
             cmd.CommandText = StoreSchema.CreateTable;
             cmd.ExecuteNonQuery();
         }
+        foreach (var row in bad)
+        {
+            cmd.CommandText = "DELETE FROM settings WHERE key IS $key";
+            cmd.Parameters.Clear();
+            cmd.Parameters.AddWithValue("$key", row.RawKey);
+            cmd.ExecuteNonQuery();
+        }
+        cmd.Parameters.Clear();
         cmd.CommandText = $"PRAGMA user_version = {StoreSchema.Version}";
         cmd.ExecuteNonQuery();
         tx.Commit();
@@ -259,10 +283,10 @@ internal static class StoreOpener
     /// A full or failing disk: play from memory with the saved values that can be read, and open
     /// the store as soon as the disk lets us, writing the session then.
     /// </summary>
-    private static StoreOpenResult Deferred(string dir, string path, string why, string? remark)
+    private static StoreOpenResult Deferred(string dir, string path, string why, string? remark, DateTime now, Func<StoredValue, string?>? check)
     {
-        StoreReader.TryRead(dir, out var entries, out _);
-        var store = new DeferredSettingsStore(entries, () => TryOpen(path, out var opened) is null ? opened : null);
+        StoreReader.TryRead(dir, check, out var entries, out _, out _);
+        var store = new DeferredSettingsStore(entries, () => TryOpen(path, now, check, out var opened, out _) is null ? opened : null);
         string notice = $"Progress cannot be saved in {dir} right now ({why}); it is kept in memory and saved as soon as the disk takes it again.";
         return new StoreOpenResult(store, remark is null ? notice : $"{remark} {notice}");
     }

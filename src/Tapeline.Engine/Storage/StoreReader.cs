@@ -13,9 +13,18 @@ public static class StoreReader
     /// Returns false, with the reason in <paramref name="problem"/>, when the file is damaged or
     /// cannot be read.
     /// </summary>
-    public static bool TryRead(string dataDirectory, out IReadOnlyList<StoredValue> entries, out string? problem)
+    public static bool TryRead(string dataDirectory, out IReadOnlyList<StoredValue> entries, out string? problem) =>
+        TryRead(dataDirectory, null, out entries, out _, out problem);
+
+    /// <summary>
+    /// As above; rows that cannot be used, or that <paramref name="check"/> puts outside their
+    /// range, are left out of <paramref name="entries"/> and named in <paramref name="skipped"/>.
+    /// </summary>
+    public static bool TryRead(string dataDirectory, Func<StoredValue, string?>? check,
+        out IReadOnlyList<StoredValue> entries, out StoreRows skipped, out string? problem)
     {
         entries = [];
+        skipped = StoreRows.Empty;
         problem = null;
         try
         {
@@ -25,9 +34,10 @@ public static class StoreReader
                 return true;
             }
             StoreFileCheck.BeforeOpening(path);
-            var values = ReadWithFallback(path);
-            values.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-            entries = values;
+            var rows = ReadWithFallback(path, check);
+            rows.Values.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            entries = rows.Values;
+            skipped = new StoreRows([], rows.Bad);
             return true;
         }
         catch (Exception e)
@@ -39,28 +49,28 @@ public static class StoreReader
         }
     }
 
-    private static List<StoredValue> ReadWithFallback(string path)
+    private static StoreRows ReadWithFallback(string path, Func<StoredValue, string?>? check)
     {
         try
         {
             // Read-only: a connection that could write would merge the -wal file into the store when
             // it closes, and a -wal of some other database would overwrite the player's pages.
-            return Read(StoreConnection.Create(path, SqliteOpenMode.ReadOnly));
+            return Read(StoreConnection.Create(path, SqliteOpenMode.ReadOnly), check);
         }
         catch (Exception e) when (!StoreConnection.MeansDamaged(e) && !HasWalContent(path))
         {
             // A folder we cannot write has no room for the -shm index SQLite wants for a WAL store;
             // without committed frames in a -wal file the main file alone is the whole store.
-            return Read(StoreConnection.CreateImmutable(path));
+            return Read(StoreConnection.CreateImmutable(path), check);
         }
     }
 
-    private static List<StoredValue> Read(SqliteConnection connection)
+    private static StoreRows Read(SqliteConnection connection, Func<StoredValue, string?>? check)
     {
         using (connection)
         {
             connection.Open();
-            return StoreSchema.Verify(connection) ? StoreSchema.ReadAll(connection) : [];
+            return StoreSchema.Verify(connection) ? StoreSchema.ReadAll(connection, check) : StoreRows.Empty;
         }
     }
 

@@ -35,7 +35,7 @@ public static class StoreCommands
             error.WriteLine($"No stored progress in {dir}.");
             return 0;
         }
-        if (!StoreReader.TryRead(dir, out var entries, out string? problem))
+        if (!StoreReader.TryRead(dir, Core.StoredRanges.Problem, out var entries, out var skipped, out string? problem))
         {
             error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: {problem}. The game moves it aside when it next starts.");
             return 1;
@@ -43,6 +43,10 @@ public static class StoreCommands
         foreach (var v in entries)
         {
             output.WriteLine(v.ToListLine());
+        }
+        if (skipped.Bad.Count > 0)
+        {
+            error.WriteLine($"Not listed, as the game cannot use them: {skipped.DescribeBad()}. The game sets them back to their defaults when it next starts, and keeps a copy of the file as it was.");
         }
         return 0;
     }
