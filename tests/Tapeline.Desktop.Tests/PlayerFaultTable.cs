@@ -45,7 +45,25 @@ public class PlayerFaultTable
             new("progress.db: a switch at 7", d => Sql(d, "INSERT INTO settings VALUES ('BossLevel', 'int', 7, NULL)"), ExitCodes.Ok, "'BossLevel' (neither 0 nor 1)", "coin=7", "Level=4"),
             new("progress.db: an unknown kind", d => Sql(d, "UPDATE settings SET kind = 'text' WHERE key = 'coin'"), ExitCodes.Ok, "'coin' (an unknown kind of value, 'text')", "Level=4"),
             new("store list: a bad row", d => Sql(d, "UPDATE settings SET int_value = -1 WHERE key = 'coin'", "store list --data-dir {D}"), ExitCodes.Ok, "Not listed, as the game cannot use them: 'coin' (below 0)", "Level=4"),
+
+            // a -wal of another database: set aside and named, the player's progress opened as it is
+            new("progress.db-wal: another database's", d => ForeignWal(d), ExitCodes.Ok, "progress.db-wal: it does not belong to it", "coin=7", "Level=4"),
         ]);
+
+    /// <summary>Another database's -wal (and its index), still full of its frames, copied in beside the player's store.</summary>
+    private static string ForeignWal(string data)
+    {
+        string other = Path.Combine(data, "..", "notes.db");
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={other};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; CREATE TABLE notes (body TEXT);" +
+            string.Concat(Enumerable.Range(0, 40).Select(i => $"INSERT INTO notes VALUES ('note {i}');"));
+        cmd.ExecuteNonQuery();
+        File.Copy(other + "-wal", Path.Combine(data, "progress.db-wal"));
+        File.Copy(other + "-shm", Path.Combine(data, "progress.db-shm"));
+        return Headless;
+    }
 
     /// <summary>Changes the seeded store by hand, as a player with the sqlite3 tool might; returns the line to run.</summary>
     private static string Sql(string data, string statement, string line = Headless)

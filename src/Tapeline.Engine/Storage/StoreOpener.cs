@@ -36,12 +36,12 @@ internal static class StoreOpener
     {
         if (FolderProblem(dir) is { } folderProblem)
         {
-            return Unsaved(dir, folderProblem);
+            return Unsaved(dir, folderProblem, check);
         }
         string path = StoreFiles.StorePath(dir);
         if (Directory.Exists(path))
         {
-            return Unsaved(dir, $"{path} is a folder, not a store file");
+            return Unsaved(dir, $"{path} is a folder, not a store file", check);
         }
 
         string? remark = null;
@@ -66,7 +66,7 @@ internal static class StoreOpener
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    return Unsaved(dir, $"{path}{suffix} is {problem} and cannot be moved aside ({StoreConnection.Describe(e)})");
+                    return Unsaved(dir, $"{path}{suffix} is {problem} and cannot be moved aside ({StoreConnection.Describe(e)})", check);
                 }
             }
         }
@@ -76,6 +76,25 @@ internal static class StoreOpener
         {
             return new StoreOpenResult(store, Join(remark, repaired));
         }
+        if (StoreConnection.MeansDamaged(failure!) && WalDoesNotFit(path))
+        {
+            // The file alone is whole and the -wal beside it turns it into nonsense: the -wal is some
+            // other database's (or none at all), not the player's progress gone bad.
+            try
+            {
+                string keptAs = StoreFiles.MoveCompanionsAside(dir, WalAndIndex, UnusableLabel, now);
+                remark = Join(remark, $"A file beside your saved progress ({SqliteSettingsStore.FileName}-wal: it does not belong to it, {StoreConnection.Describe(failure!)}) could not be used and is kept as {keptAs}-wal; your progress is as it was.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Unsaved(dir, $"{path}-wal does not belong to the store and cannot be moved aside ({StoreConnection.Describe(e)})", check);
+            }
+            failure = TryOpen(path, now, check, out store, out string? mended);
+            if (store is not null)
+            {
+                return new StoreOpenResult(store, Join(remark, mended));
+            }
+        }
         if (!StoreConnection.MeansDamaged(failure!))
         {
             bool writable = FolderWritable(dir);
@@ -83,7 +102,7 @@ internal static class StoreOpener
             {
                 return Deferred(dir, path, StoreConnection.Describe(failure!), remark, now, check);
             }
-            return Unsaved(dir, writable ? StoreConnection.Describe(failure!) : "the folder is not writable");
+            return Unsaved(dir, writable ? StoreConnection.Describe(failure!) : "the folder is not writable", check);
         }
 
         string reason = StoreConnection.Describe(failure!);
@@ -108,6 +127,28 @@ internal static class StoreOpener
         }
         return new StoreOpenResult(store,
             $"Your saved progress could not be read ({reason}), so the game started fresh; the old file is kept as {aside}.");
+    }
+
+    private static readonly string[] WalAndIndex = ["-wal", "-shm"];
+
+    /// <summary>A non-empty -wal beside a store of ours that reads whole without it (read without looking at the -wal, writing nothing).</summary>
+    private static bool WalDoesNotFit(string path)
+    {
+        if (new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 } || new FileInfo(path) is not { Length: > 0 })
+        {
+            return false;
+        }
+        try
+        {
+            using var alone = StoreConnection.CreateImmutable(path);
+            alone.Open();
+            // A file with no table of ours may have lived in its -wal alone: both go aside together.
+            return StoreSchema.Verify(alone);
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamagedException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A non-empty file with SQLite's header: its companions are judged on their own. A damaged file takes them along.</summary>
@@ -292,11 +333,11 @@ internal static class StoreOpener
     }
 
     /// <summary>Play from memory; keep whatever can still be read so the player sees their progress.</summary>
-    private static StoreOpenResult Unsaved(string dir, string why)
+    private static StoreOpenResult Unsaved(string dir, string why, Func<StoredValue, string?>? check)
     {
         var memory = new MemorySettingsStore();
         bool loaded = false;
-        if (!StoreReader.TryRead(dir, out var entries, out string? unreadable))
+        if (!StoreReader.TryRead(dir, check, out var entries, out _, out string? unreadable))
         {
             return new StoreOpenResult(memory,
                 $"Progress cannot be saved in {dir} ({why}), and {unreadable}. You can play, but nothing from this session will be kept.");
