@@ -48,7 +48,24 @@ public class PlayerFaultTable
 
             // a -wal of another database: set aside and named, the player's progress opened as it is
             new("progress.db-wal: another database's", d => ForeignWal(d), ExitCodes.Ok, "progress.db-wal: it does not belong to it", "coin=7", "Level=4"),
+
+            // a -journal the store never wrote (it runs on a -wal): set aside like a bad -wal, whatever its first bytes say
+            new("progress.db-journal: a valid header, garbage after", d => Write(d, "progress.db-journal", [0xd9, 0xd5, 0x05, 0xf9, 0x20, 0xa1, 0x63, 0xd7, .. Noise(3000)]), ExitCodes.Ok, "progress.db-journal", "coin=7", "Level=4"),
+            new("progress.db-journal: garbage", d => Write(d, "progress.db-journal", Noise(3000)), ExitCodes.Ok, "progress.db-journal: not a rollback journal", "coin=7", "Level=4"),
         ]);
+
+    private static byte[] Noise(int n)
+    {
+        var bytes = new byte[n];
+        new Random(5).NextBytes(bytes);
+        return bytes;
+    }
+
+    private static string Write(string data, string name, byte[] bytes, string line = Headless)
+    {
+        File.WriteAllBytes(Path.Combine(data, name), bytes);
+        return line;
+    }
 
     /// <summary>Another database's -wal (and its index), still full of its frames, copied in beside the player's store.</summary>
     private static string ForeignWal(string data)
