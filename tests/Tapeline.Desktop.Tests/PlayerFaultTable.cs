@@ -52,7 +52,27 @@ public class PlayerFaultTable
             // a -journal the store never wrote (it runs on a -wal): set aside like a bad -wal, whatever its first bytes say
             new("progress.db-journal: a valid header, garbage after", d => Write(d, "progress.db-journal", [0xd9, 0xd5, 0x05, 0xf9, 0x20, 0xa1, 0x63, 0xd7, .. Noise(3000)]), ExitCodes.Ok, "progress.db-journal", "coin=7", "Level=4"),
             new("progress.db-journal: garbage", d => Write(d, "progress.db-journal", Noise(3000)), ExitCodes.Ok, "progress.db-journal: not a rollback journal", "coin=7", "Level=4"),
+
+            // a FIFO in a file's place: set aside or refused with one line, never waited on
+            new("progress.db: a FIFO", d => Fifo(d, "progress.db"), ExitCodes.Ok, "is not a regular file (a FIFO, socket or device), so it cannot be read; it is kept as"),
+            new("progress.db-wal: a FIFO", d => Fifo(d, "progress.db-wal"), ExitCodes.Ok, "progress.db-wal: not a regular file", "coin=7", "Level=4"),
+            new("progress.db-shm: a FIFO", d => Fifo(d, "progress.db-shm"), ExitCodes.Ok, "progress.db-shm: not a regular file", "coin=7", "Level=4"),
+            new("progress.db-journal: a FIFO", d => Fifo(d, "progress.db-journal"), ExitCodes.Ok, "progress.db-journal: not a regular file", "coin=7", "Level=4"),
+            new("store list: progress.db a FIFO", d => Fifo(d, "progress.db", "store list --data-dir {D}"), ExitCodes.Failure, "is not a regular file"),
+            new("store list: progress.db-wal a FIFO", d => Fifo(d, "progress.db-wal", "store list --data-dir {D}"), ExitCodes.Failure, "is not a regular file"),
+            new("tapeline.log: a FIFO", d => Fifo(d, "tapeline.log"), ExitCodes.Ok, "it is not a regular file (a FIFO, socket or device)", "coin=7", "Level=4"),
         ]);
+
+    /// <summary>A FIFO where a file goes; nothing ever writes into it, so a game that opened it would wait for ever.</summary>
+    private static string Fifo(string data, string name, string line = Headless)
+    {
+        string path = Path.Combine(data, name);
+        File.Delete(path);
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+        mk.WaitForExit();
+        Assert.Equal(Engine.Files.FileKind.Special, Engine.Files.FileKinds.Of(path));
+        return line;
+    }
 
     private static byte[] Noise(int n)
     {
@@ -95,10 +115,11 @@ public class PlayerFaultTable
         return line;
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Rows))]
     public void Nothing_is_lost_and_the_player_is_told_in_one_line(Fault fault)
     {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs, devices and links to nowhere are Unix names");
         using var root = new TempFolder();
         string data = root.File("data");
         string home = root.File("xdg");
@@ -113,7 +134,10 @@ public class PlayerFaultTable
             var output = new StringWriter();
             var error = new StringWriter();
 
-            int code = Program.Run(Args(line, data), output, error);
+            // A run that waits on a file for ever fails the row instead of hanging the suite.
+            var run = Task.Run(() => Program.Run(Args(line, data), output, error));
+            Assert.True(run.Wait(TimeSpan.FromSeconds(60)), $"still running after 60 s: {error}");
+            int code = run.Result;
 
             var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.True(code == fault.Exit, $"exit {code}, stderr: {error}");

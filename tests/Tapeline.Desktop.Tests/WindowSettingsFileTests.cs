@@ -52,6 +52,46 @@ public class WindowSettingsFileTests
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [SkippableTheory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("/dev/zero", "a link to /dev/zero, not a regular file")]
+    [InlineData("big", "larger than 64 KiB")]
+    [InlineData("folder", "a folder")]
+    public void A_window_file_that_is_no_regular_file_is_set_aside_at_once(string kind, string said)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs and devices are Unix names");
+        using var folder = new TempFolder();
+        string path = folder.File(WindowSettingsFile.FileName);
+        switch (kind)
+        {
+            case "fifo":
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mk.WaitForExit();
+                }
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "big":
+                File.WriteAllText(path, "{\"width\": 800, \"height\": 600}" + new string(' ', 70_000));
+                break;
+            default:
+                File.CreateSymbolicLink(path, kind);
+                break;
+        }
+        var log = new List<string>();
+
+        var load = Task.Run(() => WindowSettingsFile.Load(folder.Path, log.Add));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "waited on the file");
+
+        Assert.Equal(WindowSettings.Default, load.Result);
+        Assert.Contains(said, Assert.Single(log));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, WindowSettingsFile.FileName + ".damaged-*"));
+        WindowSettingsFile.Save(folder.Path, WindowSettings.Default, log.Add);
+        Assert.Equal(WindowSettings.Default, WindowSettingsFile.Load(folder.Path, log.Add));
+    }
+
     [Fact]
     public void Missing_fields_keep_their_defaults()
     {

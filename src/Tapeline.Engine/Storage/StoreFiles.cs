@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tapeline.Engine.Files;
 
 namespace Tapeline.Engine.Storage;
 
@@ -20,7 +21,7 @@ public static class StoreFiles
     public static bool AnyExist(string dataDirectory)
     {
         string path = StorePath(dataDirectory);
-        return File.Exists(path) || CompanionSuffixes.Any(s => File.Exists(path + s));
+        return FileKinds.Exists(path) || CompanionSuffixes.Any(s => FileKinds.Exists(path + s));
     }
 
     /// <summary>
@@ -36,16 +37,16 @@ public static class StoreFiles
         string path = StorePath(dataDirectory);
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var sources = new List<string>();
-        if (File.Exists(path))
+        if (FileKinds.Exists(path))
         {
             sources.Add("");
         }
-        sources.AddRange(CompanionSuffixes.Where(s => File.Exists(path + s)));
+        sources.AddRange(CompanionSuffixes.Where(s => FileKinds.Exists(path + s)));
 
         for (int attempt = 1; ; attempt++)
         {
             string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
-            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            if (Taken(target))
             {
                 continue;
             }
@@ -64,11 +65,11 @@ public static class StoreFiles
     {
         string path = StorePath(dataDirectory);
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var sources = suffixes.Where(s => File.Exists(path + s)).ToList();
+        var sources = suffixes.Where(s => FileKinds.Exists(path + s)).ToList();
         for (int attempt = 1; ; attempt++)
         {
             string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
-            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            if (Taken(target))
             {
                 continue;
             }
@@ -91,7 +92,7 @@ public static class StoreFiles
         for (int attempt = 1; ; attempt++)
         {
             string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
-            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            if (Taken(target))
             {
                 continue;
             }
@@ -116,6 +117,22 @@ public static class StoreFiles
         }
     }
 
+    /// <summary>A name that anything at all already has: a file, a folder, a link (even to nowhere).</summary>
+    private static bool Taken(string target) => FileKinds.Exists(target) || CompanionSuffixes.Any(s => FileKinds.Exists(target + s));
+
+    /// <summary>Renames whatever has the name, a folder or a link included, never replacing anything.</summary>
+    private static void Move(string from, string to)
+    {
+        if (FileKinds.Of(from) == FileKind.Folder)
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to, overwrite: false);
+        }
+    }
+
     /// <summary>False when the target name was taken meanwhile; throws for any other failure, after undoing.</summary>
     private static bool TryMoveAll(string path, string target, List<string> suffixes)
     {
@@ -125,12 +142,12 @@ public static class StoreFiles
             foreach (string s in suffixes)
             {
                 // Stryker disable once all : the name was checked free just before; only another program taking it in between gets here
-                if (File.Exists(target + s))
+                if (FileKinds.Exists(target + s))
                 {
                     Undo(path, target, moved);
                     return false;
                 }
-                File.Move(path + s, target + s, overwrite: false);
+                Move(path + s, target + s);
                 moved.Add(s);
             }
             return true;
@@ -148,7 +165,7 @@ public static class StoreFiles
         {
             try
             {
-                File.Move(target + moved[i], path + moved[i], overwrite: false);
+                Move(target + moved[i], path + moved[i]);
             }
             catch (IOException)
             {

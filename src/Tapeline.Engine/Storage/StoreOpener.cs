@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tapeline.Engine.Files;
 
 namespace Tapeline.Engine.Storage;
 
@@ -45,6 +46,37 @@ internal static class StoreOpener
         }
 
         string? remark = null;
+        // Only regular files are opened: SQLite would wait for ever on a FIFO, and a link to nowhere
+        // would be played past as empty progress and kept nowhere.
+        if (RegularFile.Problem(path) is { } storeProblem)
+        {
+            string setAside;
+            try
+            {
+                setAside = StoreFiles.MoveAside(dir, UnusableLabel, now);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Unsaved(dir, $"{path} is {storeProblem} and cannot be moved aside ({StoreConnection.Describe(e)})", check);
+            }
+            remark = $"Your saved progress {path} is {storeProblem}, so it cannot be read; it is kept as {setAside} and the game started fresh.";
+        }
+        foreach (string suffix in StoreFiles.CompanionSuffixes)
+        {
+            if (RegularFile.Problem(path + suffix) is not { } problem)
+            {
+                continue;
+            }
+            try
+            {
+                string keptAs = StoreFiles.MoveCompanionsAside(dir, [suffix], UnusableLabel, now);
+                remark = Join(remark, $"A file beside your saved progress ({SqliteSettingsStore.FileName}{suffix}: {problem}) could not be used and is kept as {keptAs}{suffix}; your progress is as it was.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Unsaved(dir, $"{path}{suffix} is {problem} and cannot be moved aside ({StoreConnection.Describe(e)})", check);
+            }
+        }
         if (LooksLikeAStore(path))
         {
             // SQLite would delete these on the first write; they hold nothing the store could use,
@@ -130,6 +162,9 @@ internal static class StoreOpener
     }
 
     private static readonly string[] WalAndIndex = ["-wal", "-shm"];
+
+    /// <summary>SQLite's -shm index grows 32 KiB per 4,096 frames of the -wal; the store's -wal stays far smaller.</summary>
+    private const long MaxIndexBytes = 64L * 1024 * 1024;
 
     /// <summary>A non-empty -wal beside a store of ours that reads whole without it (read without looking at the -wal, writing nothing).</summary>
     private static bool WalDoesNotFit(string path)
@@ -233,7 +268,7 @@ internal static class StoreOpener
             return (false, StoreRows.Empty);
         }
         string shm = path + "-shm";
-        byte[]? shmBefore = File.Exists(shm) ? File.ReadAllBytes(shm) : null;
+        byte[]? shmBefore = File.Exists(shm) ? RegularFile.ReadAllBytes(shm, MaxIndexBytes) : null;
         bool shmExisted = shmBefore is not null;
         try
         {

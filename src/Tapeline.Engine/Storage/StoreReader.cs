@@ -29,6 +29,14 @@ public static class StoreReader
         try
         {
             string path = StoreFiles.StorePath(Path.GetFullPath(dataDirectory));
+            // Nothing but regular files is opened: a FIFO would keep the listing waiting for ever.
+            foreach (string name in StoreFiles.CompanionSuffixes.Prepend("").Select(s => path + s))
+            {
+                if (Files.RegularFile.Problem(name) is { } notAFile && !(name == path && Directory.Exists(path)))
+                {
+                    throw new IOException($"{name} is {notAFile}");
+                }
+            }
             if (!File.Exists(path))
             {
                 return true;

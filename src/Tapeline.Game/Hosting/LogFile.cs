@@ -80,6 +80,11 @@ public sealed class LogFile : IDisposable
             {
                 throw new IOException("it is a folder");
             }
+            // Appending to a FIFO waits for a reader for ever; a device takes lines nowhere.
+            if (Engine.Files.RegularFile.Problem(path) is { } notAFile)
+            {
+                throw new IOException($"it is {notAFile}");
+            }
             problem = null;
             return new LogFile(path, maxBytes, now);
         }
