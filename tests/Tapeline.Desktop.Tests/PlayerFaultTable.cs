@@ -61,7 +61,29 @@ public class PlayerFaultTable
             new("store list: progress.db a FIFO", d => Fifo(d, "progress.db", "store list --data-dir {D}"), ExitCodes.Failure, "is not a regular file"),
             new("store list: progress.db-wal a FIFO", d => Fifo(d, "progress.db-wal", "store list --data-dir {D}"), ExitCodes.Failure, "is not a regular file"),
             new("tapeline.log: a FIFO", d => Fifo(d, "tapeline.log"), ExitCodes.Ok, "it is not a regular file (a FIFO, socket or device)", "coin=7", "Level=4"),
+
+            // every file read with a cap fit for it: a device is no file, and a regular file past the cap is refused unread
+            new("--replay /dev/zero", _ => "--data-dir {D} --headless --replay /dev/zero", ExitCodes.Failure, "cannot replay /dev/zero: it cannot be read (/dev/zero is not a regular file", "coin=7"),
+            new("--replay a 300 MB file", d => Sparse(d, "big.rec", 300L << 20, "--data-dir {D} --headless --replay {D}/big.rec"), ExitCodes.Failure, "is larger than 256 MiB", "coin=7"),
+            new("progress.db-shm: a link to /dev/full", d => Link(d, "progress.db-shm", "/dev/full"), ExitCodes.Ok, "progress.db-shm: a link to /dev/full, not a regular file", "coin=7", "Level=4"),
+            new("progress.db-wal: a link to /dev/zero", d => Link(d, "progress.db-wal", "/dev/zero"), ExitCodes.Ok, "progress.db-wal: a link to /dev/zero, not a regular file", "coin=7", "Level=4"),
         ]);
+
+    private static string Sparse(string data, string name, long length, string line)
+    {
+        using (var f = File.Create(Path.Combine(data, name)))
+        {
+            f.SetLength(length);
+        }
+        return line;
+    }
+
+    private static string Link(string data, string name, string target, string line = Headless)
+    {
+        File.Delete(Path.Combine(data, name));
+        File.CreateSymbolicLink(Path.Combine(data, name), target);
+        return line;
+    }
 
     /// <summary>A FIFO where a file goes; nothing ever writes into it, so a game that opened it would wait for ever.</summary>
     private static string Fifo(string data, string name, string line = Headless)

@@ -35,6 +35,9 @@ public sealed class Recording
 
     public const string Magic = "tapeline-recording";
 
+    /// <summary>Ten minutes of autoplay record to about 40 KB; this is over a thousand hours of it.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
     public int Seed { get; init; }
 
     /// <summary>Build-list index the run started at; null booted scene 0.</summary>
@@ -91,7 +94,7 @@ public sealed class Recording
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = Engine.Files.RegularFile.ReadAllBytes(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
