@@ -67,7 +67,38 @@ public class PlayerFaultTable
             new("--replay a 300 MB file", d => Sparse(d, "big.rec", 300L << 20, "--data-dir {D} --headless --replay {D}/big.rec"), ExitCodes.Failure, "is larger than 256 MiB", "coin=7"),
             new("progress.db-shm: a link to /dev/full", d => Link(d, "progress.db-shm", "/dev/full"), ExitCodes.Ok, "progress.db-shm: a link to /dev/full, not a regular file", "coin=7", "Level=4"),
             new("progress.db-wal: a link to /dev/zero", d => Link(d, "progress.db-wal", "/dev/zero"), ExitCodes.Ok, "progress.db-wal: a link to /dev/zero, not a regular file", "coin=7", "Level=4"),
+
+            // a recording whose checksum adds up is still checked number by number, before anything starts
+            new("--replay: start scene 9999", d => Forged(d, "start scene 9999\n", 60), ExitCodes.Failure, "it starts at scene 9999, and this Tapeline has scenes 0 to", "coin=7"),
+            new("--replay: start scene -1", d => Forged(d, "start scene -1\n", 60), ExitCodes.Failure, "it starts at scene -1", "coin=7"),
+            new("--replay: 10^15 frames", d => Forged(d, "start boot\n", 1_000_000_000_000_000), ExitCodes.Failure, "it runs 1000000000000000 frames, past the longest run", "coin=7"),
+            new("--replay: a frame of NaN seconds", d => Forged(d, "start boot\n1 before dt 7fc00000\n", 60), ExitCodes.Failure, "line 4 makes no sense", "coin=7"),
+            new("--replay: a frame of an hour", d => Forged(d, "start boot\n1 before dt 45610000\n", 60), ExitCodes.Failure, "line 4 makes no sense", "coin=7"),
+            new("--replay: a screen of 0 by 0", d => Forged(d, "start boot\nscreen 0 0\n", 60), ExitCodes.Failure, "line 4 makes no sense", "coin=7"),
+            new("--replay: a stored Level of -1", d => Forged(d, "start boot\nvalue int -1 Level\n", 60), ExitCodes.Failure, "its stored value 'Level' cannot be (below 0)", "coin=7"),
+            new("--seconds 1e300", _ => "--data-dir {D} --headless --seconds 1e300", ExitCodes.Usage, "up to 10000000", "coin=7"),
+            new("--record into a folder", _ => "--data-dir {D} --headless --seconds 1 --record {D}", ExitCodes.Failure, "data: it is a folder", "coin=7"),
+            new("--record /dev/full", _ => "--data-dir {D} --headless --seconds 1 --record /dev/full", ExitCodes.Failure, "cannot record to /dev/full: it is not a regular file", "coin=7"),
+            new("--record into /proc", _ => "--data-dir {D} --headless --seconds 1 --record /proc/tapeline.rec", ExitCodes.Failure, "cannot record to /proc/tapeline.rec: it cannot be written", "coin=7"),
         ]);
+
+    /// <summary>
+    /// A recording with the given header lines after the seed, whose checksum adds up (as a person
+    /// who knows the format could make one), in the folder beside the data folder; returns a replay of it.
+    /// </summary>
+    private static string Forged(string data, string lines, long frames)
+    {
+        string text = $"tapeline-recording 1\nseed 3\n{lines}end {frames} 0000000000000000 ";
+        ulong h = 14695981039346656037UL;
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(text))
+        {
+            h ^= b;
+            h *= 1099511628211UL;
+        }
+        string path = Path.Combine(data, "..", "forged.rec");
+        File.WriteAllText(path, text + h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        return "--data-dir {D} --headless --replay " + path;
+    }
 
     private static string Sparse(string data, string name, long length, string line)
     {

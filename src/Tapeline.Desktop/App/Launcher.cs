@@ -25,7 +25,8 @@ public static class Launcher
         if (options.Replay is { } replayPath)
         {
             replay = Recording.TryLoad(replayPath, out string? why);
-            if (replay is null)
+            why ??= replay?.Unplayable(Game.Content.BuildList.Create().Count, Game.Core.StoredRanges.Problem);
+            if (replay is null || why is not null)
             {
                 error.WriteLine($"tapeline: cannot replay {replayPath}: {why}");
                 return ExitCodes.Failure;
@@ -33,9 +34,9 @@ public static class Launcher
         }
         foreach (var (path, what) in new[] { (options.Screenshot, "save the screenshot"), (options.Record, "record to") })
         {
-            if (path is not null && MissingFolder(path) is { } missing)
+            if (path is not null && OutputFile.Problem(path) is { } problem)
             {
-                error.WriteLine($"tapeline: cannot {what} {path}: the folder {missing} does not exist");
+                error.WriteLine($"tapeline: cannot {what} {path}: {problem}");
                 return ExitCodes.Failure;
             }
         }
@@ -85,20 +86,6 @@ public static class Launcher
                 error.WriteLine($"tapeline: crashed: {e.Message} (details in {log.FilePath})");
                 return ExitCodes.Failure;
             }
-        }
-    }
-
-    /// <summary>The folder a file is to be written in, when it does not exist (it is not made: a typo should not grow a tree of folders).</summary>
-    private static string? MissingFolder(string file)
-    {
-        try
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-            return string.IsNullOrEmpty(folder) || Directory.Exists(folder) ? null : folder;
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return file;
         }
     }
 }
