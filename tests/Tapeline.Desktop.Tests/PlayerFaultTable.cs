@@ -212,6 +212,28 @@ public class PlayerFaultTable
         }
     }
 
+    /// <summary>Rows that need a full disk (a small tmpfs, so root): the lock's note cannot be written, and nothing may crash at exit.</summary>
+    [SkippableTheory]
+    [InlineData("--data-dir {D} --headless --seconds 1 --seed 3", ExitCodes.Ok, "saved as soon as the disk takes it again")]
+    [InlineData("store reset --yes --data-dir {D}", ExitCodes.Ok, "Stored progress moved to")]
+    public void On_a_full_disk_nothing_crashes_at_exit(string line, int exit, string told)
+    {
+        using var disk = SmallDisk.TryMount(600, out string why);
+        Skip.If(disk is null, why);
+        string data = Path.Combine(disk!.Path, "d");
+        SeedStore(data);
+        File.Delete(Path.Combine(data, "tapeline.lock"));
+        disk.Fill();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = Program.Run(Args(line, data), output, error);
+
+        Assert.True(code == exit, $"exit {code}: {error}");
+        Assert.Contains(told, output.ToString() + error.ToString());
+        Assert.DoesNotContain("crashed", error.ToString());
+    }
+
     private static string[] Args(string line, string data) =>
         line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "\0" ? "" : a.Replace("{D}", data, StringComparison.Ordinal)).ToArray();
 

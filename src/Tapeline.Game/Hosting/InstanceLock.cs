@@ -58,7 +58,8 @@ public sealed class InstanceLock : IDisposable
                 instanceLock = new InstanceLock(dir, null);
                 return LockOutcome.Unchecked;
             }
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a note that did not fit on a full disk must not wait in a buffer for Dispose to fail on.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(stream);
             instanceLock = new InstanceLock(dir, stream);
             return LockOutcome.Held;
@@ -116,9 +117,17 @@ public sealed class InstanceLock : IDisposable
         return e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
     }
 
+    /// <summary>Lets go of the folder. Never throws: the OS drops the lock with the handle whatever the disk says.</summary>
     public void Dispose()
     {
-        _stream?.Dispose();
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is left to write; the handle is closed all the same.
+        }
         _stream = null;
     }
 }

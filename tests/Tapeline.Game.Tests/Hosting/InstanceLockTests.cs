@@ -66,6 +66,23 @@ public class InstanceLockTests
         mine!.Dispose();
     }
 
+    [SkippableFact]
+    public void On_a_full_disk_the_lock_is_taken_and_let_go_without_an_exception()
+    {
+        using var disk = SmallDisk.TryMount(600, out string why);
+        Skip.If(disk is null, why);
+        string data = Path.Combine(disk!.Path, "d");
+        Directory.CreateDirectory(data);
+        disk.Fill();
+
+        Assert.Equal(LockOutcome.Held, InstanceLock.Acquire(data, out var held, out _));
+        var disposing = Record.Exception(() => held!.Dispose());
+
+        Assert.Null(disposing);
+        Assert.True(InstanceLock.TryAcquire(data, out var again, out _));
+        again!.Dispose();
+    }
+
     [Fact]
     public void A_folder_that_cannot_hold_a_lock_file_still_lets_the_game_start()
     {
