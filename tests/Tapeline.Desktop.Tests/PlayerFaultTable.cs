@@ -80,6 +80,11 @@ public class PlayerFaultTable
             new("--record into a folder", _ => "--data-dir {D} --headless --seconds 1 --record {D}", ExitCodes.Failure, "data: it is a folder", "coin=7"),
             new("--record /dev/full", _ => "--data-dir {D} --headless --seconds 1 --record /dev/full", ExitCodes.Failure, "cannot record to /dev/full: it is not a regular file", "coin=7"),
             new("--record into /proc", _ => "--data-dir {D} --headless --seconds 1 --record /proc/tapeline.rec", ExitCodes.Failure, "cannot record to /proc/tapeline.rec: it cannot be written", "coin=7"),
+
+            // a link to nowhere as the store or its -wal: set aside (the link itself is kept), as store list says the game does
+            new("progress.db: a link to nowhere", d => Link(d, "progress.db", "/nonexistent/progress.db"), ExitCodes.Ok, "is a link to /nonexistent/progress.db, which is not there, so it cannot be read; it is kept as", "link:/nonexistent/progress.db"),
+            new("store list: progress.db a link to nowhere", d => Link(d, "progress.db", "/nonexistent/progress.db", "store list --data-dir {D}"), ExitCodes.Failure, "which is not there). The game moves it aside when it next starts", "link:/nonexistent/progress.db"),
+            new("progress.db-wal: a link to nowhere", d => Link(d, "progress.db-wal", "/nonexistent/progress.db-wal"), ExitCodes.Ok, "progress.db-wal: a link to /nonexistent/progress.db-wal, which is not there", "coin=7", "Level=4", "link:/nonexistent/progress.db-wal"),
         ]);
 
     /// <summary>
@@ -203,6 +208,11 @@ public class PlayerFaultTable
             AssertKept(before, root.Path);
             foreach (string kept in fault.Kept)
             {
+                if (kept.StartsWith("link:", StringComparison.Ordinal))
+                {
+                    Assert.Contains(Directory.GetFileSystemEntries(data), e => new FileInfo(e).LinkTarget == kept[5..]);
+                    continue;
+                }
                 AssertValue(kept.StartsWith("default:", StringComparison.Ordinal) ? Path.Combine(home, "tapeline") : data, kept.Split(':')[^1]);
             }
         }
