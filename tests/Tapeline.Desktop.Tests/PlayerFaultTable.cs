@@ -85,7 +85,19 @@ public class PlayerFaultTable
             new("progress.db: a link to nowhere", d => Link(d, "progress.db", "/nonexistent/progress.db"), ExitCodes.Ok, "is a link to /nonexistent/progress.db, which is not there, so it cannot be read; it is kept as", "link:/nonexistent/progress.db"),
             new("store list: progress.db a link to nowhere", d => Link(d, "progress.db", "/nonexistent/progress.db", "store list --data-dir {D}"), ExitCodes.Failure, "which is not there). The game moves it aside when it next starts", "link:/nonexistent/progress.db"),
             new("progress.db-wal: a link to nowhere", d => Link(d, "progress.db-wal", "/nonexistent/progress.db-wal"), ExitCodes.Ok, "progress.db-wal: a link to /nonexistent/progress.db-wal, which is not there", "coin=7", "Level=4", "link:/nonexistent/progress.db-wal"),
+
+            // a lock file that cannot be used in a folder that can be written: the start is refused, as for a folder of that name
+            new("tapeline.lock: a link to nowhere", d => Link(d, "tapeline.lock", "/nonexistent/dir/lock"), ExitCodes.Failure, "so the game cannot make sure only one copy uses this data folder", "coin=7", "link:/nonexistent/dir/lock"),
+            new("tapeline.lock: a FIFO", d => Fifo(d, "tapeline.lock"), ExitCodes.Failure, "not a regular file (a FIFO, socket or device)), so the game cannot make sure", "coin=7"),
+            new("tapeline.lock: a folder", d => Folder(d, "tapeline.lock"), ExitCodes.Failure, "is a folder, so the game cannot make sure", "coin=7"),
+            new("store reset: tapeline.lock a link to nowhere", d => Link(d, "tapeline.lock", "/nonexistent/dir/lock", "store reset --yes --data-dir {D}"), ExitCodes.Failure, "Cannot reset:", "coin=7"),
         ]);
+
+    private static string Folder(string data, string name, string line = Headless)
+    {
+        Directory.CreateDirectory(Path.Combine(data, name));
+        return line;
+    }
 
     /// <summary>
     /// A recording with the given header lines after the seed, whose checksum adds up (as a person

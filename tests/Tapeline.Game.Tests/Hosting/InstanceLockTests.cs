@@ -83,6 +83,29 @@ public class InstanceLockTests
         again!.Dispose();
     }
 
+    [SkippableFact]
+    public void An_immutable_lock_file_in_a_folder_that_can_be_written_refuses_the_start()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(InstanceLock.FileName);
+        File.WriteAllText(path, "12\n");
+        using (var chattr = Process.Start(new ProcessStartInfo("chattr", ["+i", path]) { RedirectStandardError = true })!)
+        {
+            chattr.WaitForExit();
+            Skip.If(chattr.ExitCode != 0 || !Environment.IsPrivilegedProcess, "needs root and chattr");
+        }
+        try
+        {
+            Assert.Equal(LockOutcome.Blocked, InstanceLock.Acquire(folder.Path, out var held, out string? message));
+            Assert.Null(held);
+            Assert.Contains("cannot make sure only one copy uses this data folder", message);
+        }
+        finally
+        {
+            Process.Start("chattr", ["-i", path]).WaitForExit();
+        }
+    }
+
     [Fact]
     public void A_folder_that_cannot_hold_a_lock_file_still_lets_the_game_start()
     {
