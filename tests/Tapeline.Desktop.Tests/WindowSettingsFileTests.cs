@@ -92,6 +92,26 @@ public class WindowSettingsFileTests
         Assert.Equal(WindowSettings.Default, WindowSettingsFile.Load(folder.Path, log.Add));
     }
 
+    [Theory]
+    [InlineData(16384, 16384, null, null, 1280, 1024, null, null)]
+    [InlineData(540, 960, 40, 30, 540, 960, 40, 30)]
+    [InlineData(540, 960, 1200, 900, 540, 960, 740, 64)]
+    [InlineData(540, 960, -500, -500, 540, 960, 0, 0)]
+    [InlineData(2000, 900, 300, 100, 1280, 900, 0, 100)]
+    [InlineData(540, 1100, 10, 10, 540, 1024, 10, 0)]
+    public void A_window_is_fitted_to_its_monitor(int w, int h, int? x, int? y, int fw, int fh, int? fx, int? fy)
+    {
+        var fitted = new WindowSettings { Width = w, Height = h, X = x, Y = y }.FitTo(0, 0, 1280, 1024);
+        Assert.Equal(new WindowSettings { Width = fw, Height = fh, X = fx, Y = fy }, fitted);
+    }
+
+    [Fact]
+    public void A_second_monitor_keeps_the_window_on_it()
+    {
+        var fitted = new WindowSettings { Width = 800, Height = 600, X = 3000, Y = 50 }.FitTo(1920, 0, 1280, 1024);
+        Assert.Equal(new WindowSettings { Width = 800, Height = 600, X = 2400, Y = 50 }, fitted);
+    }
+
     [Fact]
     public void Missing_fields_keep_their_defaults()
     {
