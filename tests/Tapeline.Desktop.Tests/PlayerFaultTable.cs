@@ -91,6 +91,12 @@ public class PlayerFaultTable
             new("tapeline.lock: a FIFO", d => Fifo(d, "tapeline.lock"), ExitCodes.Failure, "not a regular file (a FIFO, socket or device)), so the game cannot make sure", "coin=7"),
             new("tapeline.lock: a folder", d => Folder(d, "tapeline.lock"), ExitCodes.Failure, "is a folder, so the game cannot make sure", "coin=7"),
             new("store reset: tapeline.lock a link to nowhere", d => Link(d, "tapeline.lock", "/nonexistent/dir/lock", "store reset --yes --data-dir {D}"), ExitCodes.Failure, "Cannot reset:", "coin=7"),
+
+            // store list on a store the game closed: it lists and leaves the folder exactly as it was
+            new("store list leaves no -wal or -shm behind", _ => "store list --data-dir {D}", ExitCodes.Ok, "", "coin=7", "only:progress.db"),
+
+            // a folder named like the log's older part: the log is never emptied to roll over
+            new("tapeline.log.1: a folder, the log at its limit", d => Folder(d, "tapeline.log.1", Write(d, "tapeline.log", "old line\n"u8.ToArray().Concat(new byte[5 << 20].Select(_ => (byte)'x')).ToArray())), ExitCodes.Ok, "", "coin=7", "prefix:tapeline.log"),
         ]);
 
     private static string Folder(string data, string name, string line = Headless)
@@ -201,6 +207,7 @@ public class PlayerFaultTable
         {
             string line = fault.Plant(data);
             var before = Digests(root.Path);
+            var logs = Directory.GetFiles(data, "*.log").Where(IsRegular).ToDictionary(f => f, File.ReadAllBytes);
             var output = new StringWriter();
             var error = new StringWriter();
 
@@ -220,6 +227,17 @@ public class PlayerFaultTable
             AssertKept(before, root.Path);
             foreach (string kept in fault.Kept)
             {
+                if (kept.StartsWith("prefix:", StringComparison.Ordinal))
+                {
+                    byte[] old = logs[Path.Combine(data, kept[7..])];
+                    Assert.True(File.ReadAllBytes(Path.Combine(data, kept[7..])).AsSpan().StartsWith(old), $"{kept[7..]} lost its old lines");
+                    continue;
+                }
+                if (kept.StartsWith("only:", StringComparison.Ordinal))
+                {
+                    Assert.Equal(kept[5..].Split(','), Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+                    continue;
+                }
                 if (kept.StartsWith("link:", StringComparison.Ordinal))
                 {
                     Assert.Contains(Directory.GetFileSystemEntries(data), e => new FileInfo(e).LinkTarget == kept[5..]);

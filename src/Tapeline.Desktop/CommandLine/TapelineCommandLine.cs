@@ -139,9 +139,16 @@ public sealed class TapelineCommandLine
             error.WriteLine($"tapeline: {ParseErrorLine.Plain(e.Message)} (see --help)");
             return ExitCodes.Usage;
         }
-        if (result.Action is ParseErrorAction)
+        // --help and --version win over the parser's errors; a word or option they would leave
+        // unread is still a wrong command line.
+        if (result.Action is ParseErrorAction || result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0)
         {
             error.WriteLine(ParseErrorLine.Format(result));
+            return ExitCodes.Usage;
+        }
+        if (RepeatedOption(result) is { } repeated)
+        {
+            error.WriteLine($"tapeline: {repeated} is given more than once (see --help)");
             return ExitCodes.Usage;
         }
         return result.Invoke(new InvocationConfiguration
@@ -152,6 +159,10 @@ public sealed class TapelineCommandLine
             EnableDefaultExceptionHandler = false,
         });
     }
+
+    /// <summary>A switch given twice ("--headless --headless", "--yes --yes") is a slip worth saying, as for an option with a value.</summary>
+    private static string? RepeatedOption(ParseResult result) =>
+        result.Tokens.Where(t => t.Type == TokenType.Option).GroupBy(t => t.Value, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1)?.Key;
 
     // Every value is read through Text() or GetResult() here: the parser reports an option that
     // lacks its value or has two, and asking such an option for its value would throw.

@@ -59,6 +59,12 @@ public static class StoreReader
 
     private static StoreRows ReadWithFallback(string path, Func<StoredValue, string?>? check)
     {
+        // With no -wal file nothing is writing the store (a running game keeps one open), so the
+        // file alone is all of it: read it without SQLite making a -wal and a 32 KB -shm beside it.
+        if (!Files.FileKinds.Exists(path + "-wal"))
+        {
+            return Read(StoreConnection.CreateImmutable(path), check);
+        }
         try
         {
             // Read-only: a connection that could write would merge the -wal file into the store when
