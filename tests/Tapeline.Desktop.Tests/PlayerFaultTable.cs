@@ -97,6 +97,10 @@ public class PlayerFaultTable
 
             // a folder named like the log's older part: the log is never emptied to roll over
             new("tapeline.log.1: a folder, the log at its limit", d => Folder(d, "tapeline.log.1", Write(d, "tapeline.log", "old line\n"u8.ToArray().Concat(new byte[5 << 20].Select(_ => (byte)'x')).ToArray())), ExitCodes.Ok, "", "coin=7", "prefix:tapeline.log"),
+
+            // a store a newer version wrote: kept aside untouched, under its own name, with the format that version writes
+            new("progress.db: from a newer version", d => Sql(d, "PRAGMA user_version = 9"), ExitCodes.Ok, "written by a newer version of Tapeline (store format 9; this version reads format 1). It is kept as"),
+            new("store list: from a newer version", d => Sql(d, "PRAGMA user_version = 9", "store list --data-dir {D}"), ExitCodes.Failure, "the stored progress was written by a newer version of Tapeline (store format 9"),
         ]);
 
     private static string Folder(string data, string name, string line = Headless)

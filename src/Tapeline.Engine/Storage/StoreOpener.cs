@@ -14,6 +14,7 @@ namespace Tapeline.Engine.Storage;
 internal static class StoreOpener
 {
     private const string DamagedLabel = "damaged";
+    private const string NewerLabel = "newer-version";
     private const string UnusableLabel = "unusable";
     private const string RepairedLabel = "as-it-was";
 
@@ -138,10 +139,11 @@ internal static class StoreOpener
         }
 
         string reason = StoreConnection.Describe(failure!);
+        bool newer = failure is StoreDamagedException { FromNewerVersion: true };
         string aside;
         try
         {
-            aside = StoreFiles.MoveAside(dir, DamagedLabel, now);
+            aside = StoreFiles.MoveAside(dir, newer ? NewerLabel : DamagedLabel, now);
         }
         catch (Exception e)
         {
@@ -157,8 +159,13 @@ internal static class StoreOpener
                 $"Your saved progress could not be read ({reason}); the old file is kept as {aside}. " +
                 $"A new store could not be started ({StoreConnection.Describe(failure!)}), so this session will not be saved.");
         }
-        return new StoreOpenResult(store,
-            $"Your saved progress could not be read ({reason}), so the game started fresh; the old file is kept as {aside}.");
+        if (newer)
+        {
+            return new StoreOpenResult(store, Join(remark,
+                $"Your saved progress cannot be used by this version: {reason}. It is kept as {aside}, untouched, for that version to open again; this one started fresh."));
+        }
+        return new StoreOpenResult(store, Join(remark,
+            $"Your saved progress could not be read ({reason}), so the game started fresh; the old file is kept as {aside}."));
     }
 
     private static readonly string[] WalAndIndex = ["-wal", "-shm"];

@@ -50,7 +50,9 @@ public static class StoreReader
         }
         catch (Exception e)
         {
-            problem = StoreConnection.MeansDamaged(e)
+            problem = e is StoreDamagedException { FromNewerVersion: true }
+                ? $"the stored progress {e.Message.Replace("it was written", "was written", StringComparison.Ordinal)}"
+                : StoreConnection.MeansDamaged(e)
                 ? $"the stored progress is damaged ({StoreConnection.Describe(e)})"
                 : $"the stored progress cannot be read ({StoreConnection.Describe(e)})";
             return false;

@@ -49,7 +49,7 @@ internal static class StoreSchema
         long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         if (version > Version)
         {
-            throw new StoreDamagedException($"it was written by a newer version of Tapeline (format {version})");
+            throw new StoreDamagedException($"it was written by a newer version of Tapeline (store format {version}; this version reads format {Version})", fromNewerVersion: true);
         }
 
         var objects = new List<string>();

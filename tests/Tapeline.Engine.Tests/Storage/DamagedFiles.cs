@@ -6,7 +6,7 @@ namespace Tapeline.Engine.Tests.Storage;
 internal static class DamagedFiles
 {
     public static readonly string[] Kinds =
-        ["garbage", "foreign database", "wrong columns", "newer format", "corrupt pages", "extra table"];
+        ["garbage", "foreign database", "wrong columns", "corrupt pages", "extra table"];
 
     /// <summary>Sound files with one row the store could not have written, beside a good "Level" of 4.</summary>
     public static readonly string[] BadRowKinds = ["unknown kind", "value out of range", "text value", "blob key", "fraction value"];
@@ -21,7 +21,7 @@ internal static class DamagedFiles
         "foreign database" => "it has no settings table",
         "wrong columns" => "its settings table has the wrong columns",
         "unknown kind" => "'coin' (an unknown kind of value, 'text')",
-        "newer format" => "it was written by a newer version of Tapeline (format 7)",
+        "newer format" => "it was written by a newer version of Tapeline (store format 7; this version reads format 1)",
         "corrupt pages" => "damaged",
         "extra table" => "it holds an unexpected table notes",
         "value out of range" => "'coin' (a number past 32 bits)",

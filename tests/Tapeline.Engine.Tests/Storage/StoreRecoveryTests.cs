@@ -125,6 +125,34 @@ public class StoreRecoveryTests
     }
 
     [Fact]
+    public void A_store_of_a_newer_version_is_kept_aside_untouched_and_named_by_its_format()
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write("newer format", folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        (opened.Store as IDisposable)?.Dispose();
+
+        const string kept = "progress.db.newer-version-20261222-230501";
+        Assert.Contains(DamagedFiles.Reason("newer format"), opened.Notice, StringComparison.Ordinal);
+        Assert.Contains($"kept as {folder.File(kept)}, untouched", opened.Notice, StringComparison.Ordinal);
+        Assert.DoesNotContain("damaged", opened.Notice, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(folder.File(kept)));
+    }
+
+    [Fact]
+    public void Listing_a_store_of_a_newer_version_says_so_not_damaged()
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write("newer format", folder.File("progress.db"));
+
+        Assert.False(StoreReader.TryRead(folder.Path, out _, out string? problem));
+
+        Assert.Equal("the stored progress was written by a newer version of Tapeline (store format 7; this version reads format 1)", problem);
+    }
+
+    [Fact]
     public void The_companions_of_a_damaged_file_move_with_it()
     {
         using var folder = new TempFolder();
