@@ -278,6 +278,45 @@ public class PlayerFaultTable
         Assert.DoesNotContain("crashed", error.ToString());
     }
 
+    /// <summary>Signals to the real executable while it plays: each saves and ends with the exit line, as closing the window does.</summary>
+    [SkippableTheory]
+    [InlineData("QUIT")]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_saves_and_exits_with_its_last_line(string signal)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "POSIX signals");
+        using var root = new TempFolder();
+        string data = root.File("data");
+        SeedStore(data);
+        var psi = new System.Diagnostics.ProcessStartInfo(DotnetHost()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "tapeline.dll"), "--data-dir", data, "--headless", "--autoplay", "--seconds", "1000000", "--seed", "5" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        string log = Path.Combine(data, "tapeline.log");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("starting headless", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(300);
+        using (var kill = System.Diagnostics.Process.Start("kill", [$"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(60_000), "still running a minute after the signal");
+        Assert.Equal(ExitCodes.Ok, game.ExitCode);
+        Assert.EndsWith("Exit code 0", File.ReadAllLines(log)[^1]);
+        Assert.True(StoreReader.TryRead(data, out _, out string? problem), problem);
+        Assert.Empty(Directory.GetFiles(data, "*damaged*"));
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
     private static string[] Args(string line, string data) =>
         line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "\0" ? "" : a.Replace("{D}", data, StringComparison.Ordinal)).ToArray();
 
