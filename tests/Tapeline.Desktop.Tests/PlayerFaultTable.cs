@@ -260,6 +260,7 @@ public class PlayerFaultTable
     [SkippableTheory]
     [InlineData("--data-dir {D} --headless --seconds 1 --seed 3", ExitCodes.Ok, "saved as soon as the disk takes it again")]
     [InlineData("store reset --yes --data-dir {D}", ExitCodes.Ok, "Stored progress moved to")]
+    [InlineData("--data-dir {D} --headless --autoplay --seconds 600 --seed 3 --record {D}/run.rec", ExitCodes.Failure, "could not be written (No space left on device")]
     public void On_a_full_disk_nothing_crashes_at_exit(string line, int exit, string told)
     {
         using var disk = SmallDisk.TryMount(600, out string why);

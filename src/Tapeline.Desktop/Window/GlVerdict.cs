@@ -65,6 +65,11 @@ public sealed class GlVerdict
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+            // A FIFO in its place would hold the start for ever.
+            if (Engine.Files.RegularFile.Problem(_file) is not null)
+            {
+                return;
+            }
             File.WriteAllText(_file, line + "\n" + _key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
