@@ -22,6 +22,8 @@ public class PlayerFaultTable
         public override string ToString() => Name;
     }
 
+    private static readonly string[] Xdg = ["XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME"];
+
     private const string Headless = "--data-dir {D} --headless --seconds 1 --seed 3";
 
     public static TheoryData<Fault> Rows() => new(
@@ -205,8 +207,12 @@ public class PlayerFaultTable
         string home = root.File("xdg");
         SeedStore(data);
         SeedStore(Path.Combine(home, "tapeline"));
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        // The default folder, and the log's fallbacks, are the test's own: a row never writes the machine's.
+        string?[] saved = [.. Xdg.Select(Environment.GetEnvironmentVariable)];
+        foreach (string name in Xdg)
+        {
+            Environment.SetEnvironmentVariable(name, name == "XDG_DATA_HOME" ? home : root.File(name));
+        }
         try
         {
             string line = fault.Plant(data);
@@ -252,7 +258,10 @@ public class PlayerFaultTable
         }
         finally
         {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            for (int i = 0; i < Xdg.Length; i++)
+            {
+                Environment.SetEnvironmentVariable(Xdg[i], saved[i]);
+            }
         }
     }
 

@@ -399,8 +399,10 @@ def main():
         originals = {p: open(os.path.join(d, p), "rb").read() for p in broken}
         cmd = args.game + ["--data-dir", d]
         cmd += ["--screenshot", os.path.join(work, f"k{i}.png"), "--frames", "30"] if window else ["--headless", "--seconds", "3", "--autoplay"]
+        # The log's fallback folders are the run's own, never the machine's.
+        env = dict(os.environ, XDG_STATE_HOME=os.path.join(work, "state"), XDG_CACHE_HOME=os.path.join(work, "cache"))
         try:
-            r = subprocess.run(cmd, capture_output=True, text=True, timeout=120)
+            r = subprocess.run(cmd, capture_output=True, text=True, timeout=120, env=env)
         except subprocess.TimeoutExpired as e:
             hangs += 1
             r = subprocess.CompletedProcess(cmd, -999, "", (e.stderr or b"").decode(errors="replace") if isinstance(e.stderr, bytes) else (e.stderr or ""))
