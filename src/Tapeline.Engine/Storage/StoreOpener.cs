@@ -10,6 +10,10 @@ namespace Tapeline.Engine.Storage;
 /// zero bytes) is a fresh store: it holds nothing that could be lost, so it is used as it is.
 /// A folder or file that cannot be written gives an in-memory store, filled from the saved
 /// values when they can still be read, and leaves the disk as it was.
+/// Narrower faults cost less: a name that is no regular file (a FIFO, a device, a link to
+/// nowhere) or a -wal or -journal that does not belong to the store is set aside on its own and
+/// the progress opens as it is; a row that cannot be used is removed (back to its default) once a
+/// copy of the file as it was is made; a store a newer version wrote is set aside as such.
 /// </summary>
 internal static class StoreOpener
 {
@@ -95,7 +99,7 @@ internal static class StoreOpener
                 try
                 {
                     string keptAs = StoreFiles.MoveCompanionsAside(dir, moved, UnusableLabel, now);
-                    remark = $"A file beside your saved progress ({SqliteSettingsStore.FileName}{suffix}: {problem}) could not be used and is kept as {keptAs}{suffix}; your progress is as it was.";
+                    remark = Join(remark, $"A file beside your saved progress ({SqliteSettingsStore.FileName}{suffix}: {problem}) could not be used and is kept as {keptAs}{suffix}; your progress is as it was.");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

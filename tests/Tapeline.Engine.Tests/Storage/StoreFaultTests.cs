@@ -67,6 +67,30 @@ public class StoreFaultTests
         }
     }
 
+    [SkippableFact]
+    public void Two_unusable_companions_are_both_set_aside_and_both_named()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs are Unix names");
+        using var folder = new TempFolder();
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
+        {
+            store.SetInt("coin", 5);
+        }
+        File.WriteAllBytes(folder.File("progress.db-wal"), new byte[4096]);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", folder.File("progress.db-journal")))
+        {
+            mk.WaitForExit();
+        }
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (opened.Store as IDisposable)
+        {
+            Assert.Equal(5, opened.Store.GetInt("coin"));
+            Assert.Contains("progress.db-journal: not a regular file", opened.Notice);
+            Assert.Contains("progress.db-wal: not a -wal file", opened.Notice);
+        }
+    }
+
     [Fact]
     public void Store_list_leaves_a_foreign_wal_where_it_is()
     {
