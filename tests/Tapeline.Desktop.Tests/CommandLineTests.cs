@@ -98,8 +98,9 @@ public class CommandLineTests
     [InlineData("--scene 3", "tapeline: --scene needs a scene index from 0 to 2, not '3' (see --help)")]
     [InlineData("--headless", "tapeline: --headless needs --seconds S (see --help)")]
     [InlineData("--seconds 4", "tapeline: --seconds only goes with --headless (see --help)")]
-    [InlineData("--headless --seconds 0", "tapeline: --seconds needs a number of seconds above 0, not '0' (see --help)")]
-    [InlineData("--headless --seconds NaN", "tapeline: --seconds needs a number of seconds above 0, not 'NaN' (see --help)")]
+    [InlineData("--headless --seconds 0", "tapeline: --seconds needs a number of seconds above 0, up to 10000000, not '0' (see --help)")]
+    [InlineData("--headless --seconds NaN", "tapeline: --seconds needs a number of seconds above 0, up to 10000000, not 'NaN' (see --help)")]
+    [InlineData("--headless --seconds 1e300", "tapeline: --seconds needs a number of seconds above 0, up to 10000000, not '1e300' (see --help)")]
     [InlineData("--headless --seconds 2 --screenshot a.png", "tapeline: --screenshot needs a window, so it cannot go with --headless (see --help)")]
     [InlineData("--frames 10", "tapeline: --frames only goes with --screenshot FILE (see --help)")]
     [InlineData("--screenshot a.png --frames 0", "tapeline: --frames needs a whole number above 0, not '0' (see --help)")]
@@ -125,8 +126,8 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("store list", StoreAction.List, null)]
-    [InlineData("store list --data-dir /d", StoreAction.List, "/d")]
-    [InlineData("--data-dir /e store reset --yes", StoreAction.Reset, "/e")]
+    [InlineData("store list --data-dir /", StoreAction.List, "/")]
+    [InlineData("--data-dir /tmp store reset --yes", StoreAction.Reset, "/tmp")]
     public void Store_subcommands_reach_the_store_tools(string line, StoreAction action, string? dataDir)
     {
         var run = Run.With(line);

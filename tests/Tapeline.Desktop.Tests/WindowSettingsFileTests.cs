@@ -52,6 +52,66 @@ public class WindowSettingsFileTests
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [SkippableTheory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("/dev/zero", "a link to /dev/zero, not a regular file")]
+    [InlineData("big", "larger than 64 KiB")]
+    [InlineData("folder", "a folder")]
+    public void A_window_file_that_is_no_regular_file_is_set_aside_at_once(string kind, string said)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs and devices are Unix names");
+        using var folder = new TempFolder();
+        string path = folder.File(WindowSettingsFile.FileName);
+        switch (kind)
+        {
+            case "fifo":
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mk.WaitForExit();
+                }
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "big":
+                File.WriteAllText(path, "{\"width\": 800, \"height\": 600}" + new string(' ', 70_000));
+                break;
+            default:
+                File.CreateSymbolicLink(path, kind);
+                break;
+        }
+        var log = new List<string>();
+
+        var load = Task.Run(() => WindowSettingsFile.Load(folder.Path, log.Add));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "waited on the file");
+
+        Assert.Equal(WindowSettings.Default, load.Result);
+        Assert.Contains(said, Assert.Single(log));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, WindowSettingsFile.FileName + ".damaged-*"));
+        WindowSettingsFile.Save(folder.Path, WindowSettings.Default, log.Add);
+        Assert.Equal(WindowSettings.Default, WindowSettingsFile.Load(folder.Path, log.Add));
+    }
+
+    [Theory]
+    [InlineData(16384, 16384, null, null, 1280, 1024, null, null)]
+    [InlineData(540, 960, 40, 30, 540, 960, 40, 30)]
+    [InlineData(540, 960, 1200, 900, 540, 960, 740, 64)]
+    [InlineData(540, 960, -500, -500, 540, 960, 0, 0)]
+    [InlineData(2000, 900, 300, 100, 1280, 900, 0, 100)]
+    [InlineData(540, 1100, 10, 10, 540, 1024, 10, 0)]
+    public void A_window_is_fitted_to_its_monitor(int w, int h, int? x, int? y, int fw, int fh, int? fx, int? fy)
+    {
+        var fitted = new WindowSettings { Width = w, Height = h, X = x, Y = y }.FitTo(0, 0, 1280, 1024);
+        Assert.Equal(new WindowSettings { Width = fw, Height = fh, X = fx, Y = fy }, fitted);
+    }
+
+    [Fact]
+    public void A_second_monitor_keeps_the_window_on_it()
+    {
+        var fitted = new WindowSettings { Width = 800, Height = 600, X = 3000, Y = 50 }.FitTo(1920, 0, 1280, 1024);
+        Assert.Equal(new WindowSettings { Width = 800, Height = 600, X = 2400, Y = 50 }, fitted);
+    }
+
     [Fact]
     public void Missing_fields_keep_their_defaults()
     {

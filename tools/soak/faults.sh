@@ -95,7 +95,7 @@ say "second copy: headless exit $code, window exit $code2, stderr: $(tr '\n' '|'
 
 # 7. SIGTERM and SIGINT at start-up and in play, headless and in the window.
 for mode in headless window; do
-  for sig in TERM INT; do
+  for sig in TERM INT QUIT; do
     for when in startup play; do
       codes=""; broken=0
       n=$([ "$when" = startup ] && echo 12 || echo 4)

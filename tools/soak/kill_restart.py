@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Kill-restart soak: start the game with --autoplay, SIGKILL it at a random moment, start it
 again on the same data folder, and so on. After every kill the store is listed: it must read
-(no damaged store), no file may have been set aside as damaged, and no value that only ever
-grows may have gone backwards.
+(no damaged store), no file may have been set aside (damaged, a row set back, an unusable
+companion), and no value that only ever grows may have gone backwards.
 
   kill_restart.py --kills 500 --mode headless -- dotnet path/to/tapeline.dll
   xvfb-run -a kill_restart.py --kills 500 --mode window --workers 4 -- path/to/tapeline
@@ -36,7 +36,7 @@ def worker(index, args, game, results, lock):
     folder = os.path.join(args.work, f"w{index}")
     os.makedirs(folder, exist_ok=True)
     previous = {}
-    kills = restarts = backwards = damaged = unreadable = early = 0
+    kills = restarts = backwards = damaged = unreadable = early = crashes = hangs = 0
     findings = []
     while True:
         with lock:
@@ -57,23 +57,35 @@ def worker(index, args, game, results, lock):
             p.send_signal(signal.SIGKILL)
             p.wait()
             kills += 1
+        said = p.stderr.read().decode(errors="replace")
         p.stderr.close()
-        values, problem = listing(game, folder)
+        if "crashed" in said or "Unhandled exception" in said:
+            crashes += 1
+            findings.append(f"a run crashed before kill {kills}: {said.strip()[:300]}")
+        try:
+            values, problem = listing(game, folder)
+        except subprocess.TimeoutExpired:
+            hangs += 1
+            findings.append(f"store list hung after kill {kills}")
+            continue
         if values is None:
             unreadable += 1
             findings.append(f"store cannot be listed after kill {kills}: {problem}")
             continue
-        aside = [n for n in os.listdir(folder) if "damaged" in n]
+        # Whatever the store sets aside (damaged, a row set back, an unusable -wal or -journal, a newer
+        # version's) would mean a kill cost the player something or looked to: none may appear.
+        aside = [n for n in os.listdir(folder) if any(label in n for label in ("damaged", "as-it-was", "unusable", "newer-version"))]
         if aside:
             damaged += 1
-            findings.append(f"damaged store set aside after kill {kills}: {aside}")
+            findings.append(f"store files set aside after kill {kills}: {aside}")
         for key, old in previous.items():
             if grows(key) and values.get(key, 0) < old:
                 backwards += 1
                 findings.append(f"{key} went back from {old} to {values.get(key)} after kill {kills}")
         previous = values
     with lock:
-        for k, v in (("sigkills", kills), ("starts", restarts), ("backwards", backwards), ("damaged", damaged), ("unreadable", unreadable), ("early", early)):
+        for k, v in (("sigkills", kills), ("starts", restarts), ("backwards", backwards), ("damaged", damaged), ("unreadable", unreadable), ("early", early),
+                     ("crashes", crashes), ("hangs", hangs)):
             results[k] = results.get(k, 0) + v
         results.setdefault("levels", []).append(previous.get("LevelNumber", 0))
         results.setdefault("findings", []).extend(findings)
@@ -105,9 +117,10 @@ def main():
         t.join()
     for f in results.get("findings", [])[:20]:
         print("kill-restart: " + f, file=sys.stderr)
-    bad = results.get("backwards", 0) + results.get("damaged", 0) + results.get("unreadable", 0) + results.get("early", 0)
+    bad = sum(results.get(k, 0) for k in ("backwards", "damaged", "unreadable", "early", "crashes", "hangs"))
     print(f"kill-restart {args.mode}: {results.get('sigkills', 0)} SIGKILLs in {results.get('starts', 0)} starts over {time.time() - started:.0f} s, "
-          f"{results.get('backwards', 0)} values gone backwards, {results.get('damaged', 0)} damaged stores, "
+          f"{results.get('crashes', 0)} crashes, {results.get('hangs', 0)} hangs, "
+          f"{results.get('backwards', 0)} values gone backwards, {results.get('damaged', 0)} stores with files set aside, "
           f"{results.get('unreadable', 0)} unreadable, {results.get('early', 0)} runs that ended by themselves; "
           f"levels completed per folder at the end: {results.get('levels')}")
     return 1 if bad else 0

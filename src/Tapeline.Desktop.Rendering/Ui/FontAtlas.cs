@@ -234,6 +234,10 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 {
                     return null;
                 }
+                if (Engine.Files.RegularFile.Problem(file) is not null)
+                {
+                    return null;
+                }
                 using var r = new BinaryReader(File.OpenRead(file));
                 if (r.ReadInt32() != Magic)
                 {
@@ -242,6 +246,12 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 int height = r.ReadInt32();
                 float baseSize = r.ReadSingle();
                 int n = r.ReadInt32();
+                // Counts from a file are bounded by the file's own length before anything is made that big.
+                long length = r.BaseStream.Length;
+                if (height <= 0 || n <= 0 || (long)AtlasWidth * height > length || n * 40L > length)
+                {
+                    return null;
+                }
                 var codepoints = new int[n];
                 var advance = new float[n];
                 var offset = new Vector2[n];

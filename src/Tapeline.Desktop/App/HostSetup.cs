@@ -102,6 +102,14 @@ public sealed class HostSetup : IDisposable
         if (Recorder is not null)
         {
             Recorder.Finish(frames, digest);
+            if (Recorder.Problem is { } problem)
+            {
+                // The run itself was saved as always; only the file asked for is missing its end.
+                string line = $"the recording {Recorder.FilePath} could not be written ({problem}); the run went on and its progress is saved";
+                session.Log.Error(line);
+                error.WriteLine($"tapeline: {line}");
+                return ExitCodes.Failure;
+            }
             session.Log.Info($"Recorded {frames} frames");
         }
         if (Replayer is { } replayer)

@@ -18,11 +18,18 @@ public static class Launcher
         // Listening first: Ctrl+C or SIGTERM while the game starts ends it cleanly too, not by the signal.
         using var quit = QuitSignal.Listen();
         // What the command line names is checked before anything is touched, so a wrong file costs one line.
+        // The command line says so first (exit 2); this is for callers that build the options themselves.
+        if (options.DataDirectory is { } given && DataDirCheck.Problem(given, mustExist: false) is { } folderProblem)
+        {
+            error.WriteLine($"tapeline: cannot use the data folder: {folderProblem}");
+            return ExitCodes.Failure;
+        }
         Recording? replay = null;
         if (options.Replay is { } replayPath)
         {
             replay = Recording.TryLoad(replayPath, out string? why);
-            if (replay is null)
+            why ??= replay?.Unplayable(Game.Content.BuildList.Create().Count, Game.Core.StoredRanges.Problem);
+            if (replay is null || why is not null)
             {
                 error.WriteLine($"tapeline: cannot replay {replayPath}: {why}");
                 return ExitCodes.Failure;
@@ -30,9 +37,9 @@ public static class Launcher
         }
         foreach (var (path, what) in new[] { (options.Screenshot, "save the screenshot"), (options.Record, "record to") })
         {
-            if (path is not null && MissingFolder(path) is { } missing)
+            if (path is not null && OutputFile.Problem(path) is { } problem)
             {
-                error.WriteLine($"tapeline: cannot {what} {path}: the folder {missing} does not exist");
+                error.WriteLine($"tapeline: cannot {what} {path}: {problem}");
                 return ExitCodes.Failure;
             }
         }
@@ -96,19 +103,5 @@ public static class Launcher
         string progress = replay ? "a replay keeps no progress" : $"progress in {Engine.Storage.StoreFiles.StorePath(dataDirectory)}";
         string log = logPath == "stderr" ? "log on stderr" : $"log in {logPath}";
         return $"Tapeline {VersionLineAction.Version}: {progress}, {log}";
-    }
-
-    /// <summary>The folder a file is to be written in, when it does not exist (it is not made: a typo should not grow a tree of folders).</summary>
-    private static string? MissingFolder(string file)
-    {
-        try
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-            return string.IsNullOrEmpty(folder) || Directory.Exists(folder) ? null : folder;
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return file;
-        }
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tapeline.Desktop.App;
 
 /// <summary>
-/// Ctrl+C, SIGTERM and a closed terminal ask the frame loop to stop, so the game saves and
+/// Ctrl+C, Ctrl+\ (SIGQUIT), SIGTERM and a closed terminal ask the frame loop to stop, so the game saves and
 /// exits as if the window were closed. A second signal while stopping is left to the
 /// system, so a stuck run can still be killed, but only once a moment has passed: tools such
 /// as timeout(1) send the same signal to the process and to its group at once, and that
@@ -23,7 +23,8 @@ public sealed class QuitSignal : IDisposable
     public static QuitSignal Listen()
     {
         var quit = new QuitSignal();
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        // SIGQUIT (Ctrl+\) too: it would end the game with no save and no last line.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             try
             {

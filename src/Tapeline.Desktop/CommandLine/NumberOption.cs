@@ -37,11 +37,11 @@ public static class NumberOption
             CustomParser = r =>
             {
                 string token = Token(r);
-                if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value > 0)
+                if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value > 0 && value <= Game.Hosting.RunLimits.MaxSeconds)
                 {
                     return value;
                 }
-                r.AddError($"{name} needs a number of seconds above 0, not '{token}'");
+                r.AddError($"{name} needs a number of seconds above 0, up to {Game.Hosting.RunLimits.MaxSeconds.ToString(CultureInfo.InvariantCulture)}, not '{token}'");
                 return null;
             },
         };

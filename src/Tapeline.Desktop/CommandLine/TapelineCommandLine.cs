@@ -105,11 +105,16 @@ public sealed class TapelineCommandLine
 
         var storeCommand = new Command("store", "Look at or wipe the stored progress");
         var list = new Command("list", "Print every stored key and value");
+        list.Validators.Add(r => CheckStoreFolder(r));
         list.SetAction(r => store(new StoreRequest(StoreAction.List, r.GetValue(_dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
         var reset = new Command("reset", "Wipe the stored progress (needs --yes)");
         reset.Options.Add(_yes);
         reset.Validators.Add(r =>
         {
+            if (CheckStoreFolder(r))
+            {
+                return;
+            }
             if (!r.GetValue(_yes))
             {
                 r.AddError("store reset wipes all progress; add --yes to confirm");
@@ -142,9 +147,16 @@ public sealed class TapelineCommandLine
             error.WriteLine($"tapeline: {ParseErrorLine.Plain(e.Message)} (see --help)");
             return ExitCodes.Usage;
         }
-        if (result.Action is ParseErrorAction)
+        // --help and --version win over the parser's errors; a word or option they would leave
+        // unread is still a wrong command line.
+        if (result.Action is ParseErrorAction || result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0)
         {
             error.WriteLine(ParseErrorLine.Format(result));
+            return ExitCodes.Usage;
+        }
+        if (RepeatedOption(result) is { } repeated)
+        {
+            error.WriteLine($"tapeline: {repeated} is given more than once (see --help)");
             return ExitCodes.Usage;
         }
         return result.Invoke(new InvocationConfiguration
@@ -155,6 +167,10 @@ public sealed class TapelineCommandLine
             EnableDefaultExceptionHandler = false,
         });
     }
+
+    /// <summary>A switch given twice ("--headless --headless", "--yes --yes") is a slip worth saying, as for an option with a value.</summary>
+    private static string? RepeatedOption(ParseResult result) =>
+        result.Tokens.Where(t => t.Type == TokenType.Option).GroupBy(t => t.Value, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1)?.Key;
 
     // Every value is read through Text() or GetResult() here: the parser reports an option that
     // lacks its value or has two, and asking such an option for its value would throw.
@@ -205,9 +221,9 @@ public sealed class TapelineCommandLine
         {
             r.AddError("--show brings the screen up by itself, so it cannot go with --autoplay");
         }
-        else if (r.GetResult(_dataDir) is not null && string.IsNullOrWhiteSpace(Text(r, _dataDir)))
+        else if (r.GetResult(_dataDir) is not null && DataDirCheck.Problem(Text(r, _dataDir), mustExist: false) is { } folderProblem)
         {
-            r.AddError("--data-dir needs a folder name");
+            r.AddError(folderProblem);
         }
         else if (hasScreenshot && !(Text(r, _screenshot) ?? "").EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -221,6 +237,21 @@ public sealed class TapelineCommandLine
         {
             r.AddError("--replay needs a file name");
         }
+    }
+
+    /// <summary>The store tools' folder, given or the default: said here, so a wrong one is a wrong command line. True when it was wrong.</summary>
+    private bool CheckStoreFolder(CommandResult r)
+    {
+        if (r.GetResult(_dataDir) is not { } given)
+        {
+            return false;
+        }
+        string? problem = given.Tokens.Count == 1 ? DataDirCheck.Problem(given.Tokens[0].Value, mustExist: true) : null;
+        if (problem is not null)
+        {
+            r.AddError(problem);
+        }
+        return problem is not null;
     }
 
     /// <summary>The one value a text option was given on this command line, or null.</summary>

@@ -32,7 +32,10 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(WindowSettings settings, bool msaa)
     {
         Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        // The monitors are known only once the window is open: a size larger than the default one
+        // opens at the default and is fitted to the screen just after, never drawn at full size.
+        bool small = settings.Width <= WindowSettings.DefaultWidth && settings.Height <= WindowSettings.DefaultHeight;
+        Raylib.InitWindow(small ? settings.Width : WindowSettings.DefaultWidth, small ? settings.Height : WindowSettings.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             return null;
@@ -41,8 +44,18 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowSettings.MinimumSide, WindowSettings.MinimumSide);
-        var window = new GameWindow(settings, GlRenderer.Name(), msaa);
-        if (settings.X is int x && settings.Y is int y && OnSomeMonitor(x, y, settings.Width, settings.Height))
+        int? placed = settings.X is int sx && settings.Y is int sy ? MonitorUnder(sx, sy, settings.Width, settings.Height) : null;
+        int monitor = placed ?? Raylib.GetCurrentMonitor();
+        Vector2 area = Raylib.GetMonitorPosition(monitor);
+        // A place on no monitor (one that is gone) is dropped: the system places the window.
+        var fitted = (placed is null ? settings with { X = null, Y = null } : settings)
+            .FitTo((int)area.X, (int)area.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted.Width != Raylib.GetScreenWidth() || fitted.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        }
+        var window = new GameWindow(fitted, GlRenderer.Name(), msaa);
+        if (fitted.X is int x && fitted.Y is int y)
         {
             Raylib.SetWindowPosition(x, y);
         }
@@ -87,7 +100,8 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
-    private static bool OnSomeMonitor(int x, int y, int width, int height)
+    /// <summary>The monitor a window saved at this place shows on, or null when it is on none.</summary>
+    private static int? MonitorUnder(int x, int y, int width, int height)
     {
         // A place saved on a monitor that is gone would open the window out of sight.
         const int visible = 64;
@@ -100,9 +114,9 @@ public sealed class GameWindow : IDisposable
             bool overlapsY = y >= m.Y && y + visible <= m.Y + h;
             if (overlapsX && overlapsY)
             {
-                return true;
+                return i;
             }
         }
-        return false;
+        return null;
     }
 }

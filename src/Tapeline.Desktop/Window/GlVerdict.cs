@@ -40,7 +40,8 @@ public sealed class GlVerdict
             }
             try
             {
-                return File.Exists(_file) && File.ReadAllText(_file) == OkLine + "\n" + _key;
+                // The file holds one line and a key; a cap keeps a link to a device from reading for ever.
+                return File.Exists(_file) && Engine.Files.RegularFile.ReadAllText(_file, 64 * 1024) == OkLine + "\n" + _key;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -64,6 +65,11 @@ public sealed class GlVerdict
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+            // A FIFO in its place would hold the start for ever.
+            if (Engine.Files.RegularFile.Problem(_file) is not null)
+            {
+                return;
+            }
             File.WriteAllText(_file, line + "\n" + _key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -23,6 +23,29 @@ public sealed record WindowSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// These settings made to fit a monitor whose area starts at (<paramref name="left"/>,
+    /// <paramref name="top"/>): no side larger than the monitor's, and a remembered place moved so
+    /// the whole window is on it. A window.json is the player's to edit: a window larger than
+    /// the screen would draw, slowly, what nobody can see.
+    /// </summary>
+    public WindowSettings FitTo(int left, int top, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return this;
+        }
+        int width = Math.Min(Width, monitorWidth);
+        int height = Math.Min(Height, monitorHeight);
+        return this with
+        {
+            Width = width,
+            Height = height,
+            X = X is int x ? Math.Clamp(x, left, left + monitorWidth - width) : null,
+            Y = Y is int y ? Math.Clamp(y, top, top + monitorHeight - height) : null,
+        };
+    }
+
     [JsonIgnore]
     public bool HasUsableSize =>
         Width is >= MinimumSide and <= MaximumSide && Height is >= MinimumSide and <= MaximumSide;

@@ -10,6 +10,9 @@ public static class WindowSettingsFile
 {
     public const string FileName = "window.json";
 
+    /// <summary>The file holds five numbers; anything this long is not one the game wrote.</summary>
+    private const long MaxBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -19,13 +22,13 @@ public static class WindowSettingsFile
     public static WindowSettings Load(string dataDirectory, Action<string> log)
     {
         string path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
+        if (!Engine.Files.FileKinds.Exists(path))
         {
             return WindowSettings.Default;
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json);
+            var settings = JsonSerializer.Deserialize<WindowSettings>(Engine.Files.RegularFile.ReadAllText(path, MaxBytes), Json);
             if (settings is null || !settings.HasUsableSize)
             {
                 log($"{FileName} has no usable window size; using the default window{SetAside(path)}");
@@ -46,11 +49,18 @@ public static class WindowSettingsFile
         string aside = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
         try
         {
-            if (File.Exists(aside))
+            if (Engine.Files.FileKinds.Exists(aside))
             {
                 return "";
             }
-            File.Move(path, aside);
+            if (Engine.Files.FileKinds.Of(path) == Engine.Files.FileKind.Folder)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
             return $"; it is kept as {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,6 +74,15 @@ public static class WindowSettingsFile
     {
         string path = Path.Combine(dataDirectory, FileName);
         string temporary = path + ".tmp";
+        // Writing into a FIFO would wait for ever; a folder of either name cannot be written over.
+        foreach (string name in new[] { temporary, path })
+        {
+            if (Engine.Files.RegularFile.Problem(name) is { } notAFile)
+            {
+                log($"{FileName} could not be saved: {name} is {notAFile}");
+                return;
+            }
+        }
         try
         {
             File.WriteAllText(temporary, JsonSerializer.Serialize(settings, Json));

@@ -52,6 +52,13 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
     /// </summary>
 #pragma warning disable RS0030 // the store names a damaged file it moves aside by the wall-clock time
     public static StoreOpenResult OpenOrRecover(string dataDirectory) => StoreOpener.OpenOrRecover(dataDirectory, DateTime.Now);
+
+    /// <summary>
+    /// As above; a value <paramref name="check"/> puts outside its range (it says why) is removed
+    /// like a row the store could not have written: back to its default, named in the notice, with
+    /// a copy of the file as it was kept beside it.
+    /// </summary>
+    public static StoreOpenResult OpenOrRecover(string dataDirectory, Func<StoredValue, string?> check) => StoreOpener.OpenOrRecover(dataDirectory, DateTime.Now, check);
 #pragma warning restore RS0030
 
     /// <summary>Wraps a checked connection whose table is in place, with the values read from it.</summary>

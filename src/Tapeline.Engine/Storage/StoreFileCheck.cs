@@ -90,9 +90,10 @@ internal static class StoreFileCheck
     private static readonly byte[] JournalMagic = [0xd9, 0xd5, 0x05, 0xf9, 0x20, 0xa1, 0x63, 0xd7];
 
     /// <summary>
-    /// Why a -journal file beside the store is not a rollback journal SQLite wrote, or null when it
-    /// is absent, empty or starts as one. The store runs in WAL mode and never writes one; SQLite
-    /// would still try to play a non-empty one back (and delete it), so it is kept aside first.
+    /// Why a -journal file beside the store cannot be used, or null when it is absent or empty. The
+    /// store keeps its changes in a -wal file and never writes a rollback journal, so a non-empty
+    /// one is another program's; SQLite would try to play it back over the player's pages (and, as
+    /// that fails, refuse every save), so it is kept aside first, whatever its first bytes say.
     /// </summary>
     public static string? UnusableJournal(string path)
     {
@@ -107,6 +108,8 @@ internal static class StoreFileCheck
         {
             read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
         }
-        return read == start.Length && start.AsSpan().SequenceEqual(JournalMagic) ? null : "not a rollback journal";
+        return read == start.Length && start.AsSpan().SequenceEqual(JournalMagic)
+            ? "a rollback journal, which this store never writes"
+            : "not a rollback journal";
     }
 }

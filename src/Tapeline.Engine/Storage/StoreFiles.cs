@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tapeline.Engine.Files;
 
 namespace Tapeline.Engine.Storage;
 
@@ -11,13 +12,16 @@ public static class StoreFiles
     /// <summary>Files SQLite keeps beside the database; they belong to it and move with it.</summary>
     public static readonly IReadOnlyList<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
+    /// <summary>What a copy of the store needs: the file and the frames of its -wal (the -shm is only an index of them).</summary>
+    private static readonly string[] CopiedSuffixes = ["", "-wal"];
+
     public static string StorePath(string dataDirectory) => Path.Combine(dataDirectory, SqliteSettingsStore.FileName);
 
     /// <summary>True when the store file or any companion is present.</summary>
     public static bool AnyExist(string dataDirectory)
     {
         string path = StorePath(dataDirectory);
-        return File.Exists(path) || CompanionSuffixes.Any(s => File.Exists(path + s));
+        return FileKinds.Exists(path) || CompanionSuffixes.Any(s => FileKinds.Exists(path + s));
     }
 
     /// <summary>
@@ -33,16 +37,16 @@ public static class StoreFiles
         string path = StorePath(dataDirectory);
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var sources = new List<string>();
-        if (File.Exists(path))
+        if (FileKinds.Exists(path))
         {
             sources.Add("");
         }
-        sources.AddRange(CompanionSuffixes.Where(s => File.Exists(path + s)));
+        sources.AddRange(CompanionSuffixes.Where(s => FileKinds.Exists(path + s)));
 
         for (int attempt = 1; ; attempt++)
         {
             string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
-            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            if (Taken(target))
             {
                 continue;
             }
@@ -61,11 +65,11 @@ public static class StoreFiles
     {
         string path = StorePath(dataDirectory);
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var sources = suffixes.Where(s => File.Exists(path + s)).ToList();
+        var sources = suffixes.Where(s => FileKinds.Exists(path + s)).ToList();
         for (int attempt = 1; ; attempt++)
         {
             string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
-            if (File.Exists(target) || CompanionSuffixes.Any(s => File.Exists(target + s)))
+            if (Taken(target))
             {
                 continue;
             }
@@ -73,6 +77,59 @@ public static class StoreFiles
             {
                 return target;
             }
+        }
+    }
+
+    /// <summary>
+    /// Copies the store and its -wal file, as they are, to "progress.db.{label}-yyyyMMdd-HHmmss"
+    /// (a free name, as for <see cref="MoveAside"/>), before the store itself is changed; returns
+    /// the copy's path. A copy cut short (a full disk) is removed again and the failure thrown.
+    /// </summary>
+    public static string CopyAside(string dataDirectory, string label, DateTime now)
+    {
+        string path = StorePath(dataDirectory);
+        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 1; ; attempt++)
+        {
+            string target = $"{path}.{label}-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
+            if (Taken(target))
+            {
+                continue;
+            }
+            var made = new List<string>();
+            try
+            {
+                foreach (string s in CopiedSuffixes.Where(s => File.Exists(path + s)))
+                {
+                    File.Copy(path + s, target + s, overwrite: false);
+                    made.Add(target + s);
+                }
+                return target;
+            }
+            catch
+            {
+                foreach (string m in made)
+                {
+                    File.Delete(m);
+                }
+                throw;
+            }
+        }
+    }
+
+    /// <summary>A name that anything at all already has: a file, a folder, a link (even to nowhere).</summary>
+    private static bool Taken(string target) => FileKinds.Exists(target) || CompanionSuffixes.Any(s => FileKinds.Exists(target + s));
+
+    /// <summary>Renames whatever has the name, a folder or a link included, never replacing anything.</summary>
+    private static void Move(string from, string to)
+    {
+        if (FileKinds.Of(from) == FileKind.Folder)
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to, overwrite: false);
         }
     }
 
@@ -85,12 +142,12 @@ public static class StoreFiles
             foreach (string s in suffixes)
             {
                 // Stryker disable once all : the name was checked free just before; only another program taking it in between gets here
-                if (File.Exists(target + s))
+                if (FileKinds.Exists(target + s))
                 {
                     Undo(path, target, moved);
                     return false;
                 }
-                File.Move(path + s, target + s, overwrite: false);
+                Move(path + s, target + s);
                 moved.Add(s);
             }
             return true;
@@ -108,7 +165,7 @@ public static class StoreFiles
         {
             try
             {
-                File.Move(target + moved[i], path + moved[i], overwrite: false);
+                Move(target + moved[i], path + moved[i]);
             }
             catch (IOException)
             {

@@ -49,7 +49,7 @@ internal static class StoreSchema
         long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         if (version > Version)
         {
-            throw new StoreDamagedException($"it was written by a newer version of Tapeline (format {version})");
+            throw new StoreDamagedException($"it was written by a newer version of Tapeline (store format {version}; this version reads format {Version})", fromNewerVersion: true);
         }
 
         var objects = new List<string>();
@@ -81,35 +81,66 @@ internal static class StoreSchema
         return true;
     }
 
-    /// <summary>Reads every row, refusing any that could not have been written by the store.</summary>
-    public static List<StoredValue> ReadAll(SqliteConnection connection)
+    /// <summary>
+    /// Reads every row. One that the store could not have written (a key that is not text, text
+    /// where a number goes, a number past 32 bits, an unknown kind), or that <paramref name="check"/>
+    /// says is outside its range, is left out and named; every other value is read as it is.
+    /// </summary>
+    public static StoreRows ReadAll(SqliteConnection connection, Func<StoredValue, string?>? check = null)
     {
-        var values = new List<StoredValue>();
+        var rows = new StoreRows([], []);
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, int_value FROM settings";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            if (r.GetFieldType(0) != typeof(string) || r.GetFieldType(2) != typeof(long))
+            object rawKey = r.GetValue(0);
+            if (rawKey is not string key)
             {
-                throw new StoreDamagedException("a stored value has the wrong type");
+                rows.Bad.Add(new BadRow(rawKey, "a key that is not text", "its key is stored as " + TypeName(rawKey)));
+                continue;
             }
-            string key = r.GetString(0);
-            string kind = r.GetFieldType(1) == typeof(string) ? r.GetString(1) : "";
-            long raw = r.GetInt64(2);
+            string kind = r.GetValue(1) as string ?? "";
+            if (r.GetValue(2) is not long raw)
+            {
+                rows.Bad.Add(new BadRow(key, key, $"{TypeName(r.GetValue(2))} where a number goes"));
+                continue;
+            }
             if (raw < int.MinValue || raw > int.MaxValue)
             {
-                throw new StoreDamagedException($"the value of '{key}' is out of range");
+                rows.Bad.Add(new BadRow(key, key, "a number past 32 bits"));
+                continue;
             }
-            values.Add(kind switch
+            StoredValue? value = kind switch
             {
                 "int" => new StoredValue(key, false, (int)raw, 0f),
                 "float" => new StoredValue(key, true, 0, BitConverter.Int32BitsToSingle((int)raw)),
-                _ => throw new StoreDamagedException($"the value of '{key}' has an unknown kind"),
-            });
+                _ => null,
+            };
+            if (value is not { } v)
+            {
+                rows.Bad.Add(new BadRow(key, key, $"an unknown kind of value, '{kind}'"));
+            }
+            else if (check?.Invoke(v) is { } why)
+            {
+                rows.Bad.Add(new BadRow(key, key, why));
+            }
+            else
+            {
+                rows.Values.Add(v);
+            }
         }
-        return values;
+        return rows;
     }
+
+    private static string TypeName(object value) => value switch
+    {
+        string => "text",
+        byte[] => "bytes",
+        double => "a fraction",
+        DBNull => "nothing",
+        _ => value.GetType().Name,
+    };
 
     private static void CheckColumns(SqliteConnection connection)
     {

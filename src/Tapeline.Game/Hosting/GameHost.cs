@@ -146,7 +146,7 @@ public sealed class GameHost : IDisposable
             return new GameHost(options, MemoryStore(options.StartValues), null);
         }
         // Creates the folder itself and copes when it cannot: the game starts either way.
-        var opened = SqliteSettingsStore.OpenOrRecover(options.DataDirectory);
+        var opened = SqliteSettingsStore.OpenOrRecover(options.DataDirectory, Core.StoredRanges.Problem);
         var host = new GameHost(options, opened.Store, opened.Notice);
         if (opened.Store is ISaveReporting disk)
         {

@@ -23,6 +23,12 @@ public sealed class InputRecorder : IDisposable
     private bool _keys;
     private bool _finished;
 
+    /// <summary>Why the recording could not be written (a full disk), or null; after a failure nothing more is written and the run goes on.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>The file written to, when the stream is a file.</summary>
+    public string? FilePath => (_stream as FileStream)?.Name;
+
     private InputRecorder(Stream stream, int width, int height)
     {
         _stream = stream;
@@ -94,7 +100,7 @@ public sealed class InputRecorder : IDisposable
 
     internal void Input(RecordedInput input)
     {
-        if (!_finished)
+        if (!_finished && Problem is null)
         {
             Line(input.ToLine());
         }
@@ -103,22 +109,27 @@ public sealed class InputRecorder : IDisposable
     /// <summary>Writes the end line (frames run, digest) and closes the file; later input is not written.</summary>
     public void Finish(long frames, string digest)
     {
-        if (_finished)
+        if (_finished || Problem is not null)
         {
             return;
         }
-        _writer.Flush();
         string end = FormattableString.Invariant($"end {frames} {digest} ");
         _checksum = Recording.Checksum(Encoding.UTF8.GetBytes(end), _checksum);
-        _writer.Write(end + _checksum.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + "\n");
-        _writer.Flush();
+        Guarded(() =>
+        {
+            _writer.Write(end + _checksum.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + "\n");
+            _writer.Flush();
+        });
         _finished = true;
     }
 
     private void Line(string line)
     {
-        _writer.Write(line);
-        _writer.Write('\n');
+        Guarded(() =>
+        {
+            _writer.Write(line);
+            _writer.Write('\n');
+        });
         int count = Encoding.UTF8.GetByteCount(line);
         Span<byte> bytes = count <= 512 ? stackalloc byte[count + 1] : new byte[count + 1];
         Encoding.UTF8.GetBytes(line, bytes);
@@ -126,9 +137,40 @@ public sealed class InputRecorder : IDisposable
         _checksum = Recording.Checksum(bytes, _checksum);
     }
 
+    /// <summary>A write that fails (a full disk) ends the recording, not the run: the player's progress matters more than the file.</summary>
+    private void Guarded(Action write)
+    {
+        if (Problem is not null)
+        {
+            return;
+        }
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem = e.Message.TrimEnd('.');
+        }
+    }
+
     public void Dispose()
     {
-        _writer.Dispose();
-        _stream.Dispose();
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem ??= e.Message.TrimEnd('.');
+        }
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem ??= e.Message.TrimEnd('.');
+        }
     }
 }

@@ -58,7 +58,13 @@ public sealed class InstanceLock : IDisposable
                 instanceLock = new InstanceLock(dir, null);
                 return LockOutcome.Unchecked;
             }
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a note that did not fit on a full disk must not wait in a buffer for Dispose to fail on.
+            // A FIFO would keep the open waiting for ever; a link to nowhere or a device cannot hold the lock.
+            if (Engine.Files.RegularFile.Problem(path) is { } notAFile)
+            {
+                throw new IOException($"it is {notAFile}");
+            }
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(stream);
             instanceLock = new InstanceLock(dir, stream);
             return LockOutcome.Held;
@@ -70,6 +76,12 @@ public sealed class InstanceLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            // As for a folder of that name: where progress can be saved, two copies must never share it.
+            if (Directory.Exists(dir) && FolderWritable(dir))
+            {
+                message = $"{path} cannot be used ({e.Message.TrimEnd('.')}), so the game cannot make sure only one copy uses this data folder; remove it and start again";
+                return LockOutcome.Blocked;
+            }
             message = $"Could not create {path} ({e.Message.TrimEnd('.')}); not checking for another running copy.";
             instanceLock = new InstanceLock(dir, null);
             return LockOutcome.Unchecked;
@@ -116,9 +128,17 @@ public sealed class InstanceLock : IDisposable
         return e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
     }
 
+    /// <summary>Lets go of the folder. Never throws: the OS drops the lock with the handle whatever the disk says.</summary>
     public void Dispose()
     {
-        _stream?.Dispose();
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is left to write; the handle is closed all the same.
+        }
         _stream = null;
     }
 }
@@ -135,6 +155,6 @@ public enum LockOutcome
     /// <summary>Another copy holds the folder.</summary>
     InUse,
 
-    /// <summary>The folder could be written but the lock cannot be taken (tapeline.lock is a folder); the game must not start.</summary>
+    /// <summary>The folder could be written but the lock cannot be taken (tapeline.lock is a folder, immutable, a link to nowhere); the game must not start.</summary>
     Blocked,
 }

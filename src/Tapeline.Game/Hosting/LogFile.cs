@@ -31,6 +31,7 @@ public sealed class LogFile : IDisposable
     private long _retryAt;
     private int _lost;
     private bool _disposed;
+    private bool _cannotRotate;
     private EngineLog? _attached;
 
     private LogFile(string path, long maxBytes, Func<DateTimeOffset> now)
@@ -79,6 +80,11 @@ public sealed class LogFile : IDisposable
             if (Directory.Exists(path))
             {
                 throw new IOException("it is a folder");
+            }
+            // Appending to a FIFO waits for a reader for ever; a device takes lines nowhere.
+            if (Engine.Files.RegularFile.Problem(path) is { } notAFile)
+            {
+                throw new IOException($"it is {notAFile}");
             }
             problem = null;
             return new LogFile(path, maxBytes, now);
@@ -165,7 +171,7 @@ public sealed class LogFile : IDisposable
     private void Append(string line)
     {
         byte[] bytes = Utf8.GetBytes(line + "\n");
-        if (_length > 0 && _length + bytes.Length > MaxBytes)
+        if (_length > 0 && _length + bytes.Length > MaxBytes && !_cannotRotate)
         {
             Rotate();
         }
@@ -177,15 +183,24 @@ public sealed class LogFile : IDisposable
     {
         _stream!.Dispose();
         _stream = null;
+        string? failure = null;
         try
         {
             File.Move(FilePath, FilePath + ".1", overwrite: true);
-            _stream = OpenStream(FilePath, append: true, out _length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Could not keep the old part; starting over still keeps the file bounded.
-            _stream = OpenStream(FilePath, append: false, out _length);
+            // The older part's name is taken by something that cannot be replaced (a folder): the
+            // log is never emptied to make room, it grows on past its limit instead, and says so once.
+            _cannotRotate = true;
+            failure = e.Message.TrimEnd('.');
+        }
+        _stream = OpenStream(FilePath, append: true, out _length);
+        if (failure is not null)
+        {
+            byte[] note = Utf8.GetBytes(Format(_now(), LogLevel.Error, $"The log cannot roll over to {FilePath}.1 ({failure}); it grows on past {MaxBytes} bytes") + "\n");
+            _stream.Write(note);
+            _length += note.Length;
         }
     }
 

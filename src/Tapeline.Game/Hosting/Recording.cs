@@ -35,6 +35,9 @@ public sealed class Recording
 
     public const string Magic = "tapeline-recording";
 
+    /// <summary>Ten minutes of autoplay record to about 40 KB; this is over a thousand hours of it.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
     public int Seed { get; init; }
 
     /// <summary>Build-list index the run started at; null booted scene 0.</summary>
@@ -85,13 +88,34 @@ public sealed class Recording
         return h;
     }
 
+    /// <summary>
+    /// Why this recording cannot be played by this game (a start scene it does not have, a start
+    /// value no game could have stored), or null. The checksum only says the file was not cut or
+    /// changed by accident; the numbers in it are checked here before anything runs.
+    /// </summary>
+    public string? Unplayable(int sceneCount, Func<StoredValue, string?> valueCheck)
+    {
+        if (StartScene is int scene && (scene < 0 || scene >= sceneCount))
+        {
+            return $"it starts at scene {scene}, and this Tapeline has scenes 0 to {sceneCount - 1}";
+        }
+        foreach (var v in StartValues)
+        {
+            if (valueCheck(v) is { } why)
+            {
+                return $"its stored value '{v.Key}' cannot be ({why})";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Reads a recording; on failure, <paramref name="problem"/> says why in words for one line.</summary>
     public static Recording? TryLoad(string path, out string? problem)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = Engine.Files.RegularFile.ReadAllBytes(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -168,6 +192,11 @@ public sealed class Recording
             throw new FormatException("it is damaged (its checksum does not match)");
         }
 
+        if (frames > RunLimits.MaxFrames)
+        {
+            throw new FormatException($"it is damaged (it runs {frames} frames, past the longest run of {RunLimits.MaxFrames})");
+        }
+
         var values = new List<StoredValue>();
         var inputs = new List<RecordedInput>();
         int? seed = null;
@@ -198,8 +227,8 @@ public sealed class Recording
                     autoplay = f[1] == "yes";
                     break;
                 case "screen" when f.Length == 3:
-                    width = Int(f[1], n);
-                    height = Int(f[2], n);
+                    width = Side(f[1], n);
+                    height = Side(f[2], n);
                     break;
                 case "value" when f.Length >= 4 && f[1] == "int":
                     values.Add(new StoredValue(Rest(line, 3), false, Int(f[2], n), 0f));
@@ -262,9 +291,9 @@ public sealed class Recording
         };
         return kind switch
         {
-            InputKind.FrameTime => new RecordedInput(frame, after, kind, A: BitsOf(f[3], n)),
-            InputKind.Screen => new RecordedInput(frame, after, kind, A: Int(f[3], n), B: Int(f[4], n)),
-            InputKind.PointerAt => new RecordedInput(frame, after, kind, A: BitsOf(f[3], n), B: BitsOf(f[4], n)),
+            InputKind.FrameTime => new RecordedInput(frame, after, kind, A: FrameSeconds(f[3], n)),
+            InputKind.Screen => new RecordedInput(frame, after, kind, A: Side(f[3], n), B: Side(f[4], n)),
+            InputKind.PointerAt => new RecordedInput(frame, after, kind, A: FiniteBits(f[3], n), B: FiniteBits(f[4], n)),
             InputKind.Keys => new RecordedInput(frame, after, kind, A: f[3] == "1" ? 1 : 0),
             InputKind.Press => new RecordedInput(frame, after, kind, Name: Rest(line, 3)),
             InputKind.Focus => new RecordedInput(frame, after, kind, Name: f[3]),
@@ -287,6 +316,17 @@ public sealed class Recording
 
     private static int Int(string s, int line) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : throw Damaged(line);
+
+    /// <summary>A screen side the layout can be made for.</summary>
+    private static int Side(string s, int line) =>
+        Int(s, line) is var v and >= 1 and <= RunLimits.MaxScreenSide ? v : throw Damaged(line);
+
+    private static int FiniteBits(string s, int line) =>
+        float.IsFinite(BitConverter.Int32BitsToSingle(BitsOf(s, line))) ? BitsOf(s, line) : throw Damaged(line);
+
+    /// <summary>A frame's length as the window can have stepped it: finite, not below 0, not past the longest.</summary>
+    private static int FrameSeconds(string s, int line) =>
+        BitConverter.Int32BitsToSingle(BitsOf(s, line)) is var dt && dt >= 0 && dt <= RunLimits.MaxFrameSeconds ? BitsOf(s, line) : throw Damaged(line);
 
     private static int BitsOf(string s, int line) =>
         s.Length == 8 && uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v) ? unchecked((int)v) : throw Damaged(line);

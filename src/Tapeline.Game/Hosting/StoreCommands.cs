@@ -20,6 +20,11 @@ public static class StoreCommands
         {
             return 1;
         }
+        if (File.Exists(dir))
+        {
+            error.WriteLine($"Cannot list {dir}: it is a file, not a folder.");
+            return 1;
+        }
         if (Directory.Exists(StoreFiles.StorePath(dir)))
         {
             error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: it is a folder, not a store file.");
@@ -30,7 +35,7 @@ public static class StoreCommands
             error.WriteLine($"No stored progress in {dir}.");
             return 0;
         }
-        if (!StoreReader.TryRead(dir, out var entries, out string? problem))
+        if (!StoreReader.TryRead(dir, Core.StoredRanges.Problem, out var entries, out var skipped, out string? problem))
         {
             error.WriteLine($"Cannot list {StoreFiles.StorePath(dir)}: {problem}. The game moves it aside when it next starts.");
             return 1;
@@ -38,6 +43,10 @@ public static class StoreCommands
         foreach (var v in entries)
         {
             output.WriteLine(v.ToListLine());
+        }
+        if (skipped.Bad.Count > 0)
+        {
+            error.WriteLine($"Not listed, as the game cannot use them: {skipped.DescribeBad()}. The game sets them back to their defaults when it next starts, and keeps a copy of the file as it was.");
         }
         return 0;
     }
@@ -49,6 +58,11 @@ public static class StoreCommands
     {
         if (!TryFullPath(dataDirectory, error, out string dir))
         {
+            return 1;
+        }
+        if (File.Exists(dir))
+        {
+            error.WriteLine($"Cannot reset {dir}: it is a file, not a folder.");
             return 1;
         }
         if (!Directory.Exists(dir) || !StoreFiles.AnyExist(dir))

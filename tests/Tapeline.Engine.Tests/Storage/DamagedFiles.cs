@@ -6,8 +6,13 @@ namespace Tapeline.Engine.Tests.Storage;
 internal static class DamagedFiles
 {
     public static readonly string[] Kinds =
-        ["garbage", "foreign database", "wrong columns", "unknown kind", "newer format", "corrupt pages",
-         "extra table", "value out of range", "text value", "blob key"];
+        ["garbage", "foreign database", "wrong columns", "corrupt pages", "extra table"];
+
+    /// <summary>Sound files with one row the store could not have written, beside a good "Level" of 4.</summary>
+    public static readonly string[] BadRowKinds = ["unknown kind", "value out of range", "text value", "blob key", "fraction value"];
+
+    /// <summary>How the notice names the bad row of each kind.</summary>
+    public static string BadRowReason(string kind) => Reason(kind);
 
     /// <summary>What the player is told was wrong with each kind of file.</summary>
     public static string Reason(string kind) => kind switch
@@ -15,18 +20,21 @@ internal static class DamagedFiles
         "garbage" => "file is not a database",
         "foreign database" => "it has no settings table",
         "wrong columns" => "its settings table has the wrong columns",
-        "unknown kind" => "the value of 'coin' has an unknown kind",
-        "newer format" => "it was written by a newer version of Tapeline (format 7)",
+        "unknown kind" => "'coin' (an unknown kind of value, 'text')",
+        "newer format" => "it was written by a newer version of Tapeline (store format 7; this version reads format 1)",
         "corrupt pages" => "damaged",
         "extra table" => "it holds an unexpected table notes",
-        "value out of range" => "the value of 'coin' is out of range",
-        "text value" => "a stored value has the wrong type",
-        "blob key" => "a stored value has the wrong type",
+        "value out of range" => "'coin' (a number past 32 bits)",
+        "text value" => "'coin' (text where a number goes)",
+        "blob key" => "'a key that is not text' (its key is stored as bytes)",
+        "fraction value" => "'coin' (a fraction where a number goes)",
         _ => throw new ArgumentException(kind, nameof(kind)),
     };
 
     private const string OurTable =
         "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)";
+
+    private const string GoodRow = "INSERT INTO settings VALUES ('Level', 'int', 4, NULL)";
 
     public static void Write(string kind, string path)
     {
@@ -44,9 +52,7 @@ internal static class DamagedFiles
                 Sql(path, "CREATE TABLE settings (key TEXT PRIMARY KEY, value TEXT)", "INSERT INTO settings VALUES ('coin', '3')");
                 break;
             case "unknown kind":
-                Sql(path,
-                    "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER NOT NULL, float_value REAL)",
-                    "INSERT INTO settings VALUES ('coin', 'text', 3, NULL)");
+                Sql(path, OurTable, GoodRow, "INSERT INTO settings VALUES ('coin', 'text', 3, NULL)");
                 break;
             case "newer format":
                 Sql(path,
@@ -74,13 +80,16 @@ internal static class DamagedFiles
                 Sql(path, OurTable, "CREATE TABLE notes (body TEXT)");
                 break;
             case "value out of range":
-                Sql(path, OurTable, "INSERT INTO settings VALUES ('coin', 'int', 1099511627776, NULL)");
+                Sql(path, OurTable, GoodRow, "INSERT INTO settings VALUES ('coin', 'int', 1099511627776, NULL)");
                 break;
             case "text value":
-                Sql(path, OurTable, "INSERT INTO settings VALUES ('coin', 'int', 'lots', NULL)");
+                Sql(path, OurTable, GoodRow, "INSERT INTO settings VALUES ('coin', 'int', 'lots', NULL)");
                 break;
             case "blob key":
-                Sql(path, OurTable, "INSERT INTO settings VALUES (X'00FF', 'int', 3, NULL)");
+                Sql(path, OurTable, GoodRow, "INSERT INTO settings VALUES (X'00FF', 'int', 3, NULL)");
+                break;
+            case "fraction value":
+                Sql(path, OurTable, GoodRow, "INSERT INTO settings VALUES ('coin', 'int', 2.5, NULL)");
                 break;
             default:
                 throw new ArgumentException(kind, nameof(kind));

@@ -17,7 +17,7 @@ public class StoreFaultTests
     }
 
     [Fact]
-    public void A_wal_of_another_database_never_overwrites_the_players_file()
+    public void A_wal_of_another_database_is_set_aside_and_the_players_progress_opens_as_it_is()
     {
         using var folder = new TempFolder();
         using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
@@ -25,7 +25,6 @@ public class StoreFaultTests
             store.SetInt("Level", 7);
             store.SetInt("coin", 99);
         }
-        byte[] players = File.ReadAllBytes(folder.File("progress.db"));
 
         // Another database whose -wal still holds its frames, copied in beside the player's file.
         using var other = new TempFolder();
@@ -47,12 +46,49 @@ public class StoreFaultTests
         byte[] shm = File.ReadAllBytes(folder.File("progress.db-shm"));
 
         var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
-        (opened.Store as IDisposable)?.Dispose();
+        using (opened.Store as IDisposable)
+        {
+            // The player's progress plays on as it was; only the stranger is set aside, and named.
+            Assert.Equal(7, opened.Store.GetInt("Level"));
+            Assert.Equal(99, opened.Store.GetInt("coin"));
+            Assert.Contains("progress.db.unusable-20261222-230501-wal", opened.Notice);
+            Assert.Contains("your progress is as it was", opened.Notice);
+            Assert.DoesNotContain("fresh", opened.Notice);
+        }
 
-        Assert.Contains(AsideName, opened.Notice);
-        Assert.Equal(players, File.ReadAllBytes(folder.File(AsideName)));
-        Assert.Equal(wal, File.ReadAllBytes(folder.File(AsideName + "-wal")));
-        Assert.Equal(shm, File.ReadAllBytes(folder.File(AsideName + "-shm")));
+        Assert.False(File.Exists(folder.File(AsideName)));
+        Assert.Equal(wal, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-wal")));
+        Assert.Equal(shm, File.ReadAllBytes(folder.File("progress.db.unusable-20261222-230501-shm")));
+        var again = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (again.Store as IDisposable)
+        {
+            Assert.Null(again.Notice);
+            Assert.Equal(99, again.Store.GetInt("coin"));
+        }
+    }
+
+    [SkippableFact]
+    public void Two_unusable_companions_are_both_set_aside_and_both_named()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs are Unix names");
+        using var folder = new TempFolder();
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.OpenOrRecover(folder.Path).Store)
+        {
+            store.SetInt("coin", 5);
+        }
+        File.WriteAllBytes(folder.File("progress.db-wal"), new byte[4096]);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", folder.File("progress.db-journal")))
+        {
+            mk.WaitForExit();
+        }
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (opened.Store as IDisposable)
+        {
+            Assert.Equal(5, opened.Store.GetInt("coin"));
+            Assert.Contains("progress.db-journal: not a regular file", opened.Notice);
+            Assert.Contains("progress.db-wal: not a -wal file", opened.Notice);
+        }
     }
 
     [Fact]

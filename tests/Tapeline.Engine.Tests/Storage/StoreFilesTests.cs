@@ -62,22 +62,58 @@ public class StoreFilesTests
         Assert.Equal("store", File.ReadAllText(folder.File("progress.db")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_move_that_fails_half_way_puts_back_what_it_had_moved()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("progress.db"), "store");
         File.WriteAllText(folder.File("progress.db-wal"), "wal");
         File.WriteAllText(folder.File("progress.db-shm"), "shm");
-        // Nothing file-like holds the new name, but the -shm file cannot be moved onto this folder.
-        Directory.CreateDirectory(folder.File(Aside + "-shm"));
-
-        Assert.ThrowsAny<IOException>(() => StoreFiles.MoveAside(folder.Path, "damaged", Now));
+        // The store and its -wal can be renamed, the -shm file (immutable) cannot.
+        Skip.IfNot(Chattr("+i", folder.File("progress.db-shm")), "needs root and chattr to make a file that cannot be renamed");
+        try
+        {
+            Assert.ThrowsAny<Exception>(() => StoreFiles.MoveAside(folder.Path, "damaged", Now));
+        }
+        finally
+        {
+            Chattr("-i", folder.File("progress.db-shm"));
+        }
 
         Assert.Equal("store", File.ReadAllText(folder.File("progress.db")));
         Assert.Equal("wal", File.ReadAllText(folder.File("progress.db-wal")));
         Assert.Equal("shm", File.ReadAllText(folder.File("progress.db-shm")));
         Assert.False(File.Exists(folder.File(Aside)));
         Assert.False(File.Exists(folder.File(Aside + "-wal")));
+    }
+
+    [Fact]
+    public void A_folder_or_a_link_to_nowhere_takes_a_name_and_moves_like_a_file()
+    {
+        using var folder = new TempFolder();
+        File.CreateSymbolicLink(folder.File("progress.db"), "/nonexistent/progress.db");
+        Directory.CreateDirectory(folder.File("progress.db-wal"));
+        Directory.CreateDirectory(folder.File(Aside));
+
+        string moved = StoreFiles.MoveAside(folder.Path, "damaged", Now);
+
+        Assert.Equal(folder.File(Aside + "-2"), moved);
+        Assert.Equal("/nonexistent/progress.db", new FileInfo(moved).LinkTarget);
+        Assert.True(Directory.Exists(moved + "-wal"));
+        Assert.Equal([Aside, Aside + "-2", Aside + "-2-wal"], folder.Names());
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true });
+            p!.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 }

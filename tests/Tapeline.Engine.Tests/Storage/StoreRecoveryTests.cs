@@ -56,6 +56,102 @@ public class StoreRecoveryTests
         Assert.Equal(["progress.db"], folder.Names());
     }
 
+    public static TheoryData<string> BadRowKinds() => new(DamagedFiles.BadRowKinds);
+
+    [Theory]
+    [MemberData(nameof(BadRowKinds))]
+    public void A_bad_row_is_set_back_by_name_and_every_other_value_is_kept(string kind)
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write(kind, folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (var store = Assert.IsType<SqliteSettingsStore>(opened.Store))
+        {
+            Assert.Contains("back to its default: " + DamagedFiles.BadRowReason(kind), opened.Notice, StringComparison.Ordinal);
+            Assert.Contains(folder.File("progress.db.as-it-was-20261222-230501"), opened.Notice);
+            Assert.DoesNotContain("started fresh", opened.Notice);
+            Assert.Equal(4, store.GetInt("Level", 1));
+            Assert.Equal(-1, store.GetInt("coin", -1));
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(folder.File("progress.db.as-it-was-20261222-230501")));
+        // Mended for good: the next start has nothing to say and still finds the good value.
+        var again = StoreOpener.OpenOrRecover(folder.Path, Now);
+        using (again.Store as IDisposable)
+        {
+            Assert.Null(again.Notice);
+            Assert.Equal(4, again.Store.GetInt("Level", 1));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadRowKinds))]
+    public void Listing_a_bad_row_lists_the_rest_and_names_it(string kind)
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write(kind, folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        Assert.True(StoreReader.TryRead(folder.Path, null, out var entries, out var skipped, out _));
+
+        Assert.Equal(["Level"], entries.Select(e => e.Key));
+        Assert.Equal(DamagedFiles.BadRowReason(kind), skipped.DescribeBad());
+        Assert.Equal(original, File.ReadAllBytes(folder.File("progress.db")));
+    }
+
+    [Fact]
+    public void A_value_the_check_puts_out_of_range_is_set_back_like_a_bad_row()
+    {
+        using var folder = new TempFolder();
+        using (var store = (SqliteSettingsStore)StoreOpener.OpenOrRecover(folder.Path, Now).Store)
+        {
+            store.SetInt("Level", -3);
+            store.SetInt("coin", 40);
+            store.SetFloat("BucketSize", float.NaN);
+        }
+        string? Check(StoredValue v) => v.Key == "Level" && v.IntValue < 0 ? "below 0" : v.Key == "BucketSize" && float.IsNaN(v.FloatValue) ? "not a size" : null;
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now, Check);
+        using (opened.Store as IDisposable)
+        {
+            Assert.Contains("2 values in your saved progress could not be used", opened.Notice);
+            Assert.Contains("'BucketSize' (not a size)", opened.Notice);
+            Assert.Contains("'Level' (below 0)", opened.Notice);
+            Assert.Equal(40, opened.Store.GetInt("coin"));
+            Assert.Equal(1, opened.Store.GetInt("Level", 1));
+        }
+    }
+
+    [Fact]
+    public void A_store_of_a_newer_version_is_kept_aside_untouched_and_named_by_its_format()
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write("newer format", folder.File("progress.db"));
+        byte[] original = File.ReadAllBytes(folder.File("progress.db"));
+
+        var opened = StoreOpener.OpenOrRecover(folder.Path, Now);
+        (opened.Store as IDisposable)?.Dispose();
+
+        const string kept = "progress.db.newer-version-20261222-230501";
+        Assert.Contains(DamagedFiles.Reason("newer format"), opened.Notice, StringComparison.Ordinal);
+        Assert.Contains($"kept as {folder.File(kept)}, untouched", opened.Notice, StringComparison.Ordinal);
+        Assert.DoesNotContain("damaged", opened.Notice, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(folder.File(kept)));
+    }
+
+    [Fact]
+    public void Listing_a_store_of_a_newer_version_says_so_not_damaged()
+    {
+        using var folder = new TempFolder();
+        DamagedFiles.Write("newer format", folder.File("progress.db"));
+
+        Assert.False(StoreReader.TryRead(folder.Path, out _, out string? problem));
+
+        Assert.Equal("the stored progress was written by a newer version of Tapeline (store format 7; this version reads format 1)", problem);
+    }
+
     [Fact]
     public void The_companions_of_a_damaged_file_move_with_it()
     {

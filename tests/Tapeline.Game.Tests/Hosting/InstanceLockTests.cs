@@ -66,6 +66,46 @@ public class InstanceLockTests
         mine!.Dispose();
     }
 
+    [SkippableFact]
+    public void On_a_full_disk_the_lock_is_taken_and_let_go_without_an_exception()
+    {
+        using var disk = SmallDisk.TryMount(600, out string why);
+        Skip.If(disk is null, why);
+        string data = Path.Combine(disk!.Path, "d");
+        Directory.CreateDirectory(data);
+        disk.Fill();
+
+        Assert.Equal(LockOutcome.Held, InstanceLock.Acquire(data, out var held, out _));
+        var disposing = Record.Exception(() => held!.Dispose());
+
+        Assert.Null(disposing);
+        Assert.True(InstanceLock.TryAcquire(data, out var again, out _));
+        again!.Dispose();
+    }
+
+    [SkippableFact]
+    public void An_immutable_lock_file_in_a_folder_that_can_be_written_refuses_the_start()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(InstanceLock.FileName);
+        File.WriteAllText(path, "12\n");
+        using (var chattr = Process.Start(new ProcessStartInfo("chattr", ["+i", path]) { RedirectStandardError = true })!)
+        {
+            chattr.WaitForExit();
+            Skip.If(chattr.ExitCode != 0 || !Environment.IsPrivilegedProcess, "needs root and chattr");
+        }
+        try
+        {
+            Assert.Equal(LockOutcome.Blocked, InstanceLock.Acquire(folder.Path, out var held, out string? message));
+            Assert.Null(held);
+            Assert.Contains("cannot make sure only one copy uses this data folder", message);
+        }
+        finally
+        {
+            Process.Start("chattr", ["-i", path]).WaitForExit();
+        }
+    }
+
     [Fact]
     public void A_folder_that_cannot_hold_a_lock_file_still_lets_the_game_start()
     {

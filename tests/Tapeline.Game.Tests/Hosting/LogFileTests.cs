@@ -74,6 +74,26 @@ public class LogFileTests
     }
 
     [Fact]
+    public void A_folder_named_like_the_older_part_never_costs_the_log_its_lines()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File(LogFile.FileName + ".1"));
+        const long max = 1000;
+        using (var file = LogFile.TryOpen(folder.Path, max, () => Noon, out _)!)
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                file.Write(LogLevel.Normal, $"line {i}");
+            }
+        }
+
+        string[] lines = File.ReadAllLines(folder.File(LogFile.FileName));
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => $"line {i}"), lines.Where(l => l.Contains("INFO  line", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("INFO  ", StringComparison.Ordinal) + 6)..]));
+        Assert.Single(lines, l => l.Contains("cannot roll over", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(folder.File(LogFile.FileName + ".1")));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_hold_the_log_is_reported_not_thrown()
     {
         using var folder = new TempFolder();
