@@ -56,6 +56,9 @@ public static class StoredKeys
     /// <summary>The sound effects' volume, 0 to 10.</summary>
     public const string EffectsVolume = "EffectsVolume";
 
+    /// <summary>1 (the default) shows the ghost of the best run beside the roll; 0 hides ghosts (the best runs are still kept).</summary>
+    public const string Ghosts = "Ghosts";
+
     /// <summary>"Player" + index, no separator: Player3.</summary>
     public static string Player(int index) => PlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
