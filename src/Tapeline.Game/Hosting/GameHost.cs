@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
         ServiceScreens = ServiceScreens.Create(World, Platform);
+        MoreOptions = OptionsPanel.Create(World);
         RewardClip = RewardClip.Create(World, PauseMenu);
         var localAds = Platform.Ads as LocalAdsService;
         if (localAds is not null)
@@ -54,6 +55,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The pause overlay, made once and kept across scene loads.</summary>
     public PauseMenu PauseMenu { get; }
+
+    /// <summary>MORE OPTIONS (ghosts, hold or toggle, motion, text size), opened from the settings panel and the pause menu.</summary>
+    public OptionsPanel MoreOptions { get; }
 
     /// <summary>The desktop's leaderboard and rating cards.</summary>
     public ServiceScreens ServiceScreens { get; }
@@ -227,6 +231,10 @@ public sealed class GameHost : IDisposable
         }
         Recorder?.FrameTime(FramesRun + 1, seconds);
         RunRecorder?.FrameTime(FramesRun + 1, seconds);
+        if (_holdOrToggle.LetGo(World))
+        {
+            World.Input.SetPointer(false);
+        }
         _inStep = true;
         try
         {
@@ -244,6 +252,8 @@ public sealed class GameHost : IDisposable
     }
 
     private bool _inStep;
+
+    private readonly Access.HoldOrToggle _holdOrToggle = new();
 
     /// <summary>The frame an input belongs to: the one running (input after its game code) or the next.</summary>
     private long InputFrame => FramesRun + 1;
@@ -263,7 +273,7 @@ public sealed class GameHost : IDisposable
     {
         Recorder?.Pointer(InputFrame, _inStep, down);
         RunRecorder?.Pointer(InputFrame, _inStep, down);
-        World.Input.SetPointer(down);
+        World.Input.SetPointer(_holdOrToggle.Filter(World, down));
     }
 
     /// <summary>Where the pointer is, in window pixels.</summary>
