@@ -76,6 +76,7 @@ public sealed class GhostKeeper : IDisposable
 
     private void AfterFrame()
     {
+        _board.World.Ui.TextScale = _host.World.Ui.TextScale;
         _board.Step(_host.World.Clock.UnscaledDeltaTime);
         if (_run is not { } run)
         {

@@ -36,6 +36,9 @@ public sealed class OptionsPanel : Component
 
     public static OptionsPanel? Find(GameWorld world) => world.FindObjectOfType<OptionsPanel>();
 
+    /// <summary>The text size reaches every screen through the UI, frame by frame, whoever changed it.</summary>
+    protected override void Update() => World.Ui.TextScale = PlayOptions.TextScale(Store);
+
     public void Open()
     {
         Refresh();

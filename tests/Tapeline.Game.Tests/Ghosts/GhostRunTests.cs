@@ -141,4 +141,24 @@ public class GhostRunTests
         Assert.NotNull(gap);
         Assert.Matches(@"^(\d+\.\d s (ahead of|behind) your best|level with your best)$", gap.Value.Item2);
     }
+
+    [Fact]
+    public void The_attract_demo_shows_no_ghost()
+    {
+        using var folder = new TempFolder();
+        Play(folder.Path, seed: 8);
+        using var host = GameHost.CreateHeadless(new HostOptions { Seed = 8, StartValues = [new("Level", false, 3, 0f)] });
+        using var keeper = GhostKeeper.Attach(host, folder.Path);
+        host.LoadScene(3);
+        using var attract = new AttractMode(host);
+        for (int f = 0; f < 60 * 25 && !attract.Playing; f++)
+        {
+            attract.Update(GameHost.FrameSeconds, input: false);
+            attract.Showing.Step(GameHost.FrameSeconds);
+        }
+        Assert.True(keeper.Shown.Count > 0, "the level's own start shows its ghost");
+        Assert.True(attract.Playing);
+        attract.Showing.RunFrames(120);
+        Assert.Null(attract.Showing.World.Services.TryGet<Tapeline.Engine.Rendering.HostOverlay>());
+    }
 }

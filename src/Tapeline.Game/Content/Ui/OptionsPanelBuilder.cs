@@ -37,7 +37,7 @@ internal static class OptionsPanelBuilder
         b.GameObject.GetComponent<UIImage>()!.CornerRadius = 40f;
         var row = b.GameObject.AddComponent<OptionRow>();
         Image(b.GameObject, name + "Icon", TopLeft, new Vector2(22, 22), new Vector2(96, 96), icon);
-        Label(b.GameObject, name + "Caption", caption, TopLeft, new Vector2(140, 26), new Vector2(360, 84), 50f, Theme.Ink, TextAlign.Left);
+        Label(b.GameObject, name + "Caption", caption, TopLeft, new Vector2(140, 26), new Vector2(340, 84), 50f, Theme.Ink, TextAlign.Left);
         row.Hint = Label(b.GameObject, name + "Hint", hint, BottomLeft, new Vector2(28, -18), new Vector2(704, 50), 32f, Theme.Muted, TextAlign.Left);
         row.Pill = Panel(b.GameObject, name + "Pill", TopRight, new Vector2(-24, 28), new Vector2(230, 84), SwitchLook.OffColor, 42f, blocks: false);
         row.Value = Text(row.Pill.GameObject, name + "Value", "", Center, Vector2.Zero, new Vector2(220, 84), 40f, Color.White);
