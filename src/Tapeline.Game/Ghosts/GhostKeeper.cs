@@ -21,6 +21,12 @@ public sealed class GhostKeeper : IDisposable
     /// <summary>Seconds a finished ghost stays at the line before it fades from the scene.</summary>
     public const float LingerSeconds = 1.5f;
 
+    /// <summary>Ghost frames played at most per frame of the player's: a solo level's run is over 700.</summary>
+    public const int FramesPerFrame = 4;
+
+    /// <summary>How far ahead of the player's run the ghost's replay keeps, in game seconds.</summary>
+    public const float LeadSeconds = 0.5f;
+
     /// <summary>
     /// The ghost rolls a little to the side of the path it took (in a race, away from the rival's
     /// lane), so a run that matches it still shows both rolls.
@@ -53,7 +59,7 @@ public sealed class GhostKeeper : IDisposable
     public GhostBoard Board => _board;
 
     /// <summary>The ghost raced on the level being played, or null.</summary>
-    public GhostPath? Ghost => _run?.Ghost;
+    public GhostPath? Ghost => _run?.Replay?.Path;
 
     /// <summary>The kept best of the level being played when it loaded, or null.</summary>
     public float? Best => _run?.Best;
@@ -88,6 +94,8 @@ public sealed class GhostKeeper : IDisposable
             LoadGhost(run);
         }
         bool finished = run.Watch.Update(_host.World);
+        // The ghost plays a little ahead of the player, a few frames a frame, so no frame stalls.
+        run.Replay?.Advance(FramesPerFrame, run.Watch.Elapsed(_host.World) + LeadSeconds);
         ShowGhost(run);
         if (finished)
         {
@@ -103,7 +111,7 @@ public sealed class GhostKeeper : IDisposable
         {
             return;
         }
-        run.Ghost = GhostReplay.Play(k.Ghost, k.Run);
+        run.Replay = GhostReplay.Start(k.Ghost, k.Run);
         _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ghost of level {run.Level} loaded (best {k.Ghost.BestSeconds:0.0} s)"));
     }
 
@@ -111,7 +119,7 @@ public sealed class GhostKeeper : IDisposable
     {
         _overlay.Meshes.Clear();
         _board.ShowMark(null, _host.World);
-        if (run.Ghost is not { } ghost || !GhostSetting.IsOn(_host.Store))
+        if (run.Replay?.Path is not { } ghost || !GhostSetting.IsOn(_host.Store))
         {
             return;
         }
@@ -154,6 +162,7 @@ public sealed class GhostKeeper : IDisposable
     {
         _host.RunRecorder = null;
         _run?.Recorder.Dispose();
+        _run?.Replay?.Dispose();
         _run = null;
         _overlay.Meshes.Clear();
         _board.Hide();
@@ -180,7 +189,7 @@ public sealed class GhostKeeper : IDisposable
 
         public bool GhostLooked { get; set; }
 
-        public GhostPath? Ghost { get; set; }
+        public GhostReplay? Replay { get; set; }
 
         public float? Best { get; set; }
     }

@@ -10,16 +10,12 @@ public sealed class GhostPath
 {
     private readonly List<GhostSample> _samples;
 
-    internal GhostPath(List<GhostSample> samples, float? finishedIn)
-    {
-        _samples = samples;
-        FinishedIn = finishedIn;
-    }
+    internal GhostPath(List<GhostSample> samples) => _samples = samples;
 
     public IReadOnlyList<GhostSample> Samples => _samples;
 
     /// <summary>Game seconds the replayed run took to the finish; null when it did not get there.</summary>
-    public float? FinishedIn { get; }
+    public float? FinishedIn { get; internal set; }
 
     /// <summary>The last sample at or before <paramref name="elapsed"/> seconds, or null when there is none.</summary>
     public GhostSample? At(float elapsed)

@@ -8,46 +8,100 @@ namespace Tapeline.Game.Ghosts;
 /// <summary>
 /// Plays a ghost's run in a game of its own, in memory, from the point its level loaded, and
 /// writes down where its roll went. That game has its own store (a copy of the values the run
-/// started from), its own services and its own silence; the class-wide fields it played on are
-/// put back afterwards, so the player's game is left exactly as it was.
+/// started from), its own services and its own silence. It plays a few frames at a time beside
+/// the player's game (a whole race at once would stall the level's first frame); around each
+/// turn the class-wide fields are swapped, the ghost's in and the player's back, so the
+/// player's game is left exactly as it was.
 /// </summary>
-public static class GhostReplay
+public sealed class GhostReplay : IDisposable
 {
     /// <summary>The roll's look as a ghost: its own colours, washed pale and see-through.</summary>
     public const float Alpha = 0.42f;
 
-    /// <summary>Frames played past the finish at most: the run ends there.</summary>
-    private const int FramesPastFinish = 0;
+    private readonly GameHost _host;
+    private readonly Replayer _replayer;
+    private readonly RunWatch _watch;
+    private readonly Dictionary<Material, Material> _looks = new();
+    private readonly List<GhostSample> _samples = new();
+    private ClassWideSnapshot _ghostFields;
+    private bool _done;
+    private bool _disposed;
 
-    public static GhostPath Play(GhostFile ghost, Recording run)
+    private GhostReplay(GhostFile ghost, Recording run)
     {
-        var saved = ClassWideSnapshot.Capture();
+        var player = ClassWideSnapshot.Capture();
         try
         {
-            using var host = GameHost.CreateHeadless(Replayer.StartOptions(run));
-            host.World.ResumeFrom(ghost.Resume);
-            using var replayer = Replayer.Attach(host, run);
-            var watch = new RunWatch(ghost.Level);
-            var looks = new Dictionary<Material, Material>();
-            var samples = new List<GhostSample>();
-            int past = -1;
-            while (!replayer.Finished && past < FramesPastFinish)
-            {
-                replayer.Step();
-                if (watch.Update(host.World) || past >= 0)
-                {
-                    past++;
-                }
-                if (watch.StartedAt is not null)
-                {
-                    samples.Add(Sample(host.World, watch.Elapsed(host.World), looks));
-                }
-            }
-            return new GhostPath(samples, watch.FinishedIn);
+            _host = GameHost.CreateHeadless(Replayer.StartOptions(run));
+            _host.World.ResumeFrom(ghost.Resume);
+            _replayer = Replayer.Attach(_host, run);
+            _watch = new RunWatch(ghost.Level);
+            Path = new GhostPath(_samples);
+            _ghostFields = ClassWideSnapshot.Capture();
         }
         finally
         {
-            saved.Restore();
+            player.Restore();
+        }
+    }
+
+    /// <summary>The path so far; it grows as the replay plays on.</summary>
+    public GhostPath Path { get; }
+
+    /// <summary>The run played to its finish (or its last recorded frame).</summary>
+    public bool Done => _done;
+
+    /// <summary>Starts the replay; nothing is played until <see cref="Advance"/>.</summary>
+    public static GhostReplay Start(GhostFile ghost, Recording run) => new(ghost, run);
+
+    /// <summary>Plays the whole run at once and gives its path.</summary>
+    public static GhostPath Play(GhostFile ghost, Recording run)
+    {
+        using var replay = Start(ghost, run);
+        while (!replay.Done)
+        {
+            replay.Advance(int.MaxValue, float.MaxValue);
+        }
+        return replay.Path;
+    }
+
+    /// <summary>
+    /// Plays up to <paramref name="frames"/> frames, stopping once the ghost's run is
+    /// <paramref name="until"/> game seconds past its start.
+    /// </summary>
+    public void Advance(int frames, float until)
+    {
+        if (_done)
+        {
+            return;
+        }
+        var player = ClassWideSnapshot.Capture();
+        _ghostFields.Restore();
+        try
+        {
+            for (int i = 0; i < frames && !_done && (_watch.StartedAt is null || _watch.Elapsed(_host.World) <= until); i++)
+            {
+                _replayer.Step();
+                bool finished = _watch.Update(_host.World);
+                if (_watch.StartedAt is not null)
+                {
+                    _samples.Add(Sample(_host.World, _watch.Elapsed(_host.World), _looks));
+                }
+                if (finished || _replayer.Finished)
+                {
+                    _done = true;
+                    Path.FinishedIn = _watch.FinishedIn;
+                }
+            }
+        }
+        finally
+        {
+            _ghostFields = ClassWideSnapshot.Capture();
+            player.Restore();
+        }
+        if (_done)
+        {
+            Dispose();
         }
     }
 
@@ -85,5 +139,16 @@ public static class GhostReplay
             looks[m] = look;
         }
         return look;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _replayer.Dispose();
+        _host.Dispose();
     }
 }
