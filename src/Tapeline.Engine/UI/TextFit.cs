@@ -8,6 +8,9 @@ namespace Tapeline.Engine.UI;
 /// </summary>
 public static class TextFit
 {
+    /// <summary>Share of its widget's width grown text may take, so it never comes to touch what stands beside it.</summary>
+    public const float Room = 0.92f;
+
     /// <param name="size">Pixel size the text would be drawn at as authored.</param>
     /// <param name="scale">The player's text scale.</param>
     /// <param name="widestEm">The widest line's width, in multiples of the size (the font's em).</param>
@@ -22,7 +25,7 @@ public static class TextFit
             return size;
         }
         float wanted = size * scale;
-        float byWidth = widestEm > 0f ? width / widestEm : wanted;
+        float byWidth = widestEm > 0f ? Room * width / widestEm : wanted;
         float byHeight = height / (1f + lineSpacing * (lines - 1));
         return MathF.Max(size, MathF.Min(wanted, MathF.Min(byWidth, byHeight)));
     }

@@ -8,7 +8,7 @@ public class TextFitTests
     // size, scale, widest line (em), lines, width, height -> drawn size
     [InlineData(40f, 1f, 4f, 1, 400f, 100f, 40f)]    // as authored
     [InlineData(40f, 1.5f, 4f, 1, 400f, 100f, 60f)]  // room for the whole step
-    [InlineData(40f, 1.5f, 4f, 1, 200f, 100f, 50f)]  // the width stops it at 50 px (4 em = 200 px)
+    [InlineData(40f, 1.5f, 4f, 1, 200f, 100f, 46f)]  // the width stops it at 46 px (4 em in 92 % of 200 px)
     [InlineData(40f, 1.5f, 2f, 1, 400f, 48f, 48f)]   // the height stops it
     [InlineData(40f, 1.25f, 2f, 2, 400f, 90f, 43.27f)] // two lines: 1 + 1.08 sizes must fit 90 px
     [InlineData(40f, 1.5f, 6f, 1, 200f, 30f, 40f)]   // no room at all: never smaller than authored
