@@ -102,6 +102,7 @@ public sealed class DesktopRenderer : IDisposable
         world.Screen.Height = height;
 
         _scene.Collect(world);
+        HostOverlay? overlay = null;
         _batcher.BeginFrame();
         _static.BeginFrame();
         int particles = 0;
@@ -112,6 +113,11 @@ public sealed class DesktopRenderer : IDisposable
             _view.Setup(camera, width, height);
             SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
             _scene.Batch(_batcher, _view, _static);
+            overlay = world.Services.TryGet<HostOverlay>();
+            if (overlay is not null)
+            {
+                SceneCollector.BatchOverlay(overlay, _batcher, _view);
+            }
             _static.EndCollect(_view.Eye);
             particles = DrawScene(camera);
             labels = _scene.Labels.Count;
@@ -130,6 +136,12 @@ public sealed class DesktopRenderer : IDisposable
         if (_budget.Allows())
         {
             _ui.Draw(world, width, height);
+            if (overlay?.Ui is { } over)
+            {
+                over.Screen.Width = width;
+                over.Screen.Height = height;
+                _ui.Draw(over, width, height);
+            }
         }
         UiShader.End();
 

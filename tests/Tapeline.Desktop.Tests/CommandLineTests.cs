@@ -107,7 +107,7 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "tapeline: --screenshot needs a file name ending in .png (see --help)")]
     [InlineData("store", "tapeline: store needs a subcommand: list or reset (see --help)")]
     [InlineData("--show pause", "tapeline: --show only goes with --screenshot FILE (see --help)")]
-    [InlineData("--screenshot a.png --show lobby", "tapeline: --show needs one of: pause, settings, missions, shop, luxury, versus, ranks, level-complete, game-over, race-end (see --help)")]
+    [InlineData("--screenshot a.png --show lobby", "tapeline: --show needs one of: pause, settings, missions, shop, luxury, versus, ranks, level-complete, game-over, race-end, options (see --help)")]
     [InlineData("--screenshot a.png --show shop --autoplay", "tapeline: --show brings the screen up by itself, so it cannot go with --autoplay (see --help)")]
     [InlineData("--screenshot a.png --show", "tapeline: --show needs a value (see --help)")]
     [InlineData("--autoplay wizard", "tapeline: --autoplay takes no value (the exact player) or one of: expert, average, beginner (see --help)")]

@@ -103,6 +103,18 @@ internal sealed class SceneCollector
         }
     }
 
+    /// <summary>Adds the host's overlay meshes the camera may see (a translucent ghost goes to the transparent pass).</summary>
+    public static void BatchOverlay(HostOverlay overlay, MeshBatcher batcher, SceneView view)
+    {
+        foreach (var m in overlay.Meshes)
+        {
+            if (view.SphereVisible(m.Centre, 0.5f * m.Scale.Length()))
+            {
+                batcher.Add(m.Shape, m.Material, InstanceData.From(m.Centre, m.Rotation, m.Scale));
+            }
+        }
+    }
+
     /// <summary>Bottom centre and footprint radius of a shadow caster.</summary>
     public static (Vector3 Bottom, float Radius) Footprint(GameObject go)
     {

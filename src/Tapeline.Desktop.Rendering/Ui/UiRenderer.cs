@@ -26,6 +26,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private readonly List<WidgetEffect> _effects = new();
     private readonly FocusRing _ring = new();
     private float _now;
+    private float _textScale = 1f;
     private Canvas? _canvas;
     private UIButton? _focus;
     private RectF? _focusRect;
@@ -47,6 +48,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     public void Draw(GameWorld world, int width, int height)
     {
         _now = world.Clock.UnscaledTime;
+        _textScale = world.Ui.TextScale;
         Widgets = 0;
         _focus = world.Ui.Focus.Current;
         var canvases = world.Ui.Canvases;
@@ -276,6 +278,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         {
             size = MathF.Max(size, MathF.Min(grown, r.Width * font.BaseSize / layout.MaxWidth));
         }
+        size = TextFit.Size(size, _textScale, layout.MaxWidth / font.BaseSize, layout.Lines.Count, r.Width, r.Height, TextPainter.LineSpacing);
         _painter.Draw(layout, r.X, r.Y, r.Width, r.Height, size, text.Align, Shade(text.Color, brighten, dim), text.Outline);
     }
 }

@@ -1,6 +1,7 @@
 using Tapeline.Desktop.CommandLine;
 using Tapeline.Engine.Audio;
 using Tapeline.Game.Autoplay;
+using Tapeline.Game.Ghosts;
 using Tapeline.Game.Hosting;
 
 namespace Tapeline.Desktop.App;
@@ -11,15 +12,22 @@ namespace Tapeline.Desktop.App;
 /// </summary>
 public sealed class HostSetup : IDisposable
 {
-    private HostSetup(GameHost host, Replayer? replayer, InputRecorder? recorder, Autoplayer? bot)
+    private HostSetup(GameHost host, Replayer? replayer, InputRecorder? recorder, Autoplayer? bot, GhostKeeper? ghosts = null)
     {
         Host = host;
+        Ghosts = ghosts;
         Replayer = replayer;
         Recorder = recorder;
         Bot = bot;
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The best runs raced as ghosts; none for a replay, which shows the run as it was.</summary>
+    public GhostKeeper? Ghosts { get; }
+
+    /// <summary>The ghosts' folder, beside the store.</summary>
+    public static string GhostFolder(string dataDirectory) => Path.Combine(dataDirectory, "ghosts");
 
     /// <summary>Set for --replay: it gives all the input and the frame lengths.</summary>
     public Replayer? Replayer { get; }
@@ -45,6 +53,7 @@ public sealed class HostSetup : IDisposable
         }
         InputRecorder? recorder = null;
         Replayer? replayer = null;
+        GhostKeeper? ghosts = null;
         try
         {
             if (replay is not null)
@@ -60,6 +69,7 @@ public sealed class HostSetup : IDisposable
                 host.Recorder = recorder;
                 session.Log.Info($"Recording the input to {Path.GetFullPath(recordPath)}");
             }
+            ghosts = GhostKeeper.Attach(host, GhostFolder(session.DataDirectory));
             if (options.Scene is int index)
             {
                 host.LoadScene(index);
@@ -74,13 +84,14 @@ public sealed class HostSetup : IDisposable
                 session.Log.Info(FormattableString.Invariant(
                     $"The built-in player plays with {hands.Name} hands: it sees {hands.ReactionFrames} frames late, presses and releases {hands.SpreadMs} ms off, holds {hands.HeldTooLongShare:P0} of its boxes too long"));
             }
-            return new HostSetup(host, null, recorder, bot);
+            return new HostSetup(host, null, recorder, bot, ghosts);
         }
         catch
         {
             // Close the store cleanly even when the first scene cannot be built.
             recorder?.Dispose();
             replayer?.Dispose();
+            ghosts?.Dispose();
             host.Dispose();
             throw;
         }
@@ -137,6 +148,7 @@ public sealed class HostSetup : IDisposable
     {
         // The player lets go before the store closes; the recording is complete by now.
         Bot?.Dispose();
+        Ghosts?.Dispose();
         Replayer?.Dispose();
         Recorder?.Dispose();
         Host.Dispose();

@@ -85,6 +85,19 @@ public sealed class GameWorld
     /// <summary>Scaled time not yet consumed by physics steps; with the next frame's length it tells how many steps that frame runs.</summary>
     public double FixedStepBacklog => _fixedAccumulator;
 
+    /// <summary>Between two frames: what a copy of this world needs to run on from here with the same draws and steps.</summary>
+    public WorldResumePoint ResumePoint() => new(Random.State, EffectsRandom.State, Clock.TimeAsDouble, Clock.UnscaledTimeAsDouble,
+        Clock.FrameCount, Clock.TimeScale, _fixedAccumulator);
+
+    /// <summary>Sets the clock, the generators and the step backlog as <paramref name="point"/> has them; call between frames.</summary>
+    public void ResumeFrom(WorldResumePoint point)
+    {
+        Random.State = point.Random;
+        EffectsRandom.State = point.EffectsRandom;
+        Clock.ResumeAt(point.Time, point.UnscaledTime, point.FrameCount, point.TimeScale);
+        _fixedAccumulator = point.FixedBacklog;
+    }
+
     /// <summary>Index of the scene that will load at the start of the next frame, or -1.</summary>
     public int PendingSceneLoad => _pendingLoad;
 

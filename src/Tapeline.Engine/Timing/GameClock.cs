@@ -84,6 +84,15 @@ public sealed class GameClock
     /// <summary>Whether something due at <paramref name="due"/> (scaled time) has come due in this frame.</summary>
     internal bool HasReached(double due) => _time + DueTolerance >= due;
 
+    /// <summary>Puts the clock where another run's clock stood between two frames (a copy of that run goes on from there).</summary>
+    internal void ResumeAt(double time, double unscaledTime, long frameCount, float timeScale)
+    {
+        _time = time;
+        _unscaledTime = unscaledTime;
+        FrameCount = frameCount;
+        TimeScale = timeScale;
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (!(unscaledDelta >= 0f) || float.IsInfinity(unscaledDelta))

@@ -28,6 +28,12 @@ public sealed class UiDispatcher
     /// <summary>The keyboard and gamepad focus over the same buttons the pointer clicks.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>
+    /// The player's text size (1 = as authored, up to 1.5): text is drawn this much larger where
+    /// its widget has the room, and only as far as it still fits it (<see cref="TextFit"/>).
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Active canvases, lowest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -303,7 +303,13 @@ public sealed partial class Autoplayer : IDisposable
         }
         _held = down;
         Stats.Touches++;
-        if (down)
+        // With the tape on toggle, a hold is a press to start and a press to stop.
+        if (Access.PlayOptions.TapeToggles(_host.Store) && _host.TouchPlaysTheRun)
+        {
+            _host.TouchDown();
+            _host.TouchUp();
+        }
+        else if (down)
         {
             _host.TouchDown();
         }

@@ -109,6 +109,9 @@ public sealed class ScreenOpener : IDisposable
                 return _host.TryPress(HudNames.LuxuryTab);
             case ShownScreen.Versus:
                 return _host.TryPress(menu ? MenuScene.VersusButton : HudNames.Versus);
+            case ShownScreen.Options:
+                _host.MoreOptions.Open();
+                return true;
             case ShownScreen.Ranks:
                 return _host.TryPress(HudNames.Leaderboard);
             case ShownScreen.LevelComplete:

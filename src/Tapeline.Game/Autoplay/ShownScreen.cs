@@ -13,4 +13,5 @@ public enum ShownScreen
     LevelComplete,
     GameOver,
     RaceEnd,
+    Options,
 }

@@ -9,6 +9,9 @@ public sealed class CameraMovement : Component
     public Vector3 offset = new(0f, 7f, -9f);
     public float CameraSmooth = 0.15f;
 
+    /// <summary>With reduced motion the camera follows this many times more softly.</summary>
+    public const float CalmFollow = 2.2f;
+
     private GameObject? Player;
     private Vector3 Velocity;
 
@@ -22,6 +25,7 @@ public sealed class CameraMovement : Component
             return;
         }
         var target = Player.Transform.Position + offset;
-        Transform.Position = SmoothDamp.Step(Transform.Position, target, ref Velocity, CameraSmooth, Time.FixedDeltaTime);
+        float smooth = Access.PlayOptions.ReducedMotion(Store) ? CameraSmooth * CalmFollow : CameraSmooth;
+        Transform.Position = SmoothDamp.Step(Transform.Position, target, ref Velocity, smooth, Time.FixedDeltaTime);
     }
 }

@@ -56,6 +56,18 @@ public static class StoredKeys
     /// <summary>The sound effects' volume, 0 to 10.</summary>
     public const string EffectsVolume = "EffectsVolume";
 
+    /// <summary>1 (the default) shows the ghost of the best run beside the roll; 0 hides ghosts (the best runs are still kept).</summary>
+    public const string Ghosts = "Ghosts";
+
+    /// <summary>1: a press starts laying tape and the next press stops it (for players who cannot hold); 0 (the default): hold to lay tape.</summary>
+    public const string TapeToggle = "TapeToggle";
+
+    /// <summary>1: no camera shake, kicks, speed lines or flashes, and a softer follow camera; 0 (the default): full motion.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+
+    /// <summary>The screens' text size in percent: 100 (the default), 125 or 150.</summary>
+    public const string TextSize = "TextSize";
+
     /// <summary>"Player" + index, no separator: Player3.</summary>
     public static string Player(int index) => PlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

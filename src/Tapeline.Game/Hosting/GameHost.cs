@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
         PauseMenu = PauseMenu.Create(World);
         PauseMenu.QuitRequested += () => QuitRequested?.Invoke();
         ServiceScreens = ServiceScreens.Create(World, Platform);
+        MoreOptions = OptionsPanel.Create(World);
         RewardClip = RewardClip.Create(World, PauseMenu);
         var localAds = Platform.Ads as LocalAdsService;
         if (localAds is not null)
@@ -54,6 +55,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The pause overlay, made once and kept across scene loads.</summary>
     public PauseMenu PauseMenu { get; }
+
+    /// <summary>MORE OPTIONS (ghosts, hold or toggle, motion, text size), opened from the settings panel and the pause menu.</summary>
+    public OptionsPanel MoreOptions { get; }
 
     /// <summary>The desktop's leaderboard and rating cards.</summary>
     public ServiceScreens ServiceScreens { get; }
@@ -132,6 +136,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Writes every input of this host from now on; set before the first scene loads.</summary>
     public InputRecorder? Recorder { get; set; }
 
+    /// <summary>A second recorder for one level's run (the ghost of a best run is kept from it); its frames count from the level's load.</summary>
+    internal InputRecorder? RunRecorder { get; set; }
+
+    /// <summary>Raised just before a scene loads (at once, or at the start of the frame that loads it), with its index.</summary>
+    public event Action<int>? SceneLoadStarting;
+
 
     public EngineLog Log => World.Log;
 
@@ -186,6 +196,7 @@ public sealed class GameHost : IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the build list has {World.SceneCount} scenes");
         }
+        SceneLoadStarting?.Invoke(index);
         World.LoadNow(index);
     }
 
@@ -196,6 +207,7 @@ public sealed class GameHost : IDisposable
         {
             throw new ArgumentException($"no scene named '{name}'", nameof(name));
         }
+        SceneLoadStarting?.Invoke(index);
         World.LoadNow(index);
     }
 
@@ -213,13 +225,23 @@ public sealed class GameHost : IDisposable
     /// <summary>One frame of the given length; the window host calls this with its measured frame time.</summary>
     public void Step(float seconds)
     {
+        if (World.PendingSceneLoad >= 0)
+        {
+            SceneLoadStarting?.Invoke(World.PendingSceneLoad);
+        }
         Recorder?.FrameTime(FramesRun + 1, seconds);
+        RunRecorder?.FrameTime(FramesRun + 1, seconds);
+        if (_holdOrToggle.LetGo(World))
+        {
+            World.Input.SetPointer(false);
+        }
         _inStep = true;
         try
         {
             World.Frame(seconds);
             HideFocusWhenARunStarts();
             FrameCompleted?.Invoke();
+            FrameSettled?.Invoke();
         }
         finally
         {
@@ -231,11 +253,16 @@ public sealed class GameHost : IDisposable
 
     private bool _inStep;
 
+    private readonly Access.HoldOrToggle _holdOrToggle = new();
+
     /// <summary>The frame an input belongs to: the one running (input after its game code) or the next.</summary>
     private long InputFrame => FramesRun + 1;
 
     /// <summary>Raised after each frame's game code, before the store commit (the autoplayer hooks in here).</summary>
     public event Action? FrameCompleted;
+
+    /// <summary>Raised after <see cref="FrameCompleted"/>: the frame as its input left it, whoever gave that input.</summary>
+    internal event Action? FrameSettled;
 
     public void TouchDown() => SetPointer(true);
 
@@ -245,13 +272,15 @@ public sealed class GameHost : IDisposable
     public void SetPointer(bool down)
     {
         Recorder?.Pointer(InputFrame, _inStep, down);
-        World.Input.SetPointer(down);
+        RunRecorder?.Pointer(InputFrame, _inStep, down);
+        World.Input.SetPointer(_holdOrToggle.Filter(World, down));
     }
 
     /// <summary>Where the pointer is, in window pixels.</summary>
     public void SetPointerPosition(Vector2 position)
     {
         Recorder?.PointerAt(InputFrame, _inStep, position);
+        RunRecorder?.PointerAt(InputFrame, _inStep, position);
         World.Input.SetPointerPosition(position);
     }
 
@@ -259,6 +288,7 @@ public sealed class GameHost : IDisposable
     public void SetKeyHeld(bool held)
     {
         Recorder?.Keys(InputFrame, _inStep, held);
+        RunRecorder?.Keys(InputFrame, _inStep, held);
         World.Input.SetKeyHeld(held);
     }
 
@@ -266,6 +296,7 @@ public sealed class GameHost : IDisposable
     public void SetScreenSize(int width, int height)
     {
         Recorder?.Screen(InputFrame, _inStep, width, height);
+        RunRecorder?.Screen(InputFrame, _inStep, width, height);
         World.Screen.Width = width;
         World.Screen.Height = height;
     }
@@ -361,7 +392,7 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void RecordFocus(string word) => Recorder?.Input(new RecordedInput(InputFrame, _inStep, InputKind.Focus, Name: word));
+    private void RecordFocus(string word) => Record(new RecordedInput(InputFrame, _inStep, InputKind.Focus, Name: word));
 
     // The ring would sit on the pause button for the whole run; the next key shows it again.
     private void HideFocusWhenARunStarts()
@@ -376,7 +407,13 @@ public sealed class GameHost : IDisposable
 
     private bool _runWasOn;
 
-    private void Record(InputKind kind) => Recorder?.Input(new RecordedInput(InputFrame, _inStep, kind));
+    private void Record(InputKind kind) => Record(new RecordedInput(InputFrame, _inStep, kind));
+
+    private void Record(RecordedInput input)
+    {
+        Recorder?.Input(input);
+        RunRecorder?.Input(input);
+    }
 
     /// <summary>Presses the button on the active object of that name, as a click would.</summary>
     public void Press(string objectName)
@@ -389,7 +426,7 @@ public sealed class GameHost : IDisposable
 
     public bool TryPress(string objectName)
     {
-        Recorder?.Input(new RecordedInput(InputFrame, _inStep, InputKind.Press, Name: objectName));
+        Record(new RecordedInput(InputFrame, _inStep, InputKind.Press, Name: objectName));
         return World.Find(objectName)?.GetComponent<UIButton>() is { } b && b.Press();
     }
 

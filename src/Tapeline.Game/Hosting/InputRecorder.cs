@@ -22,6 +22,7 @@ public sealed class InputRecorder : IDisposable
     private bool _down;
     private bool _keys;
     private bool _finished;
+    private long _frameOffset;
 
     /// <summary>Why the recording could not be written (a full disk), or null; after a failure nothing more is written and the run goes on.</summary>
     public string? Problem { get; private set; }
@@ -47,6 +48,28 @@ public sealed class InputRecorder : IDisposable
         }
         return recorder;
     }
+
+    /// <summary>
+    /// Starts a recording of one level's run, as a copy of the game started at that scene would
+    /// see it: the store as it is now, the screen and pointer as they are, and frames counted
+    /// from the frame that loads the scene (the host's next).
+    /// </summary>
+    internal static InputRecorder StartRun(Stream stream, GameHost host, int scene)
+    {
+        var world = host.World;
+        var recorder = new InputRecorder(stream, world.Screen.Width, world.Screen.Height) { _frameOffset = host.FramesRun };
+        foreach (string line in Recording.HeaderLines(host.Options.Seed, scene, false, world.Screen.Width, world.Screen.Height, host.Store.Entries()))
+        {
+            recorder.Line(line);
+        }
+        long first = host.FramesRun + 1;
+        recorder.PointerAt(first, false, world.Input.PointerPosition);
+        recorder.Pointer(first, false, world.Input.PointerDown);
+        return recorder;
+    }
+
+    /// <summary>The host's frames run before this recording's frame 1.</summary>
+    internal long FrameOffset => _frameOffset;
 
     internal void FrameTime(long frame, float seconds)
     {
@@ -102,7 +125,7 @@ public sealed class InputRecorder : IDisposable
     {
         if (!_finished && Problem is null)
         {
-            Line(input.ToLine());
+            Line((input with { Frame = input.Frame - _frameOffset }).ToLine());
         }
     }
 

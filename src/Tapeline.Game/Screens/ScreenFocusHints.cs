@@ -25,6 +25,7 @@ public sealed class ScreenFocusHints : IFocusHints
         RaceNames.Back,
         RaceNames.Menu,
         RaceNames.HideUnlock,
+        OptionsPanel.DoneButton,
     ];
 
     private static readonly HashSet<string> Main =

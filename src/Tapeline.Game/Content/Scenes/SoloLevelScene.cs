@@ -133,6 +133,7 @@ public static class SoloLevelScene
         ps.RingRadius = 6f;
         ps.LocalVelocity = new Vector3(0f, 0f, -20f);
         ps.Stretch = 0.5f;
+        go.AddComponent<Access.StillWithReducedMotion>();
         return go;
     }
 

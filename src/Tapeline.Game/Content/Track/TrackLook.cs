@@ -29,7 +29,8 @@ public sealed class TrackLook
     public static readonly Material Hazard = new("Hazard", Color.FromHex(0xF25F5C)) { Gloss = 0.5f };
     public static readonly Material HazardStripe = new("HazardStripe", Color.FromHex(0xFFFFFF)) { Gloss = 0.4f };
     public static readonly Material WrongBox = new("WrongBox", Color.FromHex(0x3D1A2B)) { Gloss = 0.3f };
-    public static readonly Material WrongMark = new("WrongMark", Color.FromHex(0xFF3B3B)) { Emission = 0.6f };
+    // A light cross: it stands out of the dark body for every eye, whatever the palette's boxes.
+    public static readonly Material WrongMark = new("WrongMark", Color.FromHex(0xFFB0B0)) { Emission = 0.6f };
     public static readonly Material Coin = new("Coin", Color.FromHex(0xFFC233)) { Gloss = 0.9f, Emission = 0.15f };
     public static readonly Material BonusGold = new("BonusBoxGold", Color.FromHex(0xFFD54F)) { Gloss = 0.8f, Emission = 0.1f };
     public static readonly Material Gift = new("GiftBox", Color.FromHex(0xFF6FB5)) { Gloss = 0.4f };

@@ -19,6 +19,7 @@ internal static class PauseMenuBuilder
         menu.Overlay = overlay;
         var card = Card(frame, "PauseCard", Center, Vector2.Zero, new Vector2(860, 1730));
         Banner(card, "PauseBanner", Banners.Paused, 560f, 64f);
+        MoreOptionsButton.BuildCorner(card);
         var resume = IconButton(card, PauseMenu.ResumeButton, "RESUME", Icons.Play, Top, new Vector2(0, 140), new Vector2(640, 150), Theme.Good, menu.Resume, 62f);
         var restart = IconButton(card, PauseMenu.RestartButton, "RESTART LEVEL", Icons.Restart, Top, new Vector2(0, 320), new Vector2(640, 150), Theme.Secondary, menu.Restart, 52f);
         var plain = card.AddComponent<Motion.PauseWhereNoLevel>();

@@ -14,7 +14,7 @@ public static class SettingsPanelBuilder
     {
         var (settings, frame) = Modal(root, "SettingsPanel");
         ui.SettingsPanel = settings;
-        var card = Card(frame, "SettingsCard", Center, Vector2.Zero, new Vector2(900, 1070));
+        var card = Card(frame, "SettingsCard", Center, Vector2.Zero, new Vector2(900, 1220));
         Banner(card, "SettingsBanner", Banners.Settings, 560f, 64f);
         ui.SoundImage = SwitchRow.Build(card, HudNames.Sound, "SOUND", new Vector2(0, 140), ui.OnSound, SwitchPictures.SoundOn);
         ui.VibrationImage = SwitchRow.Build(card, HudNames.Vibration, "VIBRATION", new Vector2(0, 284), ui.OnVibration, SwitchPictures.VibrationOn);
@@ -27,6 +27,7 @@ public static class SettingsPanelBuilder
         ui.VideosOffSprite = SwitchPictures.VideosOff;
         ui.VideosNote = Label(card, "VideosNote", "", Top, new Vector2(0, 572), new Vector2(840, 50), 36f, Theme.Muted);
         VolumeRowsBuilder.Build(card, "", 640f);
+        MoreOptionsButton.Build(card, new Vector2(0, -200));
         Button(card, HudNames.CloseSettings, "DONE", Bottom, new Vector2(0, -50), new Vector2(400, 120), Theme.Good, ui.CloseSettings, 56f);
     }
 }

@@ -79,18 +79,20 @@ public sealed class CameraLife : Component
             _sinceStart = 0f;
         }
         _wasStarted = started;
-        if (multiplier > _lastMultiplier && !boosting)
+        // Reduced motion: no kick, no shake and a steady field of view.
+        bool calm = Access.PlayOptions.ReducedMotion(Store);
+        if (multiplier > _lastMultiplier && !boosting && !calm)
         {
             _kick = 1f;
         }
         _lastMultiplier = multiplier;
-        if (failed && !_wasFailed)
+        if (failed && !_wasFailed && !calm)
         {
             _shake = 1f;
         }
         _wasFailed = failed;
 
-        float widen = WidenPerStep * (Math.Clamp(multiplier, 1, 6) - 1) + (boosting ? BoostWiden : 0f);
+        float widen = calm ? 0f : WidenPerStep * (Math.Clamp(multiplier, 1, 6) - 1) + (boosting ? BoostWiden : 0f);
         var (framed, tilt) = WindowFraming.For(_baseFov, World.Screen.Width / (float)Math.Max(1, World.Screen.Height), RollBelowAxis, Pitch);
         _fov += (framed + widen - _fov) * (1f - MathF.Exp(-dt * 3f));
         _kick *= MathF.Exp(-dt * 7f);

@@ -31,7 +31,7 @@ public sealed class FailureFlash : Component
     protected override void Update()
     {
         bool failed = Failed();
-        if (failed && !_was)
+        if (failed && !_was && !Access.PlayOptions.ReducedMotion(Store))
         {
             _t = 0f;
         }

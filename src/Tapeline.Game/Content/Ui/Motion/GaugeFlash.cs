@@ -25,7 +25,8 @@ public sealed class GaugeFlash : Component
         if (_armed && fill >= 0.999f)
         {
             _armed = false;
-            _t = 0f;
+            // Reduced motion: the gauge just fills, with no flash.
+            _t = Access.PlayOptions.ReducedMotion(Store) ? Seconds : 0f;
         }
         else if (fill < 0.5f)
         {
