@@ -14,7 +14,7 @@ namespace Tapeline.Game.Content.Levels;
 public static class LevelRecipes
 {
     /// <summary>Seconds an ordinary player should have left on a timed level.</summary>
-    private const float TimedSpare = 12f;
+    private const float TimedSpare = 10f;
 
     /// <summary>The countdown of the timed levels whose countdown is ours to set.</summary>
     private const int TimedCountDown = 45;
