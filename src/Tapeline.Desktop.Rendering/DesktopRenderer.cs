@@ -4,7 +4,6 @@ using Tapeline.Desktop.Rendering.Scene;
 using Tapeline.Desktop.Rendering.Ui;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
-using EngineColor = Tapeline.Engine.Color;
 
 namespace Tapeline.Desktop.Rendering;
 
@@ -61,6 +60,9 @@ public sealed class DesktopRenderer : IDisposable
 
     /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, boxes known.</summary>
     public (int Chunks, long Writes, int Known) StaticBoxStats => (_static.ChunkCount, _static.Writes, _static.Known);
+
+    /// <summary>Triangles the resting boxes' chunks drew last frame.</summary>
+    public int StaticTriangles => _static.Triangles;
 
     /// <summary>
     /// When set, pictures still being painted are waited for instead of drawn clear for a frame
@@ -142,18 +144,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         Begin3D();
 
-        var sun = _scene.Sun;
-        var toLight = sun is not null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.5f));
-        var lightColor = sun is not null ? Rgb(sun.Color) * MathF.Max(0f, sun.Intensity) : Vector3.One;
-        var ambient = sun is not null ? Rgb(sun.Ambient) : new Vector3(0.35f, 0.37f, 0.42f);
-        var fog = Rgb(SkyBackdrop.HorizonColor(camera.BackgroundColor));
-        float fogEnd = MathF.Min(FogEnd, _view.Far);
-        float fogStart = MathF.Min(FogStart, fogEnd * 0.9f);
-        var fogRange = new Vector2(fogStart, fogEnd);
-
-        var sky = Rgb(SkyBackdrop.TopColor(camera.BackgroundColor));
-        var mirroredGround = Rgb(SkyBackdrop.GroundColor(camera.BackgroundColor));
-        var lighting = new SceneLighting(_view.ViewProjection, toLight, lightColor, ambient, _view.Eye, fog, fogRange, sky, mirroredGround);
+        var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd);
 
         _programs.Begin(lighting);
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);
@@ -203,8 +194,6 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
     }
-
-    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {

@@ -65,6 +65,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
     /// <summary>Draw calls of the chunks last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the chunks gave the rasteriser last frame.</summary>
+    public int Triangles { get; private set; }
+
     public int ChunkCount => _chunks.Count;
 
     /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
@@ -243,6 +246,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
     {
         Boxes = 0;
         DrawCalls = 0;
+        Triangles = 0;
         LitShader? bound = null;
         var faces = _leanCube.Indices;
         // Nearest chunk first, and each chunk's boxes nearest first: what is hidden behind them
@@ -303,6 +307,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
             }
             Boxes += drawn;
             DrawCalls++;
+            Triangles += indexCount / 3;
         }
     }
 
