@@ -30,6 +30,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly UiShader _uiShader;
     private readonly GroundDrawer _ground;
+    private readonly ScreenCover _cover = new();
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
     /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
@@ -103,14 +104,16 @@ public sealed class DesktopRenderer : IDisposable
         world.Screen.Width = width;
         world.Screen.Height = height;
 
+        // A panel over the whole window hides all that is drawn before it: that is not drawn.
+        _cover.Find(world, width, height);
         _scene.Collect(world);
-        _batcher.BeginFrame();
-        _static.BeginFrame();
         int particles = 0;
         int labels = 0;
-        var camera = _scene.ActiveCamera;
+        var camera = _cover.Found ? null : _scene.ActiveCamera;
         if (camera is not null)
         {
+            _batcher.BeginFrame();
+            _static.BeginFrame();
             _view.Setup(camera, width, height);
             SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
             _scene.Batch(_batcher, _view, _static);
@@ -131,11 +134,12 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (_budget.Allows())
         {
-            _ui.Draw(world, width, height);
+            _ui.Draw(world, width, height, _cover.Found ? _cover.Before : 0);
         }
         UiShader.End();
 
-        LastFrame = new RenderStats(_batcher.InstanceCount + _static.Boxes, _batcher.DrawCalls + _static.DrawCalls, particles, _ui.Widgets, labels);
+        bool drewScene = camera is not null;
+        LastFrame = new RenderStats(drewScene ? _batcher.InstanceCount + _static.Boxes : 0, drewScene ? _batcher.DrawCalls + _static.DrawCalls : 0, particles, _ui.Widgets, labels);
         _textures.EndFrame();
         _texts.EndFrame();
     }
