@@ -57,12 +57,18 @@ internal sealed class TextureCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Uploads RGBA8 pixels with mipmaps and smooth filtering.</summary>
+    /// <summary>
+    /// Uploads RGBA8 pixels with mipmaps and smooth filtering. The chain is built outside the
+    /// managed heap and freed at once: a big picture's chain would otherwise land in the
+    /// large-object heap, whose growth sets off full collections.
+    /// </summary>
     public static unsafe Texture2D Upload(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        var chain = MipChain(width, height, rgba, out int levels);
-        fixed (byte* p = chain)
+        long total = ChainBytes(width, height, out int levels);
+        byte* p = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
+        try
         {
+            FillChain(width, height, rgba, new Span<byte>(p, checked((int)total)), levels);
             var image = new Image
             {
                 Data = p,
@@ -76,6 +82,10 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(p);
+        }
     }
 
     /// <summary>
@@ -85,6 +95,13 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     internal static byte[] MipChain(int width, int height, ReadOnlySpan<byte> rgba, out int levels)
     {
+        var chain = new byte[ChainBytes(width, height, out levels)];
+        FillChain(width, height, rgba, chain, levels);
+        return chain;
+    }
+
+    private static long ChainBytes(int width, int height, out int levels)
+    {
         levels = 1;
         long total = (long)width * height * 4;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
@@ -93,7 +110,11 @@ internal sealed class TextureCache : IDisposable
             h = Math.Max(1, h / 2);
             total += (long)w * h * 4;
         }
-        var chain = new byte[total];
+        return total;
+    }
+
+    private static void FillChain(int width, int height, ReadOnlySpan<byte> rgba, Span<byte> chain, int levels)
+    {
         rgba[..(width * height * 4)].CopyTo(chain);
         int src = 0, sw = width, sh = height;
         int dst = width * height * 4;
@@ -119,7 +140,6 @@ internal sealed class TextureCache : IDisposable
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     private unsafe Texture2D Clear()
