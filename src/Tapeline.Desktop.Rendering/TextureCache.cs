@@ -6,7 +6,8 @@ namespace Tapeline.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's code-made textures, uploaded on first use and keyed by the
 /// texture object, so a material or sprite that switches textures shows the new one at once.
-/// Textures nobody drew for a while are released, as scenes make fresh ones on every load.
+/// Textures nobody drew for a while are released, as scenes make fresh ones on every load;
+/// a picture that can be painted again lets go of its pixels instead and keeps this copy.
 /// A texture whose pixels are still being painted is drawn clear (and its painting hurried)
 /// rather than waited for, so a frame never stalls on a picture; <see cref="WaitForPictures"/>
 /// turns that off for a frame that must show everything (a screenshot). Mipmaps are made here
@@ -50,6 +51,8 @@ internal sealed class TextureCache : IDisposable
             }
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             entry = new Entry { Gpu = Upload(texture) };
+            // The GPU copy is the one kept: a picture that can be painted again lets its pixels go.
+            entry.Kept = texture.ReleasePixels();
             _uploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             _entries.Add(texture, entry);
         }
@@ -163,7 +166,12 @@ internal sealed class TextureCache : IDisposable
         }
         foreach (var (key, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > KeepFrames)
+            if (!entry.Kept && key.Releasable && key.IsReady)
+            {
+                // Allowed to go since it was uploaded (its picture reached the cache file).
+                entry.Kept = key.ReleasePixels();
+            }
+            if (!entry.Kept && _frame - entry.LastUsed > KeepFrames)
             {
                 _stale.Add(key);
             }
@@ -195,5 +203,8 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public long LastUsed;
+
+        /// <summary>The texture let its pixels go: this copy is its only one, kept for the run (pictures are a fixed set).</summary>
+        public bool Kept;
     }
 }
