@@ -4,7 +4,6 @@ using Tapeline.Desktop.Rendering.Scene;
 using Tapeline.Desktop.Rendering.Ui;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
-using EngineColor = Tapeline.Engine.Color;
 
 namespace Tapeline.Desktop.Rendering;
 
@@ -31,6 +30,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly UiShader _uiShader;
     private readonly GroundDrawer _ground;
+    private readonly ScreenCover _cover = new();
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
     /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
@@ -61,6 +61,9 @@ public sealed class DesktopRenderer : IDisposable
 
     /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, boxes known.</summary>
     public (int Chunks, long Writes, int Known) StaticBoxStats => (_static.ChunkCount, _static.Writes, _static.Known);
+
+    /// <summary>Triangles the resting boxes' chunks drew last frame.</summary>
+    public int StaticTriangles => _static.Triangles;
 
     /// <summary>
     /// When set, pictures still being painted are waited for instead of drawn clear for a frame
@@ -101,15 +104,17 @@ public sealed class DesktopRenderer : IDisposable
         world.Screen.Width = width;
         world.Screen.Height = height;
 
+        // A panel over the whole window hides all that is drawn before it: that is not drawn.
+        _cover.Find(world, width, height);
         _scene.Collect(world);
         HostOverlay? overlay = null;
-        _batcher.BeginFrame();
-        _static.BeginFrame();
         int particles = 0;
         int labels = 0;
-        var camera = _scene.ActiveCamera;
+        var camera = _cover.Found ? null : _scene.ActiveCamera;
         if (camera is not null)
         {
+            _batcher.BeginFrame();
+            _static.BeginFrame();
             _view.Setup(camera, width, height);
             SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
             _scene.Batch(_batcher, _view, _static);
@@ -135,17 +140,18 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (_budget.Allows())
         {
-            _ui.Draw(world, width, height);
+            _ui.Draw(world, width, height, _cover.Found ? _cover.Before : 0);
             if (overlay?.Ui is { } over)
             {
                 over.Screen.Width = width;
                 over.Screen.Height = height;
-                _ui.Draw(over, width, height);
+                _ui.Draw(over, width, height, 0);
             }
         }
         UiShader.End();
 
-        LastFrame = new RenderStats(_batcher.InstanceCount + _static.Boxes, _batcher.DrawCalls + _static.DrawCalls, particles, _ui.Widgets, labels);
+        bool drewScene = camera is not null;
+        LastFrame = new RenderStats(drewScene ? _batcher.InstanceCount + _static.Boxes : 0, drewScene ? _batcher.DrawCalls + _static.DrawCalls : 0, particles, _ui.Widgets, labels);
         _textures.EndFrame();
         _texts.EndFrame();
     }
@@ -154,18 +160,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         Begin3D();
 
-        var sun = _scene.Sun;
-        var toLight = sun is not null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.5f));
-        var lightColor = sun is not null ? Rgb(sun.Color) * MathF.Max(0f, sun.Intensity) : Vector3.One;
-        var ambient = sun is not null ? Rgb(sun.Ambient) : new Vector3(0.35f, 0.37f, 0.42f);
-        var fog = Rgb(SkyBackdrop.HorizonColor(camera.BackgroundColor));
-        float fogEnd = MathF.Min(FogEnd, _view.Far);
-        float fogStart = MathF.Min(FogStart, fogEnd * 0.9f);
-        var fogRange = new Vector2(fogStart, fogEnd);
-
-        var sky = Rgb(SkyBackdrop.TopColor(camera.BackgroundColor));
-        var mirroredGround = Rgb(SkyBackdrop.GroundColor(camera.BackgroundColor));
-        var lighting = new SceneLighting(_view.ViewProjection, toLight, lightColor, ambient, _view.Eye, fog, fogRange, sky, mirroredGround);
+        var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd);
 
         _programs.Begin(lighting);
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);
@@ -215,8 +210,6 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
     }
-
-    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {

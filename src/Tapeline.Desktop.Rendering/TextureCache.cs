@@ -6,7 +6,8 @@ namespace Tapeline.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's code-made textures, uploaded on first use and keyed by the
 /// texture object, so a material or sprite that switches textures shows the new one at once.
-/// Textures nobody drew for a while are released, as scenes make fresh ones on every load.
+/// Textures nobody drew for a while are released, as scenes make fresh ones on every load;
+/// a picture that can be painted again lets go of its pixels instead and keeps this copy.
 /// A texture whose pixels are still being painted is drawn clear (and its painting hurried)
 /// rather than waited for, so a frame never stalls on a picture; <see cref="WaitForPictures"/>
 /// turns that off for a frame that must show everything (a screenshot). Mipmaps are made here
@@ -50,6 +51,8 @@ internal sealed class TextureCache : IDisposable
             }
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             entry = new Entry { Gpu = Upload(texture) };
+            // The GPU copy is the one kept: a picture that can be painted again lets its pixels go.
+            entry.Kept = texture.ReleasePixels();
             _uploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             _entries.Add(texture, entry);
         }
@@ -57,12 +60,18 @@ internal sealed class TextureCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Uploads RGBA8 pixels with mipmaps and smooth filtering.</summary>
+    /// <summary>
+    /// Uploads RGBA8 pixels with mipmaps and smooth filtering. The chain is built outside the
+    /// managed heap and freed at once: a big picture's chain would otherwise land in the
+    /// large-object heap, whose growth sets off full collections.
+    /// </summary>
     public static unsafe Texture2D Upload(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        var chain = MipChain(width, height, rgba, out int levels);
-        fixed (byte* p = chain)
+        long total = ChainBytes(width, height, out int levels);
+        byte* p = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)total);
+        try
         {
+            FillChain(width, height, rgba, new Span<byte>(p, checked((int)total)), levels);
             var image = new Image
             {
                 Data = p,
@@ -76,6 +85,10 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(p);
+        }
     }
 
     /// <summary>
@@ -85,6 +98,13 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     internal static byte[] MipChain(int width, int height, ReadOnlySpan<byte> rgba, out int levels)
     {
+        var chain = new byte[ChainBytes(width, height, out levels)];
+        FillChain(width, height, rgba, chain, levels);
+        return chain;
+    }
+
+    private static long ChainBytes(int width, int height, out int levels)
+    {
         levels = 1;
         long total = (long)width * height * 4;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
@@ -93,7 +113,11 @@ internal sealed class TextureCache : IDisposable
             h = Math.Max(1, h / 2);
             total += (long)w * h * 4;
         }
-        var chain = new byte[total];
+        return total;
+    }
+
+    private static void FillChain(int width, int height, ReadOnlySpan<byte> rgba, Span<byte> chain, int levels)
+    {
         rgba[..(width * height * 4)].CopyTo(chain);
         int src = 0, sw = width, sh = height;
         int dst = width * height * 4;
@@ -119,7 +143,6 @@ internal sealed class TextureCache : IDisposable
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     private unsafe Texture2D Clear()
@@ -143,7 +166,12 @@ internal sealed class TextureCache : IDisposable
         }
         foreach (var (key, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > KeepFrames)
+            if (!entry.Kept && key.Releasable && key.IsReady)
+            {
+                // Allowed to go since it was uploaded (its picture reached the cache file).
+                entry.Kept = key.ReleasePixels();
+            }
+            if (!entry.Kept && _frame - entry.LastUsed > KeepFrames)
             {
                 _stale.Add(key);
             }
@@ -175,5 +203,8 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public long LastUsed;
+
+        /// <summary>The texture let its pixels go: this copy is its only one, kept for the run (pictures are a fixed set).</summary>
+        public bool Kept;
     }
 }

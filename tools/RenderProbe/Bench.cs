@@ -71,14 +71,18 @@ public static partial class Bench
         bareScene.Save(Path.Combine(dir, $"bench-{pieces}.bare"));
         using var bare = new BareProgram(bareScene);
         bare.Frame(Path.Combine(dir, $"bare-{pieces}.png"));
+        using var fair = new FairBareProgram(world, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), w.Renderer.FogStart, w.Renderer.FogEnd);
+        fair.Frame(Path.Combine(dir, $"fair-{pieces}.png"));
 
-        // Blocks of game frames and bare frames in turn, so a drift of the machine's speed
-        // touches both alike; each frame is timed BeginDrawing to EndDrawing.
+        // Blocks of game frames, bare frames and fair bare frames in turn, so a drift of the
+        // machine's speed touches all alike; each frame is timed BeginDrawing to EndDrawing.
         const int Block = 30;
         int blocks = Math.Max(1, frames / Block);
         frames = blocks * Block;
         var times = new double[frames];
         var bareTimes = new double[frames];
+        var fairTimes = new double[frames];
+        var fairRatios = new double[blocks];
         var bareDraw = new double[frames];
         var drawCpu = new double[frames];
         var finish = new double[frames];
@@ -116,7 +120,14 @@ public static partial class Bench
                 bareTimes[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bareDraw[f] = bare.LastDrawMs;
             }
+            for (int f = at; f < at + Block; f++)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                fair.Frame();
+                fairTimes[f] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
             blockRatios[k] = Median(times.AsSpan(at, Block)) / Median(bareTimes.AsSpan(at, Block));
+            fairRatios[k] = Median(times.AsSpan(at, Block)) / Median(fairTimes.AsSpan(at, Block));
             at += Block;
         }
         total.Stop();
@@ -129,16 +140,22 @@ public static partial class Bench
         Array.Sort(drawCpu);
         Array.Sort(finish);
         Array.Sort(blockRatios);
+        Array.Sort(fairTimes);
+        Array.Sort(fairRatios);
         Console.WriteLine($"finish ms median={finish[frames / 2]:F2}");
         Console.WriteLine($"inside Draw() ms: median={drawCpu[frames / 2]:F2}; the bare program's draw call: median={bareDraw[frames / 2]:F2}");
         double median = times[frames / 2];
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         double bareMedian = bareTimes[frames / 2];
         double bareP99 = bareTimes[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}; static boxes {w.Renderer.StaticBoxStats}");
+        Console.WriteLine($"pieces={pieces} frames={frames} {w.Renderer.LastFrame}; static boxes {w.Renderer.StaticBoxStats}, {w.Renderer.StaticTriangles} triangles from chunks");
         Console.WriteLine($"draw ms: median={median:F2} p99={p99:F2} max={times[^1]:F2} min={times[0]:F2}");
         Console.WriteLine($"bare raylib ms: median={bareMedian:F2} p99={bareP99:F2} max={bareTimes[^1]:F2} min={bareTimes[0]:F2} ({bareScene.Boxes.Count} boxes, {bare.Triangles} triangles, one mesh uploaded once)");
         Console.WriteLine($"game / bare: {median / bareMedian:F3} (medians); per block of {Block}: median {blockRatios[blocks / 2]:F3}, min {blockRatios[0]:F3}, max {blockRatios[^1]:F3}");
+        double fairMedian = fairTimes[frames / 2];
+        double fairP99 = fairTimes[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        Console.WriteLine($"fair bare ms: median={fairMedian:F2} p99={fairP99:F2} max={fairTimes[^1]:F2} min={fairTimes[0]:F2} ({fair.Boxes} boxes in view, {fair.Triangles} triangles, faces chosen once)");
+        Console.WriteLine($"game / fair bare: {median / fairMedian:F3} (medians); per block of {Block}: median {fairRatios[blocks / 2]:F3}, min {fairRatios[0]:F3}, max {fairRatios[^1]:F3}");
         Console.WriteLine($"whole frames: {frames / total.Elapsed.TotalSeconds:F1} fps (game step and bare frames included)");
         Console.WriteLine($"managed bytes allocated: drawing={drawAlloc} whole loop={allocAll}");
         return 0;

@@ -30,7 +30,8 @@ public static class GameShots
             {
                 string path = Path.Combine(dir, name + ".png");
                 w.Frame(path);
-                Console.WriteLine($"{path}: scene {host.ActiveSceneIndex} {host.ActiveSceneName} {w.Renderer.LastFrame}");
+                var (fragments, vertices) = w.LastShotCounts;
+                Console.WriteLine($"{path}: scene {host.ActiveSceneIndex} {host.ActiveSceneName} {w.Renderer.LastFrame}; {GlCounters.FragmentsAre} {fragments}, vertex shader runs {vertices}");
                 return path;
             }
 

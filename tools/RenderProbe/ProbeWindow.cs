@@ -37,6 +37,9 @@ public sealed class ProbeWindow : IDisposable
     /// <summary>Managed bytes allocated inside the renderer's Draw since the window opened.</summary>
     public long DrawAllocatedBytes { get; set; }
 
+    /// <summary>The GL counts of the last frame that saved a screenshot (see <see cref="GlCounters"/>).</summary>
+    public (ulong Fragments, ulong Vertices) LastShotCounts { get; private set; }
+
     /// <summary>Runs one game frame and draws it; returns the seconds spent drawing.</summary>
     public double Frame(string? screenshot = null)
     {
@@ -45,11 +48,16 @@ public sealed class ProbeWindow : IDisposable
         Raylib.BeginDrawing();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         Renderer.WaitForPictures = screenshot is not null;
+        if (screenshot is not null)
+        {
+            GlCounters.Begin();
+        }
         Renderer.Draw(Host.World);
         DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         if (screenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();
+            LastShotCounts = GlCounters.End();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, screenshot);
             Raylib.UnloadImage(image);

@@ -65,6 +65,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
     /// <summary>Draw calls of the chunks last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the chunks gave the rasteriser last frame.</summary>
+    public int Triangles { get; private set; }
+
     public int ChunkCount => _chunks.Count;
 
     /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
@@ -222,6 +225,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
             int done = _buried.Find(c.Instances.AsSpan(0, c.Count), c.Buried, c.Known, budget);
             budget -= done;
             c.Unknown -= done;
+            c.ListCount = -1;
             for (int i = 0; i < c.Count; i++)
             {
                 var m = c.Members[i];
@@ -243,6 +247,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
     {
         Boxes = 0;
         DrawCalls = 0;
+        Triangles = 0;
         LitShader? bound = null;
         var faces = _leanCube.Indices;
         // Nearest chunk first, and each chunk's boxes nearest first: what is hidden behind them
@@ -265,44 +270,77 @@ internal sealed unsafe class StaticBoxes : IDisposable
             {
                 continue;
             }
-            int indexCount;
-            int drawn = 0;
-            // From inside the pile a face inside a box could be seen: then every face is drawn.
-            bool outside = !(view.Eye.X >= c.Min.X && view.Eye.X <= c.Max.X && view.Eye.Y >= c.Min.Y && view.Eye.Y <= c.Max.Y
-                && view.Eye.Z >= c.Min.Z && view.Eye.Z <= c.Max.Z);
-            fixed (ushort* ix0 = _indices)
+            int indexCount = c.ListCount;
+            int drawn = c.ListDrawn;
+            var m = c.Material;
+            // The faces chosen depend on nothing but the boxes and the view: while neither changed,
+            // the index list already on the GPU is the right one.
+            bool fresh = c.ListCount >= 0 && c.ListView == view.ViewProjection && c.ListPixels == view.PixelsPerUnitAtOne;
+            if (!fresh)
             {
-                ushort* ix = ix0;
-                for (int i = 0; i < c.Count; i++)
+                indexCount = ChooseFaces(c, faces, view, out drawn, out bool complete);
+                c.ListCount = complete ? indexCount : -1;
+                c.ListDrawn = drawn;
+                c.ListView = view.ViewProjection;
+                c.ListPixels = view.PixelsPerUnitAtOne;
+                if (indexCount > 0)
                 {
-                    ref readonly var inst = ref c.Instances[i];
-                    if (c.From[i] > _frame || !view.SphereVisible(inst.Position, c.Radii[i]))
+                    fixed (ushort* ix0 = _indices)
                     {
-                        continue;
+                        Rlgl.UpdateVertexBufferElements(c.Ebo, ix0, indexCount * sizeof(ushort), 0);
                     }
-                    ix = GeometryFiller.BoxFaces(ix, faces, inst, i * 8, view.Eye, view.Forward, view.PixelsPerUnitAtOne, outside ? c.Buried[i] : (byte)0);
-                    drawn++;
                 }
-                indexCount = (int)(ix - ix0);
-                if (indexCount == 0)
+            }
+            if (indexCount == 0)
+            {
+                continue;
+            }
+            var flat = programs.For(flat: true, m);
+            if (flat != bound)
+            {
+                Rlgl.EnableShader(flat.Shader.Id);
+                bound = flat;
+            }
+            flat.SetSurface(m, white);
+            Rlgl.EnableVertexArray(c.Vao);
+            Rlgl.DrawVertexArrayElements(0, indexCount, null);
+            Rlgl.DisableVertexArray();
+            Boxes += drawn;
+            DrawCalls++;
+            Triangles += indexCount / 3;
+        }
+    }
+
+    /// <summary>
+    /// Writes into the index scratch the faces of a chunk's boxes that this view may show;
+    /// <paramref name="complete"/> is false while a box that joined this frame is left out.
+    /// </summary>
+    private int ChooseFaces(Chunk c, ushort[] faces, SceneView view, out int drawn, out bool complete)
+    {
+        drawn = 0;
+        complete = true;
+        // From inside the pile a face inside a box could be seen: then every face is drawn.
+        bool outside = !(view.Eye.X >= c.Min.X && view.Eye.X <= c.Max.X && view.Eye.Y >= c.Min.Y && view.Eye.Y <= c.Max.Y
+            && view.Eye.Z >= c.Min.Z && view.Eye.Z <= c.Max.Z);
+        fixed (ushort* ix0 = _indices)
+        {
+            ushort* ix = ix0;
+            for (int i = 0; i < c.Count; i++)
+            {
+                ref readonly var inst = ref c.Instances[i];
+                if (c.From[i] > _frame)
+                {
+                    complete = false;
+                    continue;
+                }
+                if (!view.SphereVisible(inst.Position, c.Radii[i]))
                 {
                     continue;
                 }
-                var m = c.Material;
-                var flat = programs.For(flat: true, m);
-                if (flat != bound)
-                {
-                    Rlgl.EnableShader(flat.Shader.Id);
-                    bound = flat;
-                }
-                flat.SetSurface(m, white);
-                Rlgl.EnableVertexArray(c.Vao);
-                Rlgl.UpdateVertexBufferElements(c.Ebo, ix0, indexCount * sizeof(ushort), 0);
-                Rlgl.DrawVertexArrayElements(0, indexCount, null);
-                Rlgl.DisableVertexArray();
+                ix = GeometryFiller.BoxFaces(ix, faces, inst, i * 8, view.Eye, view.Forward, view.PixelsPerUnitAtOne, outside ? c.Buried[i] : (byte)0);
+                drawn++;
             }
-            Boxes += drawn;
-            DrawCalls++;
+            return (int)(ix - ix0);
         }
     }
 
@@ -314,7 +352,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
     {
         foreach (var c in _chunks)
         {
-            if (!view.SphereVisible(c.Centre, c.Radius))
+            // Min/Max hold every box of the chunk: a point outside them in x or z is over none.
+            if (p.X < c.Min.X || p.X > c.Max.X || p.Z < c.Min.Z || p.Z > c.Max.Z || !view.SphereVisible(c.Centre, c.Radius))
             {
                 continue;
             }
@@ -407,6 +446,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
         }
         c.Centre = (min + max) * 0.5f;
         c.Radius = (max - min).Length() * 0.5f;
+        c.ListCount = -1;
         c.Min = min;
         c.Max = max;
         for (int i = 0; i < c.Count; i++)
@@ -551,6 +591,12 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public uint Ebo;
 
         public readonly long[] From = new long[ChunkBoxes];
+
+        // The index list last written to the GPU and the view it was chosen for (-1: none valid).
+        public int ListCount = -1;
+        public int ListDrawn;
+        public Matrix4x4 ListView;
+        public float ListPixels;
 
         /// <summary>Appends a box; <see cref="Upload"/> then orders the boxes and fills the arrays drawn from.</summary>
         public void Add(Member m) => Members[Count++] = m;

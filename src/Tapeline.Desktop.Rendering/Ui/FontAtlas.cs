@@ -119,7 +119,8 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         {
             BitConverter.TryWriteBytes(key.AsSpan(ttf.Length + 16 + i * 4), codepoints[i]);
         }
-        string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(key))[..24].ToLowerInvariant();
+        // A plain hash, not a cryptographic one: loading the crypto library costs the start and memory.
+        string hash = Convert.ToHexString(System.IO.Hashing.XxHash128.Hash(key))[..24].ToLowerInvariant();
         string file = Path.Combine(cacheDirectory, $"font-{hash}.bin");
         if (BakedAtlas.TryRead(file) is { } cached)
         {

@@ -32,6 +32,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private RectF? _focusRect;
     private float _focusRadius;
     private float _focusScale;
+    private int _skip;
 
     public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
     {
@@ -45,11 +46,13 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public int Widgets { get; private set; }
 
-    public void Draw(GameWorld world, int width, int height)
+    /// <param name="skip">Widgets, in drawing order over all canvases, hidden under a later one that covers the screen (see <see cref="ScreenCover"/>).</param>
+    public void Draw(GameWorld world, int width, int height, int skip = 0)
     {
         _now = world.Clock.UnscaledTime;
         _textScale = world.Ui.TextScale;
         Widgets = 0;
+        _skip = skip;
         _focus = world.Ui.Focus.Current;
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -75,6 +78,11 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public void Visit(GameObject element, RectF pixelRect, float scale)
     {
+        if (_skip > 0)
+        {
+            _skip--;
+            return;
+        }
         Widgets++;
         var t = element.Transform;
         while (_effects.Count > 0 && !t.IsChildOf(_effects[^1].Owner))

@@ -110,6 +110,8 @@ public sealed class DesktopApp
             attract.Changed += _session.Log.Info;
         }
         StartupHold? hold = null;
+        // From the first frame shown: the screen changes of play and the collections under them.
+        TransitionWatch? transitions = null;
         while (!Raylib.WindowShouldClose() && !_session.Quit.Requested && !quit && replayer is not { Finished: true })
         {
             window.Track();
@@ -171,21 +173,30 @@ public sealed class DesktopApp
             }
             float frameTime = Raylib.GetFrameTime();
             float dt = replayed ?? Math.Min(frameTime, MaxFrameSeconds);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             drawClock.Restart();
             shown.Step(dt);
             audio.Update();
             Draw(shown, renderer, Math.Min(frameTime, MaxFrameSeconds));
-            drawTimes.Record((float)drawClock.Elapsed.TotalSeconds);
+            double work = drawClock.Elapsed.TotalSeconds;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            drawTimes.Record((float)work);
             Raylib.EndDrawing();
             frames.Record((float)frameClock.Elapsed.TotalSeconds);
             frameClock.Restart();
+            transitions?.AfterFrame(shown.World, work, allocated);
             if (drawTimes.Count == 1)
             {
                 LogFirstFrame();
                 hold = StartupHold.Begin(host, _session.Log.Info);
+                transitions = new TransitionWatch();
             }
         }
         hold?.Dispose();
+        if (transitions is not null)
+        {
+            _session.Log.Info(transitions.Summary());
+        }
         _session.Log.Info(frames.Summary("Frame times"));
         _session.Log.Info(drawTimes.Summary("Work per frame (game step and drawing)"));
         return ExitCodes.Ok;

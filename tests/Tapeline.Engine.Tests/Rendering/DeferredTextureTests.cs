@@ -59,4 +59,56 @@ public class DeferredTextureTests
         Assert.True(t.IsReady);
         Assert.Same(rgba, t.Rgba);
     }
+
+    [Fact]
+    public void Pixels_go_only_when_their_maker_allowed_it_and_are_painted_again_when_asked_for()
+    {
+        int calls = 0;
+        var t = new Texture("Released", 1, 1, () =>
+        {
+            calls++;
+            return new byte[4];
+        });
+        _ = t.Rgba;
+
+        Assert.False(t.ReleasePixels());
+        Assert.True(t.IsReady);
+
+        t.AllowRelease();
+        Assert.True(t.ReleasePixels());
+        Assert.False(t.IsReady);
+        Assert.Equal(4, t.Rgba.Length);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void A_released_texture_can_be_painted_in_the_background_again()
+    {
+        int calls = 0;
+        var t = new Texture("Again", 1, 1, () =>
+        {
+            Interlocked.Increment(ref calls);
+            return new byte[4];
+        });
+        t.AllowRelease();
+        t.PaintSoon();
+        SpinWait.SpinUntil(() => t.IsReady, TimeSpan.FromSeconds(10));
+        t.ReleasePixels();
+
+        t.PaintSoon();
+
+        Assert.True(SpinWait.SpinUntil(() => t.IsReady, TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, Volatile.Read(ref calls));
+    }
+
+    [Fact]
+    public void A_texture_made_with_its_pixels_never_lets_them_go()
+    {
+        var t = new Texture("Fixed", 1, 1, new byte[4]);
+
+        t.AllowRelease();
+
+        Assert.False(t.ReleasePixels());
+        Assert.True(t.IsReady);
+    }
 }

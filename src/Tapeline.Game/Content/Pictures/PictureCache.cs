@@ -20,6 +20,9 @@ public static class PictureCache
 
     private static readonly ConcurrentDictionary<string, Texture> Known = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> Ambiguous = new(StringComparer.Ordinal);
+    // Pictures the cache file holds now: their pixels may go once on the GPU, since a later need
+    // paints them again without the file losing them.
+    private static readonly ConcurrentDictionary<string, byte> InFile = new(StringComparer.Ordinal);
     private static readonly ManualResetEventSlim Loaded = new(true);
 
     // Process-wide, as the pictures are (they outlive every host): held in one readonly object,
@@ -52,11 +55,20 @@ public static class PictureCache
         {
             // While the file is being read, wait for it rather than paint what it may hold.
             Loaded.Wait();
-            if (!Ambiguous.ContainsKey(name) && S.Stored is { } stored && stored.TryGetValue(name, out var rgba) && rgba.Length == width * height * 4)
+            if (!Ambiguous.ContainsKey(name) && Take(name, width * height * 4) is { } rgba)
             {
+                texture!.AllowRelease();
                 return rgba;
             }
-            Interlocked.Increment(ref S.Painted);
+            if (!Ambiguous.ContainsKey(name) && InFile.ContainsKey(name))
+            {
+                // Painted again after its pixels went: the file has it already.
+                texture!.AllowRelease();
+            }
+            else
+            {
+                Interlocked.Increment(ref S.Painted);
+            }
             return paint().TakePixels();
         });
         if (!Known.TryAdd(name, texture))
@@ -65,6 +77,19 @@ public static class PictureCache
             Ambiguous.TryAdd(name, 0);
         }
         return texture;
+    }
+
+    /// <summary>The stored pixels of a picture, handed out once: the texture holds them from then on.</summary>
+    private static byte[]? Take(string name, int length)
+    {
+        if (S.Stored is not { } stored)
+        {
+            return null;
+        }
+        lock (stored)
+        {
+            return stored.Remove(name, out var rgba) && rgba.Length == length ? rgba : null;
+        }
     }
 
     /// <summary>
@@ -156,6 +181,7 @@ public static class PictureCache
                 string name = r.ReadString();
                 int length = r.ReadInt32();
                 stored[name] = r.ReadBytes(length);
+                InFile.TryAdd(name, 0);
             }
             return stored;
         }
@@ -173,7 +199,8 @@ public static class PictureCache
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var ready = Known.Where(k => k.Value.IsReady && !Ambiguous.ContainsKey(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
+            // A picture whose pixels went after it reached the file is painted again for it, not dropped.
+            var ready = Known.Where(k => (k.Value.IsReady || InFile.ContainsKey(k.Key)) && !Ambiguous.ContainsKey(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
             using (var w = new BinaryWriter(new BufferedStream(File.Create(temp), 1 << 16), Encoding.UTF8))
             {
                 w.Write(Magic);
@@ -187,6 +214,11 @@ public static class PictureCache
                 }
             }
             File.Move(temp, file, overwrite: true);
+            foreach (var (name, texture) in ready)
+            {
+                InFile.TryAdd(name, 0);
+                texture.AllowRelease();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
