@@ -1,4 +1,5 @@
 using Tapeline.Game.Autoplay;
+using Tapeline.Game.Hosting;
 
 namespace Tapeline.Game.Tests.Autoplay;
 
@@ -46,5 +47,26 @@ public class HumanHandsTests
         var hands = new HumanModel("test", frames, spreadMs, heldTooLong) { SteadyErrorMs = steadyMs };
         var result = BalanceTrial.Run(new BalanceCase(114, hands, 0, Seed: 1));
         Assert.Equal(expected, result.Cause);
+    }
+
+    /// <summary>
+    /// Early presses and late releases lay more tape over the same stretch, late presses and
+    /// early releases less: the steady error leans each toggle the way it says.
+    /// </summary>
+    [Fact]
+    public void A_steady_error_presses_earlier_and_releases_later()
+    {
+        static int PiecesLaid(double steadyMs)
+        {
+            using var host = GameHost.CreateHeadless(new HostOptions { Seed = 2 });
+            host.LoadScene(95);
+            var hands = new HumanModel("steady", 0, 0, 0) { SteadyErrorMs = steadyMs };
+            using var bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0, Hands = hands });
+            host.RunSeconds(8);
+            return host.World.ActiveScene.AllObjects.Count(o => o.GetComponent<Tapeline.Game.Versus.TapeForIO>() is not null);
+        }
+
+        int late = PiecesLaid(-60), exact = PiecesLaid(0), early = PiecesLaid(60);
+        Assert.True(late < exact && exact < early, $"late {late}, on time {exact}, early {early}");
     }
 }
