@@ -100,10 +100,12 @@ public class ContinueOfferTests
         Assert.False(AdContinueManager.continueActivated);
     }
 
-    /// <summary>An offer open when the scene is left ends with it: the next level runs on past its countdown.</summary>
+    /// <summary>
+    /// An offer open when the scene is left ends with it: the next level runs on past its countdown.
+    /// (The pause menu offers no restart while an offer is open; DecidedRunTests holds that.)
+    /// </summary>
     [Theory]
     [InlineData("restart")]
-    [InlineData("pause restart")]
     [InlineData("next level")]
     public void Leaving_the_scene_ends_an_open_offer(string how)
     {
@@ -113,10 +115,6 @@ public class ContinueOfferTests
         {
             case "restart":
                 f.Ui.RestartGame();
-                break;
-            case "pause restart":
-                f.Host.Pause();
-                f.Host.Press(PauseMenu.RestartButton);
                 break;
             default:
                 f.Host.LoadScene(4);

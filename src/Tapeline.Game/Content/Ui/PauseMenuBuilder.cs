@@ -20,7 +20,7 @@ internal static class PauseMenuBuilder
         var card = Card(frame, "PauseCard", Center, Vector2.Zero, new Vector2(860, 1730));
         Banner(card, "PauseBanner", Banners.Paused, 560f, 64f);
         IconButton(card, PauseMenu.ResumeButton, "RESUME", Icons.Play, Top, new Vector2(0, 140), new Vector2(640, 150), Theme.Good, menu.Resume, 62f);
-        IconButton(card, PauseMenu.RestartButton, "RESTART LEVEL", Icons.Restart, Top, new Vector2(0, 320), new Vector2(640, 150), Theme.Secondary, menu.Restart, 52f);
+        menu.RestartRow = IconButton(card, PauseMenu.RestartButton, "RESTART LEVEL", Icons.Restart, Top, new Vector2(0, 320), new Vector2(640, 150), Theme.Secondary, menu.Restart, 52f).GameObject;
         menu.SoundIcon = SwitchRow.Build(card, PauseMenu.SoundButton, "SOUND", new Vector2(0, 510), menu.ToggleSound, SwitchPictures.SoundOn);
         menu.VibrationIcon = SwitchRow.Build(card, PauseMenu.VibrationButton, "VIBRATION", new Vector2(0, 650), menu.ToggleVibration, SwitchPictures.VibrationOn);
         menu.VideosIcon = SwitchRow.Build(card, PauseMenu.VideosButton, "VIDEOS", new Vector2(0, 790), menu.ToggleVideos, SwitchPictures.VideosOn);
