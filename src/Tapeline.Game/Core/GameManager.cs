@@ -146,10 +146,11 @@ public sealed class GameManager : Component
 
     public void GenerateTape(Vector3 Position)
     {
-        var piece = Instantiate(Tape, Position, Quaternion.Identity);
+        // Spawned: a piece cleared behind the roll comes back as a later one.
+        var piece = Spawn(Tape, Position, Quaternion.Identity);
         if (World.Find("TapeHolder") is { } holder)
         {
-            piece.Transform.SetParent(holder.Transform, true);
+            piece.Transform?.SetParent(holder.Transform, true);
         }
     }
 

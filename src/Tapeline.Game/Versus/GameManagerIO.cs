@@ -190,10 +190,11 @@ public sealed class GameManagerIO : Component
 
     private void SpawnTape(GameObject template, Vector3 position)
     {
-        var piece = Instantiate(template, position, Quaternion.Identity);
+        // Spawned: a piece cleared behind the roll comes back as a later one.
+        var piece = Spawn(template, position, Quaternion.Identity);
         if (World.Find("TapeHolder") is { } holder)
         {
-            piece.Transform.SetParent(holder.Transform, true);
+            piece.Transform?.SetParent(holder.Transform, true);
         }
     }
 
