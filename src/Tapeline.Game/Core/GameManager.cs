@@ -14,7 +14,10 @@ namespace Tapeline.Game.Core;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? Instance;
+    private static InstanceSlot<GameManager> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static GameManager? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static int TotalBoxes;
     public static int TapeUse;
     public static float BonusSliderValue;
@@ -60,10 +63,7 @@ public sealed class GameManager : Component
         XSpeed = 1;
         Score = 0;
         BestScore = 0;
-        isLevelStart = false;
-        isLevelComplete = false;
-        isLevelWin = false;
-        isGameover = false;
+        RestRunFlags();
         onTap = false;
         IsDicrease = true;
         UpgradeSpeed = 0;
@@ -71,6 +71,26 @@ public sealed class GameManager : Component
         MaxBucket = 1f;
         wasteTape = 0f;
         TapeValue = 0f;
+    }
+
+    /// <summary>
+    /// The flags that say where a level's run stands, as a new level starts them. A level left
+    /// puts them back too, so they never speak for it in a scene of another kind.
+    /// </summary>
+    private static void RestRunFlags()
+    {
+        isLevelStart = false;
+        isLevelComplete = false;
+        isLevelWin = false;
+        isGameover = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_slot.Release(this))
+        {
+            RestRunFlags();
+        }
     }
 
     protected override void Awake()
@@ -82,10 +102,7 @@ public sealed class GameManager : Component
         TapeUse = 0;
         BonusSliderValue = 0f;
         XSpeed = 1;
-        isLevelComplete = false;
-        isLevelWin = false;
-        isLevelStart = false;
-        isGameover = false;
+        RestRunFlags();
         BestScore = Store.GetInt(StoredKeys.BestScore, 0);
         IsDicrease = true;
         var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);

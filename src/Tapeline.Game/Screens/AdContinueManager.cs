@@ -12,7 +12,10 @@ namespace Tapeline.Game.Screens;
 /// </summary>
 public sealed class AdContinueManager : Component
 {
-    public static AdContinueManager? instance;
+    private static InstanceSlot<AdContinueManager> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static AdContinueManager? instance { get => _slot.Value; set => _slot.Value = value; }
     public static bool continueActivated;
 
     public GameObject? ContinueUI;
@@ -29,7 +32,7 @@ public sealed class AdContinueManager : Component
     protected override void OnDestroy()
     {
         // An offer left open when the scene is left ends with it; the next level starts clean.
-        if (instance == this)
+        if (_slot.Release(this))
         {
             continueActivated = false;
         }

@@ -13,7 +13,10 @@ namespace Tapeline.Game.Versus;
 /// </summary>
 public sealed class AdContinueManagerIO : Component
 {
-    public static AdContinueManagerIO? instance;
+    private static InstanceSlot<AdContinueManagerIO> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static AdContinueManagerIO? instance { get => _slot.Value; set => _slot.Value = value; }
     public static bool continueActivated;
 
     public GameObject? ContinueUI;
@@ -35,7 +38,7 @@ public sealed class AdContinueManagerIO : Component
     protected override void OnDestroy()
     {
         // An offer left open when the scene is left ends with it; the next race starts clean.
-        if (instance == this)
+        if (_slot.Release(this))
         {
             continueActivated = false;
         }

@@ -15,7 +15,10 @@ namespace Tapeline.Game.Versus;
 /// </summary>
 public sealed class GameManagerIO : Component
 {
-    public static GameManagerIO? Instance { get; set; }
+    private static InstanceSlot<GameManagerIO> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static GameManagerIO? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static bool isLevelStart;
     public static bool isGameover;
     public static bool isLevelWin;
@@ -59,9 +62,7 @@ public sealed class GameManagerIO : Component
     public static void ResetClassWide()
     {
         Instance = null;
-        isLevelStart = false;
-        isGameover = false;
-        isLevelWin = false;
+        RestRunFlags();
         BonusSliderValue = 0f;
         XSpeed = 1;
         AIBonusSliderValue = 0f;
@@ -71,7 +72,6 @@ public sealed class GameManagerIO : Component
         IsDicrease = true;
         AIIsDicrease = true;
         UpgradeSpeed = 0;
-        isBossLevel = false;
         onTap = false;
         BucketSize = 0.1f;
         MaxBucket = 1f;
@@ -85,17 +85,37 @@ public sealed class GameManagerIO : Component
     /// <summary>The opponent's floating name label, null in a boss level.</summary>
     public TextLabel3D? OpponentName => AIPlayerNameText;
 
+    /// <summary>
+    /// The flags that say where a race stands, as a new race starts them. A race left puts them
+    /// back too (its loss settled first), so they never speak for it in a scene of another kind.
+    /// </summary>
+    private static void RestRunFlags()
+    {
+        isLevelStart = false;
+        isGameover = false;
+        isLevelWin = false;
+        isBossLevel = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_slot.Release(this))
+        {
+            return;
+        }
+        UIManagerIO.Instance?.SettleLoss();
+        RestRunFlags();
+    }
+
     protected override void Awake()
     {
         Instance = this;
+        RestRunFlags();
         isBossLevel = BossLevel;
         PlayerGenPosition = World.Find("PlayerGenpoint")!.Transform;
         UnlockLuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
         // Read before any racer is spawned: their creation adds it to their speed.
         UpgradeSpeed = Store.GetInt(StoredKeys.UpgradeSpeed, 0);
-        isLevelStart = false;
-        isGameover = false;
-        isLevelWin = false;
         IsDicrease = true;
         AIIsDicrease = true;
         BonusSliderValue = 0f;

@@ -99,7 +99,11 @@ public sealed partial class UIManagerIO
     }
 
     // Leaving by a scene load (the pause menu's quit path, MENU, a restart) settles a loss first.
-    protected override void OnDestroy() => SettleLoss();
+    protected override void OnDestroy()
+    {
+        SettleLoss();
+        _slot.Release(this);
+    }
 
     private void TakeStakes()
     {
