@@ -478,13 +478,15 @@ public sealed class GameWorld
             }
             old.Objects.Clear();
         }
-        // Stryker disable once all : destroying a destroyed object again does nothing; this only lets go of the entries
+        // The old scene's entries go with it; a lasting object's pending destroy stays.
         _delayedDestroys.RemoveAll(d => d.Target.Scene == old || d.Target.IsDestroyed);
-        // Stryker disable once all : destroying a destroyed object again does nothing; this only lets go of the entries
         _frameDestroys.RemoveAll(d => d.Scene == old || d.IsDestroyed);
         Lifecycle.Compact();
         Timers.Compact();
     }
+
+    /// <summary>Destroys asked for and not yet carried out, for tests of what a scene load lets go of.</summary>
+    internal int PendingDestroys => _delayedDestroys.Count + _frameDestroys.Count;
 
     private void RunDestroys()
     {
@@ -516,7 +518,7 @@ public sealed class GameWorld
         {
             DestroyNow(_frameDestroys[i]);
         }
-        // Stryker disable once Statement : what is left behind is destroyed already, and destroying again does nothing
+        // Cleared, or a destroyed copy recycled since would be destroyed again in its new life.
         _frameDestroys.Clear();
     }
 
