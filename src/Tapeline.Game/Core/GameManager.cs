@@ -141,35 +141,16 @@ public sealed class GameManager : Component
         GooglePlayGamesManager.Instance?.LogInGoogleAccount();
     }
 
-    private void SetTemplateMaterial(Material material)
-    {
-        if (Tape.GetComponent<MeshRenderer>() is { } r)
-        {
-            r.Material = material;
-        }
-    }
+    private void SetTemplateMaterial(Material material) => RunStateRules.Paint(Tape, material);
 
-    public void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : Pick(Players, Index));
+    public void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(Players, Index));
 
-    public void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : Pick(LuxuryPlayers, Index));
-
-    // An out-of-range stored skin index (an old save, a list that shrank) falls back to skin 0
-    // rather than leaving the level without a roll.
-    private static GameObject Pick(List<GameObject> list, int index) =>
-        index >= 0 && index < list.Count ? list[index] : list[0];
+    public void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(LuxuryPlayers, Index));
 
     private void SpawnSkin(GameObject template) =>
         Instantiate(template, PlayerGenPoint.Position, PlayerGenPoint.Rotation);
 
-    public void GenerateTape(Vector3 Position)
-    {
-        // Spawned: a piece cleared behind the roll comes back as a later one.
-        var piece = Spawn(Tape, Position, Quaternion.Identity);
-        if (World.Find("TapeHolder") is { } holder)
-        {
-            piece.Transform?.SetParent(holder.Transform, true);
-        }
-    }
+    public void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, Tape, Position);
 
     public void GeneratePerfectParticle(Vector3 Position)
     {
@@ -201,13 +182,7 @@ public sealed class GameManager : Component
 
     public void GenLevelWinParticles() => LevelWinParticles?.SetActive(true);
 
-    public void ChangeTapeMatirial(GameObject Tape)
-    {
-        if (Tape.GetComponent<MeshRenderer>() is { } r)
-        {
-            r.Material = WasteTape;
-        }
-    }
+    public void ChangeTapeMatirial(GameObject Tape) => RunStateRules.Paint(Tape, WasteTape);
 
     public void UpdateBucketSize()
     {
@@ -227,12 +202,7 @@ public sealed class GameManager : Component
     /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
     public void UnlockLuxuryItem()
     {
-        if (UnlockLuxuryPlayerIndex <= 7)
-        {
-            UnlockLuxuryPlayerIndex++;
-            Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
-            Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
-        }
+        UnlockLuxuryPlayerIndex = RunStateRules.UnlockNextLuxury(Store, UnlockLuxuryPlayerIndex);
         Log.Debug("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -175,18 +175,9 @@ public sealed class GameManagerIO : Component
         AIPlayerNameText.Text = first + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void SetMaterial(GameObject target, Material material)
-    {
-        if (target.GetComponent<MeshRenderer>() is { } r)
-        {
-            r.Material = material;
-        }
-    }
+    private static void SetMaterial(GameObject target, Material material) => RunStateRules.Paint(target, material);
 
-    // A stored skin index outside the list (an old save, a list that shrank) falls back to skin 0
-    // rather than leaving the race without a roll.
-    private static GameObject Pick(List<GameObject> list, int index) =>
-        index >= 0 && index < list.Count ? list[index] : list[0];
+    private static GameObject Pick(List<GameObject> list, int index) => RunStateRules.Pick(list, index);
 
     public void GeneratePlayer(int index) =>
         Instantiate(Pick(IOPlayer, index), PlayerGenPosition.Position, Quaternion.Identity);
@@ -204,19 +195,9 @@ public sealed class GameManagerIO : Component
     public GameObject GenerateBossGun(int AIPlayerIndex) =>
         Instantiate(BossGun[Math.Clamp(AIPlayerIndex, 0, BossGun.Count - 1)], AIGenPosition.Position, Quaternion.Identity);
 
-    public void GenerateTape(Vector3 Position) => SpawnTape(TapeForPlayer, Position);
+    public void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, TapeForPlayer, Position);
 
-    public void GenerateTapeForAI(Vector3 Position) => SpawnTape(TapeForAI, Position);
-
-    private void SpawnTape(GameObject template, Vector3 position)
-    {
-        // Spawned: a piece cleared behind the roll comes back as a later one.
-        var piece = Spawn(template, position, Quaternion.Identity);
-        if (World.Find("TapeHolder") is { } holder)
-        {
-            piece.Transform?.SetParent(holder.Transform, true);
-        }
-    }
+    public void GenerateTapeForAI(Vector3 Position) => RunStateRules.LayTape(World, TapeForAI, Position);
 
     public void ChangeTapeMatirial(GameObject Tape) => SetMaterial(Tape, WasteTape);
 
@@ -239,16 +220,8 @@ public sealed class GameManagerIO : Component
     }
 
     /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
-    public void UnlockLuxuryItem()
-    {
-        if (UnlockLuxuryPlayerIndex > 7)
-        {
-            return;
-        }
-        UnlockLuxuryPlayerIndex++;
-        Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
-        Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
-    }
+    public void UnlockLuxuryItem() =>
+        UnlockLuxuryPlayerIndex = RunStateRules.UnlockNextLuxury(Store, UnlockLuxuryPlayerIndex);
 
     /// <summary>The picture of the skin just unlocked; a stored index past the list shows the last skin.</summary>
     public Sprite GetNewItemUnlockSprite() =>
