@@ -16,6 +16,11 @@ public abstract class RunMode
 
     public abstract bool IsGameover { get; set; }
 
+    /// <summary>The finger is down and tape is being laid.</summary>
+    public abstract bool OnTap { get; set; }
+
+    public abstract int XSpeed { get; set; }
+
     public abstract float BucketSize { get; set; }
 
     public abstract float MaxBucket { get; set; }
@@ -26,6 +31,12 @@ public abstract class RunMode
 
     /// <summary>Shows the waste bucket's fill on the mode's HUD.</summary>
     public abstract void ShowWasteBucket(float value);
+
+    /// <summary>Shows the bonus gauge and the multiplier on the mode's HUD.</summary>
+    public abstract void ShowBonus();
+
+    /// <summary>Sets the state of the mode's menu animation (1: the run is under way).</summary>
+    public abstract void ShowMenuState(int state);
 
     /// <summary>Starts the mode's run-lost sequence (once per scene visit).</summary>
     public abstract void Gameover();

@@ -9,6 +9,10 @@ internal sealed class RaceRunMode : RunMode
 
     public override bool IsGameover { get => GameManagerIO.isGameover; set => GameManagerIO.isGameover = value; }
 
+    public override bool OnTap { get => GameManagerIO.onTap; set => GameManagerIO.onTap = value; }
+
+    public override int XSpeed { get => GameManagerIO.XSpeed; set => GameManagerIO.XSpeed = value; }
+
     public override float BucketSize { get => GameManagerIO.BucketSize; set => GameManagerIO.BucketSize = value; }
 
     public override float MaxBucket { get => GameManagerIO.MaxBucket; set => GameManagerIO.MaxBucket = value; }
@@ -18,6 +22,10 @@ internal sealed class RaceRunMode : RunMode
     public override float TapeValue { get => GameManagerIO.TapeValue; set => GameManagerIO.TapeValue = value; }
 
     public override void ShowWasteBucket(float value) => UIManagerIO.Instance?.UpdateWasteBucket(value);
+
+    public override void ShowBonus() => UIManagerIO.Instance?.LevelBonusSlider(GameManagerIO.BonusSliderValue, GameManagerIO.XSpeed);
+
+    public override void ShowMenuState(int state) => UIManagerIO.Instance?.OnMenuAnimation(state);
 
     public override void Gameover() => UIManagerIO.Instance?.Gameover();
 }
