@@ -116,10 +116,7 @@ public sealed class GameManager : Component
         }
         TotalBoxes = TotalLevelTape;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
-        BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = WasteBucket.FullAt(BucketSize);
-        wasteTape = 0f;
-        TapeValue = 0f;
+        RunMode.Solo.EmptyBucket(Store);
     }
 
     protected override void Start()

@@ -1,3 +1,5 @@
+using Tapeline.Engine.Storage;
+
 namespace Tapeline.Game.Core;
 
 /// <summary>
@@ -28,6 +30,15 @@ public abstract class RunMode
     public abstract float WasteTape { get; set; }
 
     public abstract float TapeValue { get; set; }
+
+    /// <summary>The bucket as a run starts it, and as a watched video gives it back: the stored size, empty.</summary>
+    public void EmptyBucket(ISettingsStore store)
+    {
+        BucketSize = store.GetFloat(StoredKeys.BucketSize, 0.1f);
+        MaxBucket = WasteBucket.FullAt(BucketSize);
+        WasteTape = 0f;
+        TapeValue = 0f;
+    }
 
     /// <summary>Shows the waste bucket's fill on the mode's HUD.</summary>
     public abstract void ShowWasteBucket(float value);

@@ -81,10 +81,7 @@ public abstract class ContinueOffer : Component
     {
         timer = ContinueCountdown.Seconds;
         Open = false;
-        Mode.BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        Mode.MaxBucket = WasteBucket.FullAt(Mode.BucketSize);
-        Mode.WasteTape = 0f;
-        Mode.TapeValue = 0f;
+        Mode.EmptyBucket(Store);
         Mode.ShowWasteBucket(Mode.TapeValue);
     }
 

@@ -122,10 +122,7 @@ public sealed class GameManagerIO : Component
         XSpeed = 1;
         AIBonusSliderValue = 0f;
         AIXSpeed = 0;
-        BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = WasteBucket.FullAt(BucketSize);
-        wasteTape = 0f;
-        TapeValue = 0f;
+        RunMode.Race.EmptyBucket(Store);
         var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
         if (luxury)
         {
