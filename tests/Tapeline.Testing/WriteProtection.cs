@@ -43,6 +43,30 @@ public sealed class WriteProtection : IDisposable
         }
     }
 
+    /// <summary>Only the one file, its folder left writable; null, with the reason, when it stays writable.</summary>
+    public static WriteProtection? TryApplyToFile(string file, out string why)
+    {
+        var p = new WriteProtection([file], Environment.IsPrivilegedProcess);
+        if (!p.Apply(out why))
+        {
+            p.Dispose();
+            return null;
+        }
+        try
+        {
+            using (File.Open(file, FileMode.Open, FileAccess.ReadWrite))
+            {
+            }
+            p.Dispose();
+            why = "the file stayed writable after protecting it";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return p;
+        }
+    }
+
     private bool Apply(out string why)
     {
         why = "";

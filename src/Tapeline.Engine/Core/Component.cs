@@ -120,6 +120,9 @@ public abstract class Component
     protected GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
         World.Instantiate(template, position, rotation);
 
+    protected ObjectRef Spawn(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
+        World.Spawn(template, position, rotation);
+
     protected void Destroy(GameObject target, float delay = 0f) => World.Destroy(target, delay);
 
     /// <summary>

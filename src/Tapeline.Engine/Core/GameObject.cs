@@ -60,15 +60,17 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; internal set; }
 
     /// <summary>
-    /// For a template: copies destroyed at the end of a frame come back as later copies instead
-    /// of new objects, for templates copied by the thousand (tape); only templates without
-    /// children. A copy given components of its own is let go instead (children it was given die
-    /// with it). Whoever keeps a reference to a copy past its destruction must compare
-    /// <see cref="Generation"/> to tell a later copy from it.
+    /// For a template: its copies made by <see cref="GameWorld.Spawn"/> and destroyed at the end of
+    /// a frame come back as later spawned copies instead of new objects, for templates copied by
+    /// the thousand (tape); only templates without children. A copy given components of its own
+    /// is let go instead (children it was given die with it). A spawned copy is handed out as an
+    /// <see cref="ObjectRef"/>, which reads as destroyed once its life ends; a plain reference to it
+    /// (from its own components, a contact, a search) is good while it lives and is not to be kept
+    /// past that. Copies made by Instantiate are never recycled.
     /// </summary>
     public bool RecycleCopies { get; set; }
 
-    /// <summary>How many times this object has come back as a new copy of its template (see <see cref="RecycleCopies"/>).</summary>
+    /// <summary>How many times this object has come back as a new copy of its template (see <see cref="RecycleCopies"/>); an <see cref="ObjectRef"/> carries it.</summary>
     public int Generation { get; private set; }
 
     /// <summary>The template this object was copied from, when that template recycles its copies.</summary>

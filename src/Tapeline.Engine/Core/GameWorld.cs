@@ -176,8 +176,21 @@ public sealed class GameWorld
     /// Copies a template (or any object) into the active scene, or under <paramref name="parent"/>,
     /// at a world position and rotation. The copy is placed first, then its creation and enable run
     /// before this returns (for copies made while a scene is authored: with that scene's creation pass).
+    /// A copy made here is never recycled: the plain reference handed out stays its own.
     /// </summary>
-    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Copy(original, position, rotation, parent, spawned: false);
+
+    /// <summary>
+    /// Copies a template as <see cref="Instantiate(GameObject, Vector3, Quaternion, Transform?)"/>
+    /// does, for copies made by the thousand (tape). When the template recycles its copies
+    /// (<see cref="GameObject.RecycleCopies"/>) a spawned copy destroyed earlier comes back as this
+    /// one, so the copy is handed out as a reference to this life only.
+    /// </summary>
+    public ObjectRef Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        new(Copy(template, position, rotation, parent, spawned: true));
+
+    private GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, Transform? parent, bool spawned)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed)
@@ -186,7 +199,8 @@ public sealed class GameWorld
         }
         // Stryker disable once NullCoalescing : a scene being built is the active scene already
         var scene = parent is not null ? parent.GameObject.Scene : _buildingScene ?? ActiveScene;
-        var copy = TakeDead(original) is { } dead ? ObjectCloner.Recycle(original, dead, scene) : ObjectCloner.Clone(original, scene);
+        bool recycles = spawned && original.RecycleCopies;
+        var copy = recycles && TakeDead(original) is { } dead ? ObjectCloner.Recycle(original, dead, scene) : ObjectCloner.Clone(original, scene, recycles);
         if (parent is not null)
         {
             copy.Transform.AttachSilently(parent);
@@ -209,6 +223,15 @@ public sealed class GameWorld
     /// now + delay (scaled time, within <see cref="GameClock.DueTolerance"/>). Until then the
     /// object lives on normally. A delay that is not above 0 means this frame.
     /// </summary>
+    /// <summary>Destroys the object as <see cref="Destroy(GameObject, float)"/> does while the reference's life lasts; an ended life is left alone.</summary>
+    public void Destroy(ObjectRef target, float delay = 0f)
+    {
+        if (target.Target is { } go)
+        {
+            Destroy(go, delay);
+        }
+    }
+
     public void Destroy(GameObject target, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -468,13 +491,15 @@ public sealed class GameWorld
             }
             old.Objects.Clear();
         }
-        // Stryker disable once all : destroying a destroyed object again does nothing; this only lets go of the entries
+        // The old scene's entries go with it; a lasting object's pending destroy stays.
         _delayedDestroys.RemoveAll(d => d.Target.Scene == old || d.Target.IsDestroyed);
-        // Stryker disable once all : destroying a destroyed object again does nothing; this only lets go of the entries
         _frameDestroys.RemoveAll(d => d.Scene == old || d.IsDestroyed);
         Lifecycle.Compact();
         Timers.Compact();
     }
+
+    /// <summary>Destroys asked for and not yet carried out, for tests of what a scene load lets go of.</summary>
+    internal int PendingDestroys => _delayedDestroys.Count + _frameDestroys.Count;
 
     private void RunDestroys()
     {
@@ -506,7 +531,7 @@ public sealed class GameWorld
         {
             DestroyNow(_frameDestroys[i]);
         }
-        // Stryker disable once Statement : what is left behind is destroyed already, and destroying again does nothing
+        // Cleared, or a destroyed copy recycled since would be destroyed again in its new life.
         _frameDestroys.Clear();
     }
 
@@ -539,7 +564,7 @@ public sealed class GameWorld
     /// <summary>A destroyed copy of the template that no list holds any more, if it recycles them and has one.</summary>
     private GameObject? TakeDead(GameObject template)
     {
-        if (!template.RecycleCopies || template.Dead is not { Count: > 0 } dead || dead.Peek().DiedBefore > Lifecycle.Compactions)
+        if (template.Dead is not { Count: > 0 } dead || dead.Peek().DiedBefore > Lifecycle.Compactions)
         {
             return null;
         }

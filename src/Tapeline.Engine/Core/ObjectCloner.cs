@@ -27,13 +27,14 @@ internal static class ObjectCloner
     [ThreadStatic]
     private static Stack<(Dictionary<object, object> Map, List<Component> Copies)>? _scratch;
 
-    public static GameObject Clone(GameObject original, Scene? scene)
+    /// <summary>A new copy; with <paramref name="recycled"/> it goes back to the template's dead copies when destroyed.</summary>
+    public static GameObject Clone(GameObject original, Scene? scene, bool recycled = false)
     {
         var (map, copies) = TakeScratch();
         try
         {
             var root = CopyTree(original, null, scene, map, copies);
-            if (original.RecycleCopies)
+            if (recycled)
             {
                 root.Source = original;
             }

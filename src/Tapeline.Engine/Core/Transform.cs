@@ -170,8 +170,7 @@ public sealed class Transform
                 var ps = parent.LossyScale;
                 _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
             }
-            // Stryker disable once Statement : the setters below mark the transform again before anything reads it
-            MarkDirty();
+            // The setters below mark the transform.
             Rotation = rot;
             Position = pos;
         }
@@ -253,8 +252,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent.AddChild(this);
-        // Stryker disable once Statement : a transform is attached this way only when new, before anything reads it
-        MarkDirty();
+        // A transform is attached this way only when new (or made new), and placed right after, which marks it.
     }
 
     internal void RemoveChildInternal(Transform child) => _children?.Remove(child);

@@ -328,7 +328,7 @@ internal sealed class UniformGrid
     /// <summary>Starts a visit pass for <see cref="FirstVisit"/> (used by ray walks).</summary>
     public int NextStamp()
     {
-        // Stryker disable once all : any stamp unlike the earlier ones does; the wrap after 2^31 passes only keeps them unlike
+        // After 2^31 passes the stamps start again, with every mark cleared so no old one matches.
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_seen);
@@ -336,6 +336,9 @@ internal sealed class UniformGrid
         }
         return _stamp;
     }
+
+    /// <summary>Sets the last stamp handed out, for tests of the wrap.</summary>
+    internal void SeedStamp(int stamp) => _stamp = stamp;
 
     public bool FirstVisit(int h, int stamp)
     {

@@ -49,7 +49,6 @@ internal sealed class VersionBoard
         {
             return;
         }
-        // Stryker disable once Statement : a slot not handed back is only not reused
         _free.Push(t.BoardSlot);
         t.Board = null;
         t.BoardSlot = 0;

@@ -99,6 +99,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
         Write();
     }
 
+    /// <summary>A setting of the open connection (journal_mode, synchronous...), for tests of how it was opened.</summary>
+    internal string Pragma(string name)
+    {
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText = "PRAGMA " + name;
+        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
     /// <summary>True while the last commit failed: the values of the session are in memory only, and are tried again.</summary>
     public bool IsFailing => _failing;
 
@@ -174,7 +182,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, ISaveReporting, I
         {
             failure = e;
             // The transaction may already be gone with the failure; the keys stay dirty either way.
-            // Stryker disable once Statement : the failures a test can stage (a full disk) end the transaction by themselves
+            // A refusal that leaves it open (another writer holds the file) would block every later commit.
             _writer.RollbackQuietly();
         }
         return failure;

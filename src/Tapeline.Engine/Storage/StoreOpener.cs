@@ -242,7 +242,7 @@ internal static class StoreOpener
                 throw new IOException("the file is read-only");
             }
             StoreSchema.Scalar(connection, "PRAGMA journal_mode=WAL");
-            // Stryker disable once Statement,String : it only changes what a power cut may lose, which no test can stage
+            // In WAL mode a power cut then loses at most the last commits, never the store.
             StoreSchema.Scalar(connection, "PRAGMA synchronous=NORMAL");
             Prepare(connection, existing, rows.Bad);
             // Every page of the store is put in the file itself now, so a later checkpoint only
@@ -260,7 +260,7 @@ internal static class StoreOpener
         }
         catch (Exception e)
         {
-            // Stryker disable once Statement : a file left open can still be renamed here; only the handle is lost until collected
+            // Closed now, not when collected: the file may be moved aside next.
             connection?.Dispose();
             return e;
         }

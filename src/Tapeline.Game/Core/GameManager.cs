@@ -14,7 +14,10 @@ namespace Tapeline.Game.Core;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? Instance;
+    private static InstanceSlot<GameManager> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static GameManager? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static int TotalBoxes;
     public static int TapeUse;
     public static float BonusSliderValue;
@@ -60,10 +63,7 @@ public sealed class GameManager : Component
         XSpeed = 1;
         Score = 0;
         BestScore = 0;
-        isLevelStart = false;
-        isLevelComplete = false;
-        isLevelWin = false;
-        isGameover = false;
+        RestRunFlags();
         onTap = false;
         IsDicrease = true;
         UpgradeSpeed = 0;
@@ -71,6 +71,26 @@ public sealed class GameManager : Component
         MaxBucket = 1f;
         wasteTape = 0f;
         TapeValue = 0f;
+    }
+
+    /// <summary>
+    /// The flags that say where a level's run stands, as a new level starts them. A level left
+    /// puts them back too, so they never speak for it in a scene of another kind.
+    /// </summary>
+    private static void RestRunFlags()
+    {
+        isLevelStart = false;
+        isLevelComplete = false;
+        isLevelWin = false;
+        isGameover = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_slot.Release(this))
+        {
+            RestRunFlags();
+        }
     }
 
     protected override void Awake()
@@ -82,10 +102,7 @@ public sealed class GameManager : Component
         TapeUse = 0;
         BonusSliderValue = 0f;
         XSpeed = 1;
-        isLevelComplete = false;
-        isLevelWin = false;
-        isLevelStart = false;
-        isGameover = false;
+        RestRunFlags();
         BestScore = Store.GetInt(StoredKeys.BestScore, 0);
         IsDicrease = true;
         var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
@@ -99,10 +116,7 @@ public sealed class GameManager : Component
         }
         TotalBoxes = TotalLevelTape;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
-        BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = WasteBucket.FullAt(BucketSize);
-        wasteTape = 0f;
-        TapeValue = 0f;
+        RunMode.Solo.EmptyBucket(Store);
     }
 
     protected override void Start()
@@ -124,34 +138,16 @@ public sealed class GameManager : Component
         GooglePlayGamesManager.Instance?.LogInGoogleAccount();
     }
 
-    private void SetTemplateMaterial(Material material)
-    {
-        if (Tape.GetComponent<MeshRenderer>() is { } r)
-        {
-            r.Material = material;
-        }
-    }
+    private void SetTemplateMaterial(Material material) => RunStateRules.Paint(Tape, material);
 
-    public void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : Pick(Players, Index));
+    public void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(Players, Index));
 
-    public void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : Pick(LuxuryPlayers, Index));
-
-    // An out-of-range stored skin index (an old save, a list that shrank) falls back to skin 0
-    // rather than leaving the level without a roll.
-    private static GameObject Pick(List<GameObject> list, int index) =>
-        index >= 0 && index < list.Count ? list[index] : list[0];
+    public void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(LuxuryPlayers, Index));
 
     private void SpawnSkin(GameObject template) =>
         Instantiate(template, PlayerGenPoint.Position, PlayerGenPoint.Rotation);
 
-    public void GenerateTape(Vector3 Position)
-    {
-        var piece = Instantiate(Tape, Position, Quaternion.Identity);
-        if (World.Find("TapeHolder") is { } holder)
-        {
-            piece.Transform.SetParent(holder.Transform, true);
-        }
-    }
+    public void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, Tape, Position);
 
     public void GeneratePerfectParticle(Vector3 Position)
     {
@@ -183,13 +179,7 @@ public sealed class GameManager : Component
 
     public void GenLevelWinParticles() => LevelWinParticles?.SetActive(true);
 
-    public void ChangeTapeMatirial(GameObject Tape)
-    {
-        if (Tape.GetComponent<MeshRenderer>() is { } r)
-        {
-            r.Material = WasteTape;
-        }
-    }
+    public void ChangeTapeMatirial(GameObject Tape) => RunStateRules.Paint(Tape, WasteTape);
 
     public void UpdateBucketSize()
     {
@@ -209,12 +199,7 @@ public sealed class GameManager : Component
     /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
     public void UnlockLuxuryItem()
     {
-        if (UnlockLuxuryPlayerIndex <= 7)
-        {
-            UnlockLuxuryPlayerIndex++;
-            Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
-            Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
-        }
+        UnlockLuxuryPlayerIndex = RunStateRules.UnlockNextLuxury(Store, UnlockLuxuryPlayerIndex);
         Log.Debug("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

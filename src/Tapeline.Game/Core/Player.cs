@@ -27,6 +27,9 @@ public sealed class Player : Component
     private float TapeTimer;
     private readonly float boostSpeed = 5000f;
 
+    /// <summary>Seconds without laying tape before the multiplier steps down.</summary>
+    public const float MultiplierHold = 5f;
+
     /// <summary>The tape spawn timer, read by the autoplayer to know when the next piece comes.</summary>
     internal float SpawnTimer => Timer;
 
@@ -50,29 +53,14 @@ public sealed class Player : Component
         if (Input.TouchCount > 0 && Input.Touch0Phase == TouchPhase.Ended && !GameManager.isGameover)
         {
             CheckPerfect();
-            AudioManager.Instance?.EndRoll?.Play();
-            IsstartSoundPlaying = false;
-            AudioManager.Instance?.RollSound?.Stop();
-            GameManager.onTap = false;
+            RollRules.LetGo(RunMode.Solo, ref IsstartSoundPlaying);
         }
     }
 
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
-        if (GameManager.XSpeed > 1)
-        {
-            if (TapeTimer > 5f)
-            {
-                GameManager.XSpeed -= 1;
-                UIManager.Instance?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
-                TapeTimer = 0f;
-            }
-            else
-            {
-                TapeTimer += dt;
-            }
-        }
+        RollRules.DecayMultiplier(RunMode.Solo, ref TapeTimer, MultiplierHold, dt);
         if (Store.GetInt(StoredKeys.Boosts) == 1 && LayingStep(dt))
         {
             Log.Debug("tapes");
@@ -85,11 +73,7 @@ public sealed class Player : Component
         {
             Store.SetInt(StoredKeys.Failed, 0);
         }
-        if (GameManager.isLevelStart && !GameManager.isGameover)
-        {
-            Transform.Translate(Vector3.UnitZ * (Speed + (float)(4 * GameManager.XSpeed)) * dt);
-            UIManager.Instance?.OnMenuAnimation(1);
-        }
+        RollRules.RollOn(RunMode.Solo, Transform, Speed, dt);
     }
 
     /// <summary>Sounds, then one tape piece whenever the spawn timer has reached <see cref="GenTimer"/>. True when a piece was laid.</summary>
@@ -113,12 +97,7 @@ public sealed class Player : Component
 
     public void CheckPerfect() => StartCoroutine(onCheckPerfect());
 
-    private IEnumerator onCheckPerfect()
-    {
-        PerfectChecker.SetActive(true);
-        yield return new WaitForSeconds(0.02f);
-        PerfectChecker.SetActive(false);
-    }
+    private IEnumerator onCheckPerfect() => RollRules.OpenPerfectWindow(PerfectChecker);
 
     public void ResetTapeTimer() => TapeTimer = 0f;
 

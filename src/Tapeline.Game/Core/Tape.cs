@@ -70,7 +70,7 @@ public sealed class Tape : Component
         {
             GameManager.isLevelComplete = true;
         }
-        BonusGaugeStep(ui);
+        SoloGauge.Step(ui);
     }
 
     private void BonusRule()
@@ -94,7 +94,7 @@ public sealed class Tape : Component
             ui.yesGain?.SetActive(true);
             GameManager.isLevelComplete = true;
         }
-        BonusGaugeStep(ui);
+        SoloGauge.Step(ui);
     }
 
     /// <summary>The part the box and bonus rules share: the tape mission, the piece's removal, the box count.</summary>
@@ -118,10 +118,8 @@ public sealed class Tape : Component
         {
             slider.Value = GameManager.TapeUse;
         }
-        GameManager.Score += 1;
-        GameManager.Score += 5;
-        ui?.UpdateScore(GameManager.Score);
-        BonusGaugeStep(ui);
+        SoloGauge.FixedBonus(ui);
+        SoloGauge.Step(ui);
     }
 
     private void AddScore(int points, UIManager? ui)
@@ -135,40 +133,10 @@ public sealed class Tape : Component
         }
     }
 
-    /// <summary>
-    /// Fills the bonus gauge by 0.02 in single precision: it passes 1.0 only after 51 additions,
-    /// so the 52nd scoring contact turns it into a multiplier step.
-    /// </summary>
-    private static void BonusGaugeStep(UIManager? ui)
-    {
-        if (GameManager.BonusSliderValue >= 1.0f)
-        {
-            GameManager.BonusSliderValue = 0f;
-            if (GameManager.XSpeed <= 5)
-            {
-                GameManager.XSpeed += 1;
-            }
-        }
-        else if (GameManager.XSpeed <= 5)
-        {
-            GameManager.BonusSliderValue += 0.02f;
-            ui?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
-        }
-    }
-
     private void ObstacleRule()
     {
         var ui = UIManager.Instance;
-        if (GameManager.IsDicrease)
-        {
-            if (GameManager.XSpeed >= 2)
-            {
-                GameManager.XSpeed -= 1;
-            }
-            GameManager.BonusSliderValue = 0f;
-            GameManager.IsDicrease = false;
-            ui?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
-        }
+        SoloGauge.Knock(ui);
         bool protectedByBoost = Store.GetInt(StoredKeys.Failed) != 0;
         if (GameManager.MaxBucket <= GameManager.TapeValue)
         {

@@ -6,13 +6,18 @@ namespace Tapeline.Game.Core;
 /// <summary>The countdown of timed levels: ticks once a second and fails the run at zero.</summary>
 public sealed class Timer : Component
 {
-    public static Timer? Instance;
+    private static InstanceSlot<Timer> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static Timer? Instance { get => _slot.Value; set => _slot.Value = value; }
 
     public int CountDown = 60;
 
     public static void ResetClassWide() => Instance = null;
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy() => _slot.Release(this);
 
     protected override void Start() => Time_Count();
 

@@ -8,7 +8,10 @@ namespace Tapeline.Game.Economy;
 /// <summary>The all-missions track of five points on the mission panel, and its reward.</summary>
 public sealed class DailyMission : Component
 {
-    public static DailyMission? Instance;
+    private static InstanceSlot<DailyMission> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static DailyMission? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static int MissionCompleted;
 
     public List<UIImage> AllMission = new();
@@ -24,6 +27,8 @@ public sealed class DailyMission : Component
         Instance = null;
         MissionCompleted = 0;
     }
+
+    protected override void OnDestroy() => _slot.Release(this);
 
     protected override void Awake()
     {

@@ -29,14 +29,8 @@ public sealed class LuxuryShop : Component
 
     protected override void Awake()
     {
-        // Creation is always followed by enabling, whose refresh reads these two again and redraws.
-        // Stryker disable once Unary : read again by the refresh that follows
-        SelectedPlayer = Store.GetInt(StoredKeys.LuxurySelectedPlayer, -1);
-        // Stryker disable once Unary : read again by the refresh that follows
-        LuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
+        // Creation is always followed by enabling, whose refresh reads the store and draws the page.
         Item = new List<GameObject?>(new GameObject?[Transform.ChildCount]);
-        // Stryker disable once Statement : enabling refreshes the page right after creation
-        UpdateLuxuryShop();
     }
 
     protected override void OnEnable()

@@ -9,7 +9,10 @@ namespace Tapeline.Game.Economy;
 /// <summary>Loads the three missions from the store and fills the mission rows.</summary>
 public sealed class QuestGiver : Component
 {
-    public static QuestGiver? Instance;
+    private static InstanceSlot<QuestGiver> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static QuestGiver? Instance { get => _slot.Value; set => _slot.Value = value; }
 
     public Quest quest = new();
     public UIText MissionTitle = null!;
@@ -20,6 +23,8 @@ public sealed class QuestGiver : Component
     public UISlider MissionSlider3 = null!;
 
     public static void ResetClassWide() => Instance = null;
+
+    protected override void OnDestroy() => _slot.Release(this);
 
     protected override void Awake()
     {

@@ -92,7 +92,7 @@ public sealed class GameHost : IDisposable
         PauseMenu.TogglePause();
     }
 
-    /// <summary>Restarts the current level as its retry button does; other scenes are reloaded.</summary>
+    /// <summary>Restarts the current level as its retry button does; other scenes are reloaded. A decided run stays as it is.</summary>
     public void RestartLevel()
     {
         Record(InputKind.Restart);
@@ -434,6 +434,11 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // Closing the game (quit, the window's close button, Ctrl+C) leaves a lost race settled, as a scene load does.
+        if (Versus.UIManagerIO.Instance is { } race && !race.GameObject.IsDestroyed && race.GameObject.Scene == World.ActiveScene)
+        {
+            race.SettleLoss();
+        }
         Store.Commit();
         (Store as IDisposable)?.Dispose();
     }

@@ -12,7 +12,10 @@ namespace Tapeline.Game.Screens;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? Instance;
+    private static InstanceSlot<AudioManager> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static AudioManager? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static bool isSoundOn;
     public static bool isVibrationOn;
 
@@ -37,6 +40,8 @@ public sealed class AudioManager : Component
         isSoundOn = true;
         isVibrationOn = true;
     }
+
+    protected override void OnDestroy() => _slot.Release(this);
 
     protected override void Awake()
     {

@@ -8,8 +8,8 @@ using Tapeline.Game.Services;
 namespace Tapeline.Game.Screens;
 
 /// <summary>
-/// The desktop's pause overlay: stops game time, offers resume, restart, the sound, vibration and
-/// reward-video switches and quit. It lives on its own canvas above every scene and survives scene loads.
+/// The desktop's pause overlay: stops game time, offers resume, restart (while the run is still
+/// undecided), the sound, vibration and reward-video switches and quit. It lives on its own canvas above every scene and survives scene loads.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -28,6 +28,7 @@ public sealed class PauseMenu : Component
     public UIImage SoundIcon = null!;
     public UIImage VibrationIcon = null!;
     public UIImage VideosIcon = null!;
+    public GameObject RestartRow = null!;
 
     private float _savedScale = 1f;
 
@@ -52,6 +53,7 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 0f;
         IsPaused = true;
         RefreshSwitches();
+        RestartRow.SetActive(CanRestart);
         Overlay.SetActive(true);
     }
 
@@ -95,9 +97,19 @@ public sealed class PauseMenu : Component
         }
     }
 
-    /// <summary>Restarts the level as its own retry button does (score back to 0), or reloads any other scene.</summary>
+    /// <summary>False once the run on screen is won, lost or waiting on a continue offer.</summary>
+    public bool CanRestart => !RunDecision.IsDecided(World);
+
+    /// <summary>
+    /// Restarts the level as its own retry button does (score back to 0), or reloads any other
+    /// scene. A decided run is left as it is.
+    /// </summary>
     public void Restart()
     {
+        if (!CanRestart)
+        {
+            return;
+        }
         Resume();
         if (LiveScreens() is { } ui)
         {

@@ -119,7 +119,7 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         {
             _pause.ResumeTo(_savedScale);
         }
-        // Stryker disable once Block : the host always makes the clip with its pause menu; this is for a bare world
+        // A world without a pause menu (a bare one) gets its time scale back here.
         else
         {
             Time.TimeScale = _savedScale;

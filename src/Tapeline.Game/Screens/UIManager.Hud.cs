@@ -68,6 +68,8 @@ public sealed partial class UIManager : IMenuButtons
 
     public void OnMenuAnimation(int state) => MenuAnimation.SetInteger("state", state);
 
+    // The HUD is built with the countdown and the bonus slider hidden: a timed level shows the one
+    // here, a taped bonus box the other, after tap to play.
     public void TapToPlay()
     {
         GameManager.isLevelStart = true;
@@ -75,10 +77,6 @@ public sealed partial class UIManager : IMenuButtons
         if (scene == SceneTable.Tutorial)
         {
             Tutorial.SetActive(Store.GetInt(StoredKeys.Tutorial, 0) == 0);
-            // Stryker disable once Statement : the HUD is built with it hidden, and only a taped bonus box shows it, after tap to play
-            LevelSliderObject.SetActive(false);
-            // Stryker disable once Statement : the HUD is built with the countdown hidden; only a timed level shows it
-            timerObject.SetActive(false);
         }
         else if (SceneTable.BonusImageFor(scene) is var entry and >= 0)
         {
@@ -86,13 +84,9 @@ public sealed partial class UIManager : IMenuButtons
             {
                 image.Sprite = bonusImages[entry];
             }
-            // Stryker disable once Statement : the HUD is built with the countdown hidden; only a timed level shows it
-            timerObject.SetActive(false);
         }
         else if (SceneTable.IsTimedLevel(scene))
         {
-            // Stryker disable once Statement : the HUD is built with it hidden, and only a taped bonus box shows it, after tap to play
-            LevelSliderObject.SetActive(false);
             timerObject.SetActive(true);
             if (Core.Timer.Instance is { } countdown)
             {
@@ -105,13 +99,6 @@ public sealed partial class UIManager : IMenuButtons
                     countdown.CountDown = 90;
                 }
             }
-        }
-        else
-        {
-            // Stryker disable once Statement : the HUD is built with it hidden, and only a taped bonus box shows it, after tap to play
-            LevelSliderObject.SetActive(false);
-            // Stryker disable once Statement : the HUD is built with the countdown hidden; only a timed level shows it
-            timerObject.SetActive(false);
         }
     }
 

@@ -16,8 +16,7 @@ public sealed partial class UIManager
         Ending = true;
         LevelNumber = Counter.Add(LevelNumber, 1);
         Store.SetInt(StoredKeys.LevelNumber, LevelNumber);
-        // Stryker disable once Boolean : the sequence started below lets go of the touch in the same call
-        GameManager.onTap = false;
+        // The sequence started below lets go of the touch in this same call.
         var goal = quest?.quest.Goal;
         if (goal is not null)
         {

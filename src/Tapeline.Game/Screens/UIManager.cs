@@ -13,7 +13,10 @@ namespace Tapeline.Game.Screens;
 /// </summary>
 public sealed partial class UIManager : Component
 {
-    public static UIManager? Instance;
+    private static InstanceSlot<UIManager> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static UIManager? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static int LevelNumber;
 
     // Widgets, authored in the scene.
@@ -103,6 +106,8 @@ public sealed partial class UIManager : Component
     }
 
     private static string Dec(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected override void OnDestroy() => _slot.Release(this);
 
     protected override void Awake()
     {

@@ -8,7 +8,10 @@ namespace Tapeline.Game.Services;
 /// <summary>Owns the ad network set-up, the bottom banner and showing videos; one for the whole app.</summary>
 public sealed class VendraAdsManager : Component
 {
-    public static VendraAdsManager? instance;
+    private static InstanceSlot<VendraAdsManager> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static VendraAdsManager? instance { get => _slot.Value; set => _slot.Value = value; }
 
     /// <summary>The ad network's identifier for the game, a seven-digit number.</summary>
     private readonly string gameID = "4819356";
@@ -43,6 +46,7 @@ public sealed class VendraAdsManager : Component
 
     protected override void OnDestroy()
     {
+        _slot.Release(this);
         if (Sdk is { } sdk)
         {
             sdk.Finished -= OnAdFinished;

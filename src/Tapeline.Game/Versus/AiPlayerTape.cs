@@ -25,33 +25,14 @@ public sealed class AiPlayerTape : Component
             {
                 GameManager.isLevelComplete = true;
             }
-            SliderStep(ui);
+            SoloGauge.Step(ui);
         }
         else if (collision.Tag == "BonusBox")
         {
             GameManager.TapeUse += 1;
             ui?.UpdateSlider(GameManager.TapeUse);
-            GameManager.Score += 1;
-            GameManager.Score += 5;
-            ui?.UpdateScore(GameManager.Score);
-            SliderStep(ui);
-        }
-    }
-
-    private static void SliderStep(UIManager? ui)
-    {
-        if (GameManager.BonusSliderValue >= 1f)
-        {
-            GameManager.BonusSliderValue = 0f;
-            if (GameManager.XSpeed <= 5)
-            {
-                GameManager.XSpeed += 1;
-            }
-        }
-        else if (GameManager.XSpeed <= 5)
-        {
-            GameManager.BonusSliderValue += 0.02f;
-            ui?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
+            SoloGauge.FixedBonus(ui);
+            SoloGauge.Step(ui);
         }
     }
 
@@ -60,23 +41,14 @@ public sealed class AiPlayerTape : Component
         var ui = UIManager.Instance;
         if (other.GameObject.CompareTag("Obstacle"))
         {
-            if (GameManager.IsDicrease)
-            {
-                if (GameManager.XSpeed >= 2)
-                {
-                    GameManager.XSpeed -= 1;
-                }
-                GameManager.BonusSliderValue = 0f;
-                GameManager.IsDicrease = false;
-                ui?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
-            }
+            SoloGauge.Knock(ui);
             ui?.UpdateSlider(GameManager.TapeUse);
             GameManager.Instance?.ChangeTapeMatirial(GameObject);
         }
         else if (other.GameObject.CompareTag("WrongBox"))
         {
             Log.Error(new string('C', 47));
-            ui?.Gameover();
+            ui?.Gameover(FailureCause.WrongBox);
             GameManager.isGameover = true;
             GameManager.isLevelStart = false;
         }

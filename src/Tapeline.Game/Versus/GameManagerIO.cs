@@ -15,7 +15,10 @@ namespace Tapeline.Game.Versus;
 /// </summary>
 public sealed class GameManagerIO : Component
 {
-    public static GameManagerIO? Instance { get; set; }
+    private static InstanceSlot<GameManagerIO> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static GameManagerIO? Instance { get => _slot.Value; set => _slot.Value = value; }
     public static bool isLevelStart;
     public static bool isGameover;
     public static bool isLevelWin;
@@ -59,9 +62,7 @@ public sealed class GameManagerIO : Component
     public static void ResetClassWide()
     {
         Instance = null;
-        isLevelStart = false;
-        isGameover = false;
-        isLevelWin = false;
+        RestRunFlags();
         BonusSliderValue = 0f;
         XSpeed = 1;
         AIBonusSliderValue = 0f;
@@ -71,7 +72,6 @@ public sealed class GameManagerIO : Component
         IsDicrease = true;
         AIIsDicrease = true;
         UpgradeSpeed = 0;
-        isBossLevel = false;
         onTap = false;
         BucketSize = 0.1f;
         MaxBucket = 1f;
@@ -85,27 +85,44 @@ public sealed class GameManagerIO : Component
     /// <summary>The opponent's floating name label, null in a boss level.</summary>
     public TextLabel3D? OpponentName => AIPlayerNameText;
 
+    /// <summary>
+    /// The flags that say where a race stands, as a new race starts them. A race left puts them
+    /// back too (its loss settled first), so they never speak for it in a scene of another kind.
+    /// </summary>
+    private static void RestRunFlags()
+    {
+        isLevelStart = false;
+        isGameover = false;
+        isLevelWin = false;
+        isBossLevel = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_slot.Release(this))
+        {
+            return;
+        }
+        UIManagerIO.Instance?.SettleLoss();
+        RestRunFlags();
+    }
+
     protected override void Awake()
     {
         Instance = this;
+        RestRunFlags();
         isBossLevel = BossLevel;
         PlayerGenPosition = World.Find("PlayerGenpoint")!.Transform;
         UnlockLuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
         // Read before any racer is spawned: their creation adds it to their speed.
         UpgradeSpeed = Store.GetInt(StoredKeys.UpgradeSpeed, 0);
-        isLevelStart = false;
-        isGameover = false;
-        isLevelWin = false;
         IsDicrease = true;
         AIIsDicrease = true;
         BonusSliderValue = 0f;
         XSpeed = 1;
         AIBonusSliderValue = 0f;
         AIXSpeed = 0;
-        BucketSize = Store.GetFloat(StoredKeys.BucketSize, 0.1f);
-        MaxBucket = WasteBucket.FullAt(BucketSize);
-        wasteTape = 0f;
-        TapeValue = 0f;
+        RunMode.Race.EmptyBucket(Store);
         var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
         if (luxury)
         {
@@ -155,18 +172,9 @@ public sealed class GameManagerIO : Component
         AIPlayerNameText.Text = first + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void SetMaterial(GameObject target, Material material)
-    {
-        if (target.GetComponent<MeshRenderer>() is { } r)
-        {
-            r.Material = material;
-        }
-    }
+    private static void SetMaterial(GameObject target, Material material) => RunStateRules.Paint(target, material);
 
-    // A stored skin index outside the list (an old save, a list that shrank) falls back to skin 0
-    // rather than leaving the race without a roll.
-    private static GameObject Pick(List<GameObject> list, int index) =>
-        index >= 0 && index < list.Count ? list[index] : list[0];
+    private static GameObject Pick(List<GameObject> list, int index) => RunStateRules.Pick(list, index);
 
     public void GeneratePlayer(int index) =>
         Instantiate(Pick(IOPlayer, index), PlayerGenPosition.Position, Quaternion.Identity);
@@ -184,18 +192,9 @@ public sealed class GameManagerIO : Component
     public GameObject GenerateBossGun(int AIPlayerIndex) =>
         Instantiate(BossGun[Math.Clamp(AIPlayerIndex, 0, BossGun.Count - 1)], AIGenPosition.Position, Quaternion.Identity);
 
-    public void GenerateTape(Vector3 Position) => SpawnTape(TapeForPlayer, Position);
+    public void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, TapeForPlayer, Position);
 
-    public void GenerateTapeForAI(Vector3 Position) => SpawnTape(TapeForAI, Position);
-
-    private void SpawnTape(GameObject template, Vector3 position)
-    {
-        var piece = Instantiate(template, position, Quaternion.Identity);
-        if (World.Find("TapeHolder") is { } holder)
-        {
-            piece.Transform.SetParent(holder.Transform, true);
-        }
-    }
+    public void GenerateTapeForAI(Vector3 Position) => RunStateRules.LayTape(World, TapeForAI, Position);
 
     public void ChangeTapeMatirial(GameObject Tape) => SetMaterial(Tape, WasteTape);
 
@@ -218,16 +217,8 @@ public sealed class GameManagerIO : Component
     }
 
     /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
-    public void UnlockLuxuryItem()
-    {
-        if (UnlockLuxuryPlayerIndex > 7)
-        {
-            return;
-        }
-        UnlockLuxuryPlayerIndex++;
-        Store.SetInt(StoredKeys.LuxuryIndex, UnlockLuxuryPlayerIndex);
-        Store.SetInt(StoredKeys.LuxuryPlayer(UnlockLuxuryPlayerIndex), 1);
-    }
+    public void UnlockLuxuryItem() =>
+        UnlockLuxuryPlayerIndex = RunStateRules.UnlockNextLuxury(Store, UnlockLuxuryPlayerIndex);
 
     /// <summary>The picture of the skin just unlocked; a stored index past the list shows the last skin.</summary>
     public Sprite GetNewItemUnlockSprite() =>

@@ -21,6 +21,9 @@ public sealed class PlayerForIO : Component
     public GameObject PerfectChecker = null!;
     public float GenTimer = 0.05f;
 
+    /// <summary>Seconds without laying tape before the multiplier steps down.</summary>
+    public const float MultiplierHold = 3f;
+
     private float Timer;
     private Transform FinishLine = null!;
     private float MaxDistance;
@@ -71,10 +74,7 @@ public sealed class PlayerForIO : Component
         if (Input.Touch0Phase == TouchPhase.Ended && !GameManagerIO.isGameover)
         {
             CheckPerfect();
-            AudioManager.Instance?.EndRoll?.Play();
-            IsstartSoundPlaying = false;
-            AudioManager.Instance?.RollSound?.Stop();
-            GameManagerIO.onTap = false;
+            RollRules.LetGo(RunMode.Race, ref IsstartSoundPlaying);
         }
     }
 
@@ -82,19 +82,7 @@ public sealed class PlayerForIO : Component
     {
         float dt = Time.FixedDeltaTime;
         // Decay runs in every state of the race, a won one included.
-        if (GameManagerIO.XSpeed >= 2)
-        {
-            if (TapeTimer > 3f)
-            {
-                GameManagerIO.XSpeed -= 1;
-                UIManagerIO.Instance?.LevelBonusSlider(GameManagerIO.BonusSliderValue, GameManagerIO.XSpeed);
-                TapeTimer = 0f;
-            }
-            else
-            {
-                TapeTimer += dt;
-            }
-        }
+        RollRules.DecayMultiplier(RunMode.Race, ref TapeTimer, MultiplierHold, dt);
         if (GameManagerIO.isLevelWin)
         {
             return;
@@ -107,21 +95,12 @@ public sealed class PlayerForIO : Component
             }
             TapeTimer = 0f;
         }
-        if (GameManagerIO.isLevelStart && !GameManagerIO.isGameover)
-        {
-            Transform.Translate(Vector3.UnitZ * (Speed + (float)(4 * GameManagerIO.XSpeed)) * dt);
-            UIManagerIO.Instance?.OnMenuAnimation(1);
-        }
+        RollRules.RollOn(RunMode.Race, Transform, Speed, dt);
     }
 
     public void CheckPerfect() => StartCoroutine(onCheckPerfect());
 
-    private IEnumerator onCheckPerfect()
-    {
-        PerfectChecker.SetActive(true);
-        yield return new WaitForSeconds(0.02f);
-        PerfectChecker.SetActive(false);
-    }
+    private IEnumerator onCheckPerfect() => RollRules.OpenPerfectWindow(PerfectChecker);
 
     public void ResetTapeTimer() => TapeTimer = 0f;
 

@@ -86,31 +86,71 @@ public sealed partial class UIManagerIO
         yield return new WaitForSeconds(1f);
         HoldScore(GameManagerIO.Score);
         GameoverPanel.SetActive(true);
-        if (!fail)
-        {
-            if (Store.GetInt(StoredKeys.Easy, 0) == 1)
-            {
-                easyModeFail?.SetActive(true);
-                TakeTrophies(EasyTrophies);
-            }
-            if (Store.GetInt(StoredKeys.Mid, 0) == 1)
-            {
-                midModeFail?.SetActive(true);
-                TakeTrophies(MidTrophies);
-            }
-            if (Store.GetInt(StoredKeys.Hard, 0) == 1)
-            {
-                hardModeFail?.SetActive(true);
-                TakeTrophies(HardTrophies);
-            }
-            fail = true;
-        }
+        TakeStakes();
         int trophies = Store.GetInt(StoredKeys.Trophy, 5);
         yield return new WaitForSeconds(1f);
-        // Posted whatever its sign: a losing streak shows on the board too.
-        GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_trophy_leaderboard, trophies);
+        PostLoss(trophies);
         yield return new WaitForSeconds(2f);
     }
+
+    /// <summary>
+    /// Settles a lost race that is being left (a scene load, the game closing) before its
+    /// sequence got that far: the trophies are taken and the count posted, once. A continue offer
+    /// left open counts as declined. A race still on, or won, is left as it is.
+    /// </summary>
+    public void SettleLoss()
+    {
+        if (!GameManagerIO.isGameover || GameManagerIO.isLevelWin)
+        {
+            return;
+        }
+        TakeStakes();
+        PostLoss(Store.GetInt(StoredKeys.Trophy, 5));
+    }
+
+    // Leaving by a scene load (the pause menu's quit path, MENU, a restart) settles a loss first.
+    protected override void OnDestroy()
+    {
+        SettleLoss();
+        _slot.Release(this);
+    }
+
+    private void TakeStakes()
+    {
+        if (fail)
+        {
+            return;
+        }
+        if (Store.GetInt(StoredKeys.Easy, 0) == 1)
+        {
+            easyModeFail?.SetActive(true);
+            TakeTrophies(EasyTrophies);
+        }
+        if (Store.GetInt(StoredKeys.Mid, 0) == 1)
+        {
+            midModeFail?.SetActive(true);
+            TakeTrophies(MidTrophies);
+        }
+        if (Store.GetInt(StoredKeys.Hard, 0) == 1)
+        {
+            hardModeFail?.SetActive(true);
+            TakeTrophies(HardTrophies);
+        }
+        fail = true;
+    }
+
+    // Posted whatever its sign: a losing streak shows on the board too.
+    private void PostLoss(int trophies)
+    {
+        if (_lossPosted)
+        {
+            return;
+        }
+        _lossPosted = true;
+        GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_trophy_leaderboard, trophies);
+    }
+
+    private bool _lossPosted;
 
     private void TakeTrophies(int amount) =>
         Store.SetInt(StoredKeys.Trophy, Counter.Add(Store.GetInt(StoredKeys.Trophy, 5), -amount));

@@ -13,7 +13,10 @@ namespace Tapeline.Game.Versus;
 /// </summary>
 public sealed partial class UIManagerIO : Component
 {
-    public static UIManagerIO? Instance;
+    private static InstanceSlot<UIManagerIO> _slot;
+
+    /// <summary>The live one; none once its object is destroyed.</summary>
+    public static UIManagerIO? Instance { get => _slot.Value; set => _slot.Value = value; }
 
     // Widgets, authored in the scene.
     public UISlider PlayerLevelSlider = null!;

@@ -94,6 +94,13 @@ public class ClassWideStateTests
         {
             return (string?)start + "sentinel";
         }
+        if (type.IsGenericType && type.GetGenericTypeDefinition().FullName == typeof(Engine.InstanceSlot<>).FullName)
+        {
+            // A slot holding a component that never ran a constructor: only its identity is compared.
+            var slot = Activator.CreateInstance(type)!;
+            type.GetProperty("Value")!.SetValue(slot, RuntimeHelpers.GetUninitializedObject(type.GetGenericArguments()[0]));
+            return slot;
+        }
         if (type.IsClass && !type.IsAbstract)
         {
             // Only its identity is compared, so an object that never ran a constructor will do.

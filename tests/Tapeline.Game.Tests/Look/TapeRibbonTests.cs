@@ -83,13 +83,14 @@ public class TapeRibbonTests
         template.Transform.LocalScale = new Vector3(1.25f, 0.06f, 0.75f);
         template.AddComponent<MeshRenderer>();
         template.AddComponent<RibbonPiece>().Ribbon = ribbon;
-        var first = world.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
-        var second = world.Instantiate(template, new Vector3(0, 0, 1), Quaternion.Identity);
+        var first = world.Spawn(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        var second = world.Spawn(template, new Vector3(0, 0, 1), Quaternion.Identity);
         if (clearedAndBack)
         {
             world.Destroy(first);
             world.Frame(1f / 60f);
-            Assert.Same(first, world.Instantiate(template, new Vector3(0, 0, 0.4f), Quaternion.Identity));
+            var back = world.Spawn(template, new Vector3(0, 0, 0.4f), Quaternion.Identity);
+            Assert.Same(first.Storage, back.Storage);
         }
 
         for (int i = 0; i < 5; i++)
@@ -98,5 +99,29 @@ public class TapeRibbonTests
         }
 
         Assert.Equal(!clearedAndBack, second.GetComponent<MeshRenderer>()!.Stretch != Vector3.One);
+    }
+
+    [Fact]
+    public void A_lane_whose_newest_piece_was_cleared_and_came_back_has_no_newest_and_the_new_piece_follows_nothing()
+    {
+        var world = new Tapeline.Engine.GameWorld(new Tapeline.Engine.Storage.MemorySettingsStore(), 1);
+        world.SetBuildList(new[] { new Tapeline.Engine.SceneDefinition("Ribbon", _ => { }) });
+        world.LoadNow(0);
+        var ribbon = world.CreateObject("TapeHolder").AddComponent<TapeRibbon>();
+        var template = world.CreateTemplate("Piece");
+        template.RecycleCopies = true;
+        template.AddComponent<MeshRenderer>();
+        var only = world.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        ribbon.Lay(0, only.Transform!);
+        world.Destroy(only);
+        world.Frame(1f / 60f);
+        Assert.Null(ribbon.Newest(0));
+
+        var back = world.Spawn(template, new Vector3(0, 0, 0.4f), Quaternion.Identity);
+        Assert.Same(only.Storage, back.Storage);
+        Assert.Null(ribbon.Newest(0));
+        // Laid now, the comeback follows nothing rather than itself.
+        Assert.Null(ribbon.Lay(0, back.Transform!));
+        Assert.Same(back.Transform, ribbon.Newest(0));
     }
 }

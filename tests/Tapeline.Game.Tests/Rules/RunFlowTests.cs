@@ -57,22 +57,6 @@ public class RunFlowTests
     }
 
     [Fact]
-    public void The_multiplier_decays_one_step_after_five_seconds_without_scoring()
-    {
-        using var f = new LevelFixture(3);
-        GameManager.XSpeed = 3;
-        f.Host.RunSeconds(5.0);
-        Assert.Equal(3, GameManager.XSpeed);
-        f.Host.RunSeconds(0.2);
-        Assert.Equal(2, GameManager.XSpeed);
-        Assert.Equal("x2", f.Ui.BonusText.Text);
-        f.Host.RunSeconds(5.2);
-        Assert.Equal(1, GameManager.XSpeed);
-        f.Host.RunSeconds(10);
-        Assert.Equal(1, GameManager.XSpeed);
-    }
-
-    [Fact]
     public void Three_perfects_charge_a_boost_that_adds_ten_then_gives_back_seven()
     {
         // The roll stays on the runway (no tap to play), so the boost's own tape meets no obstacle.

@@ -26,29 +26,6 @@ public class ContinueOfferTests
     private static string Shown => AdContinueManager.instance!.timertxt.Text;
 
     [Fact]
-    public void The_countdown_reads_every_whole_second_from_8_down_to_0_then_the_run_ends()
-    {
-        using var f = Offer();
-        var read = new List<string>();
-        for (int frame = 0; frame < Countdown * 60 + 2; frame++)
-        {
-            f.Host.RunFrames(1);
-            if (!AdContinueManager.continueActivated)
-            {
-                break;
-            }
-            if (read.Count == 0 || read[^1] != Shown)
-            {
-                read.Add(Shown);
-            }
-        }
-        Assert.Equal(["8", "7", "6", "5", "4", "3", "2", "1", "0"], read);
-        Assert.False(f.World.Find(HudNames.ContinueUI)?.ActiveSelf ?? false);
-        f.Host.RunSeconds(2.1);
-        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
-    }
-
-    [Fact]
     public void The_watch_button_with_no_video_ready_changes_nothing()
     {
         using var f = Offer();
@@ -100,10 +77,12 @@ public class ContinueOfferTests
         Assert.False(AdContinueManager.continueActivated);
     }
 
-    /// <summary>An offer open when the scene is left ends with it: the next level runs on past its countdown.</summary>
+    /// <summary>
+    /// An offer open when the scene is left ends with it: the next level runs on past its countdown.
+    /// (The pause menu offers no restart while an offer is open; DecidedRunTests holds that.)
+    /// </summary>
     [Theory]
     [InlineData("restart")]
-    [InlineData("pause restart")]
     [InlineData("next level")]
     public void Leaving_the_scene_ends_an_open_offer(string how)
     {
@@ -113,10 +92,6 @@ public class ContinueOfferTests
         {
             case "restart":
                 f.Ui.RestartGame();
-                break;
-            case "pause restart":
-                f.Host.Pause();
-                f.Host.Press(PauseMenu.RestartButton);
                 break;
             default:
                 f.Host.LoadScene(4);

@@ -174,4 +174,27 @@ public class RewardClipLifecycleTests
             host.RunFrames(1);
         }
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void In_a_world_with_no_pause_menu_the_clip_gives_back_the_time_scale_it_stopped(float scale)
+    {
+        var world = new Engine.GameWorld(new Engine.Storage.MemorySettingsStore(), 1);
+        world.SetBuildList(new[] { new Engine.SceneDefinition("Bare", _ => { }) });
+        world.LoadNow(0);
+        var clip = Game.Content.Ui.RewardClipBuilder.Build(world);
+        world.Clock.TimeScale = scale;
+        var results = new List<AdResult>();
+
+        clip.Play("rewardedVideo", results.Add);
+        Assert.Equal(0f, world.Clock.TimeScale);
+        for (int i = 0; i < (RewardClip.Seconds + 1) * 60 && clip.IsPlaying; i++)
+        {
+            world.Frame(1f / 60f);
+        }
+
+        Assert.Equal(new[] { AdResult.Finished }, results);
+        Assert.Equal(scale, world.Clock.TimeScale);
+    }
 }

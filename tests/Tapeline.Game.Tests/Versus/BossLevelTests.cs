@@ -198,16 +198,38 @@ public class BossLevelTests
     }
 
     [Theory]
-    [InlineData(null, 0)]
-    [InlineData(5, 6)]
-    [InlineData(8, 8)]
-    public void The_solo_run_state_unlocks_the_same_way_and_logs_the_index(int? before, int after)
+    [InlineData("solo", null, 0)]
+    [InlineData("solo", 5, 6)]
+    [InlineData("solo", 8, 8)]
+    [InlineData("solo", 12, 12)]
+    [InlineData("race", null, 0)]
+    [InlineData("race", 5, 6)]
+    [InlineData("race", 8, 8)]
+    [InlineData("race", 12, 12)]
+    public void Either_run_state_unlocks_the_next_luxury_skin_in_order_up_to_the_last(string mode, int? before, int after)
     {
-        using var f = new Tapeline.Game.Tests.Rules.LevelFixture(3, h => StoreLuxuryIndex(h.Store, before));
-        GameManager.Instance!.UnlockLuxuryItem();
-        Assert.Equal(after, f.Host.Store.GetInt(StoredKeys.LuxuryIndex, -1));
-        Assert.Equal((before ?? -1) < after ? 1 : 0, f.Host.Store.GetInt(StoredKeys.LuxuryPlayer(after), 0));
-        Assert.Equal(1, f.Host.Log.Count("LuxuryIndex" + after.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        bool solo = mode == "solo";
+        using var host = Tapeline.Game.Hosting.GameHost.CreateHeadless(new Tapeline.Game.Hosting.HostOptions { Seed = 11 });
+        StoreLuxuryIndex(host.Store, before);
+        host.LoadScene(solo ? 3 : 8);
+        host.RunFrames(2);
+        if (solo)
+        {
+            GameManager.Instance!.UnlockLuxuryItem();
+        }
+        else
+        {
+            GameManagerIO.Instance!.UnlockLuxuryItem();
+        }
+        Assert.Equal(after, host.Store.GetInt(StoredKeys.LuxuryIndex, -1));
+        bool unlocked = (before ?? -1) < after;
+        Assert.Equal(unlocked ? 1 : 0, host.Store.GetInt(StoredKeys.LuxuryPlayer(after), 0));
+        Assert.False(host.Store.HasKey(StoredKeys.LuxuryPlayer(after + 1)));
+        if (solo)
+        {
+            // The solo run state says so in the log as well.
+            Assert.Equal(1, host.Log.Count("LuxuryIndex" + after.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
     }
 
     [Theory]

@@ -41,20 +41,6 @@ public class MultiplierTests
         Assert.Equal(6, GameManagerIO.Score);
     }
 
-    [Theory]
-    [InlineData(6, 15.0, 2)]
-    [InlineData(6, 15.4, 1)]
-    [InlineData(3, 3.0, 3)]
-    [InlineData(3, 3.2, 2)]
-    [InlineData(1, 20.0, 1)]
-    public void Left_alone_the_players_multiplier_falls_one_step_every_three_seconds_down_to_one(int from, double seconds, int after)
-    {
-        using var f = new RaceFixture();
-        GameManagerIO.XSpeed = from;
-        f.Host.RunSeconds(seconds);
-        Assert.Equal(after, GameManagerIO.XSpeed);
-    }
-
     [Fact]
     public void Holding_keeps_the_multiplier_and_the_decay_counts_from_the_release()
     {

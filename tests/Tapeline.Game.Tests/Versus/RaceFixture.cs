@@ -13,9 +13,9 @@ namespace Tapeline.Game.Tests.Versus;
 /// <summary>A real race loaded headless, with helpers to start it and to put tape pieces in contact with things.</summary>
 internal sealed class RaceFixture : IDisposable
 {
-    public RaceFixture(int scene = 95, Action<GameHost>? beforeLoad = null, int seed = 11)
+    public RaceFixture(int scene = 95, Action<GameHost>? beforeLoad = null, int seed = 11, string? dataDirectory = null)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { Seed = seed });
+        Host = GameHost.CreateHeadless(new HostOptions { Seed = seed, DataDirectory = dataDirectory });
         beforeLoad?.Invoke(Host);
         Host.LoadScene(scene);
         Host.RunFrames(2);

@@ -19,9 +19,8 @@ public sealed class RibbonPiece : Component
     public TapeRibbon? Ribbon;
     public int Lane;
 
-    private Transform? _before;
-    // The piece before comes back as a new piece once cleared away: this tells it from its later life.
-    private int _beforeGeneration;
+    // The piece before comes back as a new piece once cleared away: the reference tells it from its later life.
+    private ObjectRef _before;
     private MeshRenderer? _renderer;
     private RigidBody? _body;
     private int _frames;
@@ -30,8 +29,7 @@ public sealed class RibbonPiece : Component
     {
         _renderer = GetComponent<MeshRenderer>();
         _body = GetComponent<RigidBody>();
-        _before = Ribbon?.Lay(Lane, Transform);
-        _beforeGeneration = _before?.GameObject.Generation ?? 0;
+        _before = ObjectRef.Of(Ribbon?.Lay(Lane, Transform)?.GameObject);
     }
 
     protected override void Update()
@@ -48,12 +46,12 @@ public sealed class RibbonPiece : Component
 
     private void Join()
     {
-        if (_renderer is null || _before is null || _before.GameObject.IsDestroyed || _before.GameObject.Generation != _beforeGeneration)
+        if (_renderer is null || _before.Transform is not { } before)
         {
             return;
         }
         var here = Transform.Position;
-        var there = _before.Position;
+        var there = before.Position;
         float gap = here.Z - there.Z;
         if (gap <= 0f || gap > MaxJoin || MathF.Abs(here.Y - there.Y) > 0.02f || MathF.Abs(here.X - there.X) > 0.3f)
         {

@@ -11,11 +11,13 @@ public sealed class TapeRibbon : Component
 {
     public const int Lanes = 2;
 
-    private readonly Transform?[] _newest = new Transform?[Lanes];
+    // A reference to the piece's life: a cleared piece comes back as a later one, and must not
+    // then be taken for the newest (it would be handed itself as the piece before).
+    private readonly ObjectRef[] _newest = new ObjectRef[Lanes];
     private readonly float[] _laidAt = new float[Lanes];
 
     /// <summary>The lane's newest piece, or null when it has none (or it is gone).</summary>
-    public Transform? Newest(int lane) => _newest[lane] is { } t && !t.GameObject.IsDestroyed ? t : null;
+    public Transform? Newest(int lane) => _newest[lane].Transform;
 
     /// <summary>Game time the lane's newest piece was laid.</summary>
     public float NewestAt(int lane) => _laidAt[lane];
@@ -24,7 +26,7 @@ public sealed class TapeRibbon : Component
     public Transform? Lay(int lane, Transform piece)
     {
         var before = Newest(lane);
-        _newest[lane] = piece;
+        _newest[lane] = ObjectRef.Of(piece.GameObject);
         _laidAt[lane] = Time.Time;
         return before;
     }

@@ -7,7 +7,8 @@ namespace Tapeline.Game.Content.Ui.Motion;
 
 /// <summary>
 /// The pause card where no level runs (the menu scene, a box introduction): a plain back and quit
-/// panel with the settings, without RESTART LEVEL, and RESUME reads BACK.
+/// panel with the settings, without RESTART LEVEL, and RESUME reads BACK. Where a level runs,
+/// RESTART LEVEL shows only while its run is not decided (<see cref="RunDecision"/>).
 /// </summary>
 public sealed class PauseWhereNoLevel : Component
 {
@@ -21,7 +22,7 @@ public sealed class PauseWhereNoLevel : Component
     protected override void Update()
     {
         bool level = LevelRuns();
-        Restart.SetActive(level);
+        Restart.SetActive(level && !RunDecision.IsDecided(World));
         ResumeLabel.Text = level ? "RESUME" : "BACK";
     }
 }
