@@ -81,6 +81,7 @@ def main():
     subprocess.run(args.game + ["--data-dir", seed, "--headless", "--autoplay", "--seconds", "60", "--seed", "4"], check=True, capture_output=True)
     a_file = os.path.join(seed, "progress.db")
     before = digests(seed)
+    names = set(os.listdir(seed))
     table = lines(seed, a_file, os.path.join(work, "no-such-folder"))
     findings = crashes = hangs = 0
     for line in table:
@@ -100,7 +101,8 @@ def main():
             print(f"bad-lines: {line}: exit {r.returncode}, stderr {r.stderr.strip()[:200]!r}, stdout {r.stdout.strip()[:80]!r}")
     after = digests(seed)
     changed = sorted(set(before.items()) ^ set(after.items()))
-    extra = sorted(set(os.listdir(seed)) - set(before) - {"tapeline.lock"})
+    # Compared by name too, so a new file or folder shows (the seed run's own folders, such as its ghosts, are there before).
+    extra = sorted(set(os.listdir(seed)) - names - {"tapeline.lock"})
     if changed or extra:
         findings += 1
         print(f"bad-lines: the data folder changed: {changed[:4]} {extra[:4]}")
