@@ -4,6 +4,7 @@ using Tapeline.Desktop.Input;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
+using Tapeline.Game.Autoplay;
 using Tapeline.Game.Screens;
 
 namespace Tapeline.Desktop.Tests;
@@ -325,4 +326,44 @@ public class KeysAndGamepadTests
         Assert.Equal(digest, WorldDigest.Of(host.World));
         Assert.True(GameManager.isLevelStart);
     }
+
+    [Theory]
+    [InlineData(ShownScreen.LevelComplete, 1)]
+    [InlineData(ShownScreen.GameOver, 3)]
+    [InlineData(ShownScreen.RaceEnd, 95)]
+    public void Esc_and_B_over_a_result_panel_leave_it_up_and_do_not_pause(ShownScreen screen, int scene)
+    {
+        using var s = new Session(scene);
+        using (var opener = ScreenOpener.Attach(s.Host, screen))
+        {
+            for (int i = 0; i < 60 * 180 && opener.OpenedAfterFrame is null; i++)
+            {
+                s.Host.RunFrames(1);
+            }
+            Assert.NotNull(opener.OpenedAfterFrame);
+        }
+        s.Frames(60);
+        var panel = ResultPanel(screen);
+        Assert.True(panel.ActiveInHierarchy);
+
+        s.Tap(KeyboardKey.Escape);
+        Assert.False(s.Host.IsPaused);
+        s.Devices.HasGamepad = true;
+        s.Tap(GamepadButton.RightFaceRight);
+        Assert.False(s.Host.IsPaused);
+
+        Assert.True(panel.ActiveInHierarchy);
+        // Start still pauses, for the switches.
+        s.Tap(GamepadButton.MiddleRight);
+        Assert.True(s.Host.IsPaused);
+    }
+
+    private static Tapeline.Engine.GameObject ResultPanel(ShownScreen screen) => screen switch
+    {
+        ShownScreen.LevelComplete => UIManager.Instance!.LevelCompletePanel,
+        ShownScreen.GameOver => UIManager.Instance!.GameoverPanel,
+        _ => Tapeline.Game.Versus.UIManagerIO.Instance!.LevelCompletePanel.ActiveInHierarchy
+            ? Tapeline.Game.Versus.UIManagerIO.Instance.LevelCompletePanel
+            : Tapeline.Game.Versus.UIManagerIO.Instance.GameoverPanel,
+    };
 }

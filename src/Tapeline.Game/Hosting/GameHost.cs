@@ -373,6 +373,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Where a press of the topmost back button would land, or null when the screen has none.</summary>
     public Vector2? BackPoint() => World.Ui.Focus.BackTarget() is { } b ? World.Ui.Focus.RectOf(b)?.Center : null;
 
+    /// <summary>Esc and B with no back button pause a run or resume a pause; over a result panel they do nothing, its own buttons say what comes next.</summary>
+    public bool BackPauses => IsPaused || !RunDecision.IsDecided(World);
+
     /// <summary>A run is on with nothing over it: Space and the gamepad's A are the touch then, else they press the focus.</summary>
     public bool TouchPlaysTheRun => TouchRole.PlaysTheRun(World);
 
