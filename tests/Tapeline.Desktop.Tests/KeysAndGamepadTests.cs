@@ -6,6 +6,7 @@ using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
 using Tapeline.Game.Autoplay;
 using Tapeline.Game.Screens;
+using Tapeline.Game.Services;
 
 namespace Tapeline.Desktop.Tests;
 
@@ -356,6 +357,40 @@ public class KeysAndGamepadTests
         // Start still pauses, for the switches.
         s.Tap(GamepadButton.MiddleRight);
         Assert.True(s.Host.IsPaused);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Pause")]
+    public void Left_and_right_on_a_volume_button_step_the_volume_and_keep_the_focus(string prefix)
+    {
+        using var s = new Session();
+        if (prefix == "")
+        {
+            s.TabTo(HudNames.OpenSettings);
+            s.Tap(KeyboardKey.Enter);
+        }
+        else
+        {
+            s.Tap(KeyboardKey.Escape);
+            Assert.True(s.Host.IsPaused);
+        }
+        string down = VolumeRowsBuilder.ButtonName(prefix, VolumeChannel.Music, up: false);
+        s.TabTo(down);
+        int music = VolumeSetting.Level(s.Host.Store, VolumeChannel.Music);
+        int effects = VolumeSetting.Level(s.Host.Store, VolumeChannel.Effects);
+
+        s.Tap(KeyboardKey.Left);
+        Assert.Equal(music - 1, VolumeSetting.Level(s.Host.Store, VolumeChannel.Music));
+        s.Tap(KeyboardKey.Right);
+        s.Tap(KeyboardKey.Right);
+
+        Assert.Equal(music + 1, VolumeSetting.Level(s.Host.Store, VolumeChannel.Music));
+        Assert.Equal(effects, VolumeSetting.Level(s.Host.Store, VolumeChannel.Effects));
+        Assert.Equal(down, s.Focused);
+        // Up and Down still move between the rows.
+        s.Tap(KeyboardKey.Down);
+        Assert.Equal(VolumeRowsBuilder.ButtonName(prefix, VolumeChannel.Effects, up: false), s.Focused);
     }
 
     private static Tapeline.Engine.GameObject ResultPanel(ShownScreen screen) => screen switch

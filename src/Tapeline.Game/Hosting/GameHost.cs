@@ -349,7 +349,15 @@ public sealed class GameHost : IDisposable
     public void MoveFocus(FocusMove move)
     {
         RecordFocus(move.ToString().ToLowerInvariant());
-        World.Ui.Focus.Move(move);
+        SteerFocus(move);
+    }
+
+    private void SteerFocus(FocusMove move)
+    {
+        if (!VolumeRow.TrySteer(World.Ui.Focus.Current, move))
+        {
+            World.Ui.Focus.Move(move);
+        }
     }
 
     /// <summary>Hides the focus: the pointer took over.</summary>
@@ -391,7 +399,7 @@ public sealed class GameHost : IDisposable
         }
         else if (Enum.TryParse<FocusMove>(word, ignoreCase: true, out var move))
         {
-            World.Ui.Focus.Move(move);
+            SteerFocus(move);
         }
     }
 
