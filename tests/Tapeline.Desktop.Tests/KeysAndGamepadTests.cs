@@ -4,7 +4,9 @@ using Tapeline.Desktop.Input;
 using Tapeline.Game.Content.Ui;
 using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
+using Tapeline.Game.Autoplay;
 using Tapeline.Game.Screens;
+using Tapeline.Game.Services;
 
 namespace Tapeline.Desktop.Tests;
 
@@ -325,4 +327,78 @@ public class KeysAndGamepadTests
         Assert.Equal(digest, WorldDigest.Of(host.World));
         Assert.True(GameManager.isLevelStart);
     }
+
+    [Theory]
+    [InlineData(ShownScreen.LevelComplete, 1)]
+    [InlineData(ShownScreen.GameOver, 3)]
+    [InlineData(ShownScreen.RaceEnd, 95)]
+    public void Esc_and_B_over_a_result_panel_leave_it_up_and_do_not_pause(ShownScreen screen, int scene)
+    {
+        using var s = new Session(scene);
+        using (var opener = ScreenOpener.Attach(s.Host, screen))
+        {
+            for (int i = 0; i < 60 * 180 && opener.OpenedAfterFrame is null; i++)
+            {
+                s.Host.RunFrames(1);
+            }
+            Assert.NotNull(opener.OpenedAfterFrame);
+        }
+        s.Frames(60);
+        var panel = ResultPanel(screen);
+        Assert.True(panel.ActiveInHierarchy);
+
+        s.Tap(KeyboardKey.Escape);
+        Assert.False(s.Host.IsPaused);
+        s.Devices.HasGamepad = true;
+        s.Tap(GamepadButton.RightFaceRight);
+        Assert.False(s.Host.IsPaused);
+
+        Assert.True(panel.ActiveInHierarchy);
+        // Start still pauses, for the switches.
+        s.Tap(GamepadButton.MiddleRight);
+        Assert.True(s.Host.IsPaused);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Pause")]
+    public void Left_and_right_on_a_volume_button_step_the_volume_and_keep_the_focus(string prefix)
+    {
+        using var s = new Session();
+        if (prefix == "")
+        {
+            s.TabTo(HudNames.OpenSettings);
+            s.Tap(KeyboardKey.Enter);
+        }
+        else
+        {
+            s.Tap(KeyboardKey.Escape);
+            Assert.True(s.Host.IsPaused);
+        }
+        string down = VolumeRowsBuilder.ButtonName(prefix, VolumeChannel.Music, up: false);
+        s.TabTo(down);
+        int music = VolumeSetting.Level(s.Host.Store, VolumeChannel.Music);
+        int effects = VolumeSetting.Level(s.Host.Store, VolumeChannel.Effects);
+
+        s.Tap(KeyboardKey.Left);
+        Assert.Equal(music - 1, VolumeSetting.Level(s.Host.Store, VolumeChannel.Music));
+        s.Tap(KeyboardKey.Right);
+        s.Tap(KeyboardKey.Right);
+
+        Assert.Equal(music + 1, VolumeSetting.Level(s.Host.Store, VolumeChannel.Music));
+        Assert.Equal(effects, VolumeSetting.Level(s.Host.Store, VolumeChannel.Effects));
+        Assert.Equal(down, s.Focused);
+        // Up and Down still move between the rows.
+        s.Tap(KeyboardKey.Down);
+        Assert.Equal(VolumeRowsBuilder.ButtonName(prefix, VolumeChannel.Effects, up: false), s.Focused);
+    }
+
+    private static Tapeline.Engine.GameObject ResultPanel(ShownScreen screen) => screen switch
+    {
+        ShownScreen.LevelComplete => UIManager.Instance!.LevelCompletePanel,
+        ShownScreen.GameOver => UIManager.Instance!.GameoverPanel,
+        _ => Tapeline.Game.Versus.UIManagerIO.Instance!.LevelCompletePanel.ActiveInHierarchy
+            ? Tapeline.Game.Versus.UIManagerIO.Instance.LevelCompletePanel
+            : Tapeline.Game.Versus.UIManagerIO.Instance.GameoverPanel,
+    };
 }

@@ -13,7 +13,7 @@ namespace Tapeline.Desktop.Input;
 /// <item>arrows, Tab and Shift+Tab (the d-pad, the left stick) move the focus, held ones repeat;</item>
 /// <item>Enter presses the focused button, and so do Space and A when no run is on: the press is a
 /// touch at the button's centre, held while the key is, so it clicks exactly as the mouse would;</item>
-/// <item>Esc and B press the screen's back button, or with none toggle the pause menu; Start toggles it;</item>
+/// <item>Esc and B press the screen's back button, or with none toggle the pause menu (not over a result panel); Start toggles it;</item>
 /// <item>moving the mouse or clicking hides the focus;</item>
 /// <item>any other key or mouse button counts for any-input-held.</item>
 /// </list>
@@ -142,7 +142,10 @@ public sealed class DesktopInput
         {
             if (host.BackPoint() is not { } back)
             {
-                host.TogglePause();
+                if (host.BackPauses)
+                {
+                    host.TogglePause();
+                }
             }
             else if (!pointerBusy)
             {

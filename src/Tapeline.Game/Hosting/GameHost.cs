@@ -349,7 +349,15 @@ public sealed class GameHost : IDisposable
     public void MoveFocus(FocusMove move)
     {
         RecordFocus(move.ToString().ToLowerInvariant());
-        World.Ui.Focus.Move(move);
+        SteerFocus(move);
+    }
+
+    private void SteerFocus(FocusMove move)
+    {
+        if (!VolumeRow.TrySteer(World.Ui.Focus.Current, move))
+        {
+            World.Ui.Focus.Move(move);
+        }
     }
 
     /// <summary>Hides the focus: the pointer took over.</summary>
@@ -373,6 +381,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Where a press of the topmost back button would land, or null when the screen has none.</summary>
     public Vector2? BackPoint() => World.Ui.Focus.BackTarget() is { } b ? World.Ui.Focus.RectOf(b)?.Center : null;
 
+    /// <summary>Esc and B with no back button pause a run or resume a pause; over a result panel they do nothing, its own buttons say what comes next.</summary>
+    public bool BackPauses => IsPaused || !RunDecision.IsDecided(World);
+
     /// <summary>A run is on with nothing over it: Space and the gamepad's A are the touch then, else they press the focus.</summary>
     public bool TouchPlaysTheRun => TouchRole.PlaysTheRun(World);
 
@@ -388,7 +399,7 @@ public sealed class GameHost : IDisposable
         }
         else if (Enum.TryParse<FocusMove>(word, ignoreCase: true, out var move))
         {
-            World.Ui.Focus.Move(move);
+            SteerFocus(move);
         }
     }
 

@@ -23,6 +23,21 @@ public sealed class VolumeRow : Component
 
     public void Louder() => Change(+1);
 
+    /// <summary>
+    /// Left and Right on a focused "-" or "+" step the volume, as the buttons do, and the focus
+    /// stays put; true when the move was taken that way.
+    /// </summary>
+    public static bool TrySteer(UIButton? focused, FocusMove move)
+    {
+        if (move is not (FocusMove.Left or FocusMove.Right)
+            || focused?.GameObject.Transform.Parent?.GameObject.GetComponent<VolumeRow>() is not { } row)
+        {
+            return false;
+        }
+        row.Change(move == FocusMove.Right ? +1 : -1);
+        return true;
+    }
+
     private void Change(int delta)
     {
         VolumeSetting.Change(Store, Channel, delta);

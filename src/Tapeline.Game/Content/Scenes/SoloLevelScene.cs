@@ -47,6 +47,7 @@ public static class SoloLevelScene
         cam.AddComponent<CameraColorChainge>().BackgroundColor = new List<Color>(recipe.Palette.Sky);
         Life(cam.AddComponent<CameraLife>(), follow);
         CameraChildren(world, cam);
+        Pace(world, cam, follow);
         SceneryBuilder.Build(world, recipe.Palette, cam.Transform, TrackPieces.Width / 2f);
 
         CommonObjects.Sun(world);
@@ -135,6 +136,20 @@ public static class SoloLevelScene
         ps.Stretch = 0.5f;
         go.AddComponent<Access.StillWithReducedMotion>();
         return go;
+    }
+
+    /// <summary>After the fixed camera children: thin streaks round the view that grow with the multiplier.</summary>
+    private static void Pace(GameWorld world, GameObject cam, CameraMovement follow)
+    {
+        var go = Effect(world, cam, "PaceLines", new Vector3(0, 1.5f, 14f), burst: 0, lifetime: 0.35f, speed: 0f, size: 0.16f,
+            Vector3.Zero, new Color(1f, 1f, 1f, 0.3f));
+        var ps = go.GetComponent<ParticleSystem>()!;
+        ps.RingRadius = 5f;
+        ps.LocalVelocity = new Vector3(0f, 0f, -16f);
+        ps.Stretch = 0.4f;
+        var lines = go.AddComponent<PaceLines>();
+        lines.Multiplier = () => GameManager.XSpeed;
+        lines.Boosting = () => follow.World.Store.GetInt(StoredKeys.Boosts, 0) == 1;
     }
 
     /// <summary>A looping particle effect riding on the camera.</summary>
