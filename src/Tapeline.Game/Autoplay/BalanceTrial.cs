@@ -1,6 +1,6 @@
-using Tapeline.Engine;
 using Tapeline.Game.Core;
 using Tapeline.Game.Hosting;
+using Tapeline.Game.Screens;
 using Tapeline.Game.Versus;
 
 namespace Tapeline.Game.Autoplay;
@@ -21,45 +21,28 @@ public static class BalanceTrial
 
     private static BalanceResult Solo(GameHost host, BalanceCase c)
     {
-        var cause = EndCause.Unfinished;
-        void OnLog(LogLine line)
-        {
-            // The rules' own lines at the moment of failure.
-            if (line.Text.Length > 30 && line.Text[^1] == 'B')
-            {
-                cause = EndCause.WrongBox;
-            }
-            else if (line.Text.Length > 30 && line.Text[^1] == 'V')
-            {
-                cause = EndCause.Clock;
-            }
-            else if (line.Text == "faileddddddddddd")
-            {
-                cause = EndCause.BucketFull;
-            }
-        }
         var top = new Watch(host, solo: true);
-        host.Log.Written += OnLog;
-        try
+        using var bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0, Hands = c.Hands });
+        var r = LevelTrial.Play(host, bot, c.Scene, maxSeconds: 240, top.Frame);
+        return new BalanceResult
         {
-            using var bot = Autoplayer.Attach(host, new AutoplayOptions { Economy = false, RaceEveryLevels = 0, Hands = c.Hands });
-            var r = LevelTrial.Play(host, bot, c.Scene, maxSeconds: 240, top.Frame);
-            return new BalanceResult
-            {
-                Case = c,
-                Cause = r.Completed ? EndCause.Success : r.GameOver ? (cause == EndCause.Unfinished ? EndCause.WrongBox : cause) : EndCause.Unfinished,
-                Seconds = r.RunSeconds,
-                TopMultiplier = top.Multiplier,
-                TimeLeft = r.CountdownLeft,
-                ObstacleContacts = r.ObstacleContacts,
-                MostWaste = top.Waste,
-            };
-        }
-        finally
-        {
-            host.Log.Written -= OnLog;
-        }
+            Case = c,
+            Cause = r.Completed ? EndCause.Success : r.GameOver ? SoloCause() : EndCause.Unfinished,
+            Seconds = r.RunSeconds,
+            TopMultiplier = top.Multiplier,
+            TimeLeft = r.CountdownLeft,
+            ObstacleContacts = r.ObstacleContacts,
+            MostWaste = top.Waste,
+        };
     }
+
+    /// <summary>What ended the solo run: a full bucket halts it at the continue offer, else the screens were told.</summary>
+    private static EndCause SoloCause() => AdContinueManager.continueActivated ? EndCause.BucketFull : (UIManager.Instance?.Cause ?? FailureCause.None) switch
+    {
+        FailureCause.BucketFull => EndCause.BucketFull,
+        FailureCause.TimeUp => EndCause.Clock,
+        _ => EndCause.WrongBox,
+    };
 
     private static BalanceResult Race(GameHost host, BalanceCase c)
     {

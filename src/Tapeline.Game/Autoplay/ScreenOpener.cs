@@ -27,6 +27,7 @@ public sealed class ScreenOpener : IDisposable
     private int _frames;
     private bool _tapped;
     private bool _held;
+    private bool? _hasWrongBoxes;
     private TrackMap? _wasteMap;
     private Engine.Transform? _generator;
 
@@ -131,7 +132,8 @@ public sealed class ScreenOpener : IDisposable
             _tapped = _host.TryPress(HudNames.TapToPlay);
             return false;
         }
-        if (Content.Levels.LevelRecipes.For(_host.ActiveSceneIndex).WrongBoxShare > 0)
+        _hasWrongBoxes ??= Content.Levels.LevelRecipes.For(_host.ActiveSceneIndex).WrongBoxShare > 0;
+        if (_hasWrongBoxes == true)
         {
             Hold(true);
         }

@@ -28,7 +28,6 @@ public sealed class PauseMenu : Component
     public UIImage SoundIcon = null!;
     public UIImage VibrationIcon = null!;
     public UIImage VideosIcon = null!;
-    public GameObject RestartRow = null!;
 
     private float _savedScale = 1f;
 
@@ -53,7 +52,6 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 0f;
         IsPaused = true;
         RefreshSwitches();
-        RestartRow.SetActive(CanRestart);
         Overlay.SetActive(true);
     }
 

@@ -22,7 +22,6 @@ internal static class PauseMenuBuilder
         MoreOptionsButton.BuildCorner(card);
         var resume = IconButton(card, PauseMenu.ResumeButton, "RESUME", Icons.Play, Top, new Vector2(0, 140), new Vector2(640, 150), Theme.Good, menu.Resume, 62f);
         var restart = IconButton(card, PauseMenu.RestartButton, "RESTART LEVEL", Icons.Restart, Top, new Vector2(0, 320), new Vector2(640, 150), Theme.Secondary, menu.Restart, 52f);
-        menu.RestartRow = restart.GameObject;
         var plain = card.AddComponent<Motion.PauseWhereNoLevel>();
         plain.Restart = restart.GameObject;
         plain.ResumeLabel = resume.GameObject.GetComponentInChildren<UIText>()!;

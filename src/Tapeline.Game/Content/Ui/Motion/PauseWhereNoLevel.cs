@@ -8,7 +8,8 @@ namespace Tapeline.Game.Content.Ui.Motion;
 /// <summary>
 /// The pause card where no level runs (the menu scene, a box introduction): a plain back and quit
 /// panel with the settings, without RESTART LEVEL, and RESUME reads BACK. Where a level runs,
-/// RESTART LEVEL shows only while its run is not decided (<see cref="RunDecision"/>).
+/// RESTART LEVEL shows only while its run is not decided (<see cref="RunDecision"/>): this is the one
+/// place that shows or hides the row.
 /// </summary>
 public sealed class PauseWhereNoLevel : Component
 {
