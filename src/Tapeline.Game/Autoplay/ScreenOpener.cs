@@ -96,9 +96,9 @@ public sealed class ScreenOpener : IDisposable
                 _host.Pause();
                 return true;
             case ShownScreen.Settings:
-                return _host.TryPress(HudNames.OpenSettings);
+                return _host.TryPress(menu ? MenuScene.SettingsButton : HudNames.OpenSettings);
             case ShownScreen.Missions:
-                return _host.TryPress(HudNames.OpenMissions);
+                return _host.TryPress(menu ? MenuScene.MissionsButton : HudNames.OpenMissions);
             case ShownScreen.Shop:
                 return _host.TryPress(menu ? MenuScene.ShopButton : HudNames.OpenShop);
             case ShownScreen.Luxury:
@@ -114,7 +114,7 @@ public sealed class ScreenOpener : IDisposable
                 _host.MoreOptions.Open();
                 return true;
             case ShownScreen.Ranks:
-                return _host.TryPress(HudNames.Leaderboard);
+                return _host.TryPress(menu ? MenuScene.RanksButton : HudNames.Leaderboard);
             case ShownScreen.LevelComplete:
                 return UIManager.Instance is { } solo && !solo.GameObject.IsDestroyed && solo.LevelCompletePanel.ActiveInHierarchy;
             case ShownScreen.RaceEnd:

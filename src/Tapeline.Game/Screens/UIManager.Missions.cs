@@ -11,7 +11,7 @@ public sealed partial class UIManager
     /// <summary>The collect buttons' authored caption.</summary>
     public const string CollectLabel = "Collect";
 
-    private static readonly string[] CollectFlags = { StoredKeys.B1, StoredKeys.B2, StoredKeys.B3 };
+    private static string[] CollectFlags => MissionRewards.CollectedFlags;
 
     public void CheckCollectionCoinButtons()
     {
@@ -50,33 +50,20 @@ public sealed partial class UIManager
     {
         var button = CoinCollectButton[mission];
         SetButtonText(button, "Collected");
-        Store.SetInt(StoredKeys.Coin, Counter.Add(Store.GetInt(StoredKeys.Coin, 0), 10));
+        MissionRewards.Pay(Store, mission);
         UpdateCoin();
         button.Interactable = false;
-        Store.SetInt(CollectFlags[mission], 1);
-        CoinsPaid?.Invoke(10);
+        CoinsPaid?.Invoke(MissionRewards.Coins);
         ResetValue();
     }
 
     public void ResetValue()
     {
-        NumberCollected += 1;
-        if (NumberCollected > 2)
+        if (MissionRewards.Count(Store, ref NumberCollected))
         {
-            NumberCollected = 0;
-            Store.SetInt(StoredKeys.AllMission, Counter.Add(Store.GetInt(StoredKeys.AllMission, 0), 1));
-            Store.SetInt(StoredKeys.CurrentAmount, 0);
-            Store.SetInt(StoredKeys.LevelAmount, 0);
-            Store.SetInt(StoredKeys.CoinAmount, 0);
-            Store.SetInt(StoredKeys.RTape, Counter.Add(Store.GetInt(StoredKeys.RTape, 200), 200));
-            Store.SetInt(StoredKeys.RCoin, Counter.Add(Store.GetInt(StoredKeys.RCoin, 5), 10));
-            Store.SetInt(StoredKeys.RLevel, Counter.Add(Store.GetInt(StoredKeys.RLevel, 1), 1));
             QuestGiver.Instance?.GiveMission();
             DailyMission.Instance?.UpdateAllMissionPoint();
-            foreach (var flag in CollectFlags)
-            {
-                Store.SetInt(flag, 0);
-            }
+            MissionRewards.ClearFlags(Store);
             ResetMissionPanel();
         }
         Store.SetInt(StoredKeys.NumberCollected, NumberCollected);

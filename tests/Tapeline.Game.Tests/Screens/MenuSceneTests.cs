@@ -46,12 +46,12 @@ public class MenuSceneTests
     {
         using var host = Menu(s => Progress(s), width, height);
         var buttons = Buttons(host, Get(host, "MenuCanvas"));
-        Assert.Equal(new[] { MenuScene.PlayButton, MenuScene.ShopButton, MenuScene.VersusButton, MenuScene.SettingsButton, MenuScene.RanksButton }.Order(), buttons.Select(b => b.Button.Name).Order());
+        Assert.Equal(new[] { MenuScene.PlayButton, MenuScene.ShopButton, MenuScene.VersusButton, MenuScene.SettingsButton, MenuScene.RanksButton, MenuScene.MissionsButton }.Order(), buttons.Select(b => b.Button.Name).Order());
         var area = ReferenceArea(host);
         foreach (var (button, rect) in buttons)
         {
             // The corner buttons keep to the window's sides, as on the start menu.
-            bool corner = button.Name is MenuScene.SettingsButton or MenuScene.RanksButton;
+            bool corner = button.Name is MenuScene.SettingsButton or MenuScene.RanksButton or MenuScene.ShopButton or MenuScene.MissionsButton;
             var within = corner ? Window(host) : area;
             Assert.True(Inside(within, rect), $"{button.Name} at {rect} leaves the screen area {within}");
             Assert.Same(button, host.World.Ui.ButtonAt(rect.Center));
@@ -231,6 +231,54 @@ public class MenuSceneTests
 
     private static string Changes(Dictionary<string, string> before, GameHost host) =>
         string.Join("; ", Stored(host).Where(e => !before.TryGetValue(e.Key, out var was) || was != e.Value).Select(e => e.Value).Order());
+
+    private static readonly string[] FirstMissions = { "Use 200 Meter Tape", "Complete 1 Levels", "Collect 5 Coins" };
+
+    /// <summary>Two of the first cycle's missions reached, one of them already collected.</summary>
+    private static void MissionsReached(ISettingsStore s)
+    {
+        s.SetInt(StoredKeys.CurrentAmount, 200);
+        s.SetInt(StoredKeys.LevelAmount, 1);
+        s.SetInt(StoredKeys.CoinAmount, 5);
+        s.SetInt(StoredKeys.B2, 1);
+        s.SetInt(StoredKeys.NumberCollected, 1);
+        s.SetInt(StoredKeys.Coin, 30);
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayoutTests.Windows), MemberType = typeof(ScreenLayoutTests))]
+    public void The_menu_mission_card_shows_the_stored_missions_and_collects_as_the_level_panel_does(int width, int height)
+    {
+        using var solo = Open("Level3", MissionsReached, width, height);
+        using var menu = Menu(MissionsReached, width, height);
+        solo.Press(HudNames.OpenMissions);
+        menu.Press(MenuScene.MissionsButton);
+        solo.RunFrames(30);
+        menu.RunFrames(30);
+        var card = Get(menu, "MenuMissionCard");
+        Assert.True(Inside(ReferenceArea(menu), RectOf(menu, card)), "the mission card leaves the screen");
+        Assert.Equal(FirstMissions, Enumerable.Range(1, 3).Select(i => Get(menu, $"MissionTitle{i}").GetComponent<UIText>()!.Text));
+        // The collected row is down, the other two wait; nothing else on the menu takes a click.
+        var buttons = Buttons(menu, Get(menu, MenuMissionsBuilder.PanelName));
+        Assert.Equal(new[] { HudNames.Collect1, HudNames.Collect3, HudNames.CloseMissions }.Order(), buttons.Select(b => b.Button.Name).Order());
+        Assert.Equal("Collected", Get(menu, HudNames.Collect2).GetComponentInChildren<UIText>()!.Text);
+        foreach (var press in new[] { HudNames.Collect1, HudNames.Collect2, HudNames.Collect3 })
+        {
+            var soloBefore = Stored(solo);
+            var menuBefore = Stored(menu);
+            solo.TryPress(press);
+            menu.TryPress(press);
+            solo.RunFrames(1);
+            menu.RunFrames(1);
+            Assert.Equal(Changes(soloBefore, solo), Changes(menuBefore, menu));
+        }
+        // The third collection started the next cycle: the card shows its missions at once.
+        Assert.Equal(50, menu.Store.GetInt(StoredKeys.Coin, 0));
+        Assert.Equal("Use 400 Meter Tape", Get(menu, "MissionTitle1").GetComponent<UIText>()!.Text);
+        Assert.True(Get(menu, "MissionProgress1").ActiveSelf);
+        menu.Press(HudNames.CloseMissions);
+        Assert.Null(menu.Find(MenuMissionsBuilder.PanelName));
+    }
 
     [Fact]
     public void Settings_on_the_menu_open_a_plain_back_and_quit_card_and_a_level_s_pause_keeps_its_restart()

@@ -16,8 +16,9 @@ namespace Tapeline.Game.Content.Scenes;
 
 /// <summary>
 /// "Menu": where the races return and where start-up lands after a boss level. The title, the
-/// roll the next run spawns turning on a stand, play (the saved solo level), versus and the
-/// shop, with the same shop and difficulty panels as the solo start menu. Children of the
+/// roll the next run spawns turning on a stand, play (the saved solo level) and versus, the start
+/// menu's corner buttons (shop, missions, settings, ranks), with the same shop and difficulty
+/// panels as the solo start menu and a mission card of its own. Children of the
 /// canvas draw in build order: the panels over the menu, the trophy and coin chips over all.
 /// </summary>
 public static class MenuScene
@@ -30,9 +31,13 @@ public static class MenuScene
     public const string LevelLabel = "MenuPlayLevel";
     public const string SettingsButton = "MenuSettingsButton";
     public const string RanksButton = "MenuRanksButton";
+    public const string MissionsButton = "MenuMissionsButton";
 
     /// <summary>The showcased roll is drawn larger than on the track, so it reads behind the menu.</summary>
     public const float RollScale = 1.25f;
+
+    /// <summary>The title's width on the 1080-wide column: clear of the corner buttons on both sides.</summary>
+    public const float TitleWidth = 1080f - 2f * (CornerButtonsBuilder.Inner + 40f);
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
@@ -55,8 +60,9 @@ public static class MenuScene
         canvas.AddComponent<Engine.UI.Canvas>();
         var screens = canvas.AddComponent<MenuScreens>();
         var frame = Frame(canvas, "MenuFrame");
-        Image(frame, "MenuTitle", Top, new Vector2(0, 150), new Vector2(860, 282), Banners.Title).GameObject.AddComponent<Pulse>().Amount = 0.02f;
-        Text(frame, "MenuSubtitle", "Hold. Tape. Win.", Top, new Vector2(0, 440), new Vector2(900, 80), 56f, Color.White);
+        // Narrow enough to stand between the corner buttons on a phone-shaped window.
+        Image(frame, "MenuTitle", Top, new Vector2(0, 170), new Vector2(TitleWidth, TitleWidth * 282f / 860f), Banners.Title).GameObject.AddComponent<Pulse>().Amount = 0.02f;
+        Text(frame, "MenuSubtitle", "Hold. Tape. Win.", Top, new Vector2(0, 400), new Vector2(TitleWidth, 80), 56f, Color.White);
 
         var pill = Panel(frame, "MenuSkinPill", Top, new Vector2(0, 1170), new Vector2(440, 86), Theme.Chip, 43f, blocks: false).GameObject;
         showcase.SkinName = Text(pill, SkinName, "", Center, Vector2.Zero, new Vector2(420, 86), 52f, Color.FromHex(0xFFF3B0));
@@ -67,9 +73,12 @@ public static class MenuScene
         level.GameObject.AddComponent<SavedLevelLabel>().Play = play;
         Icon(playButton.GameObject, "MenuPlayIcon", Icons.Play, Right, new Vector2(-60, 0), 130f).GameObject.AddComponent<Pulse>().Amount = 0.06f;
 
-        IconButton(frame, VersusButton, "VERSUS", Icons.Swords, Top, new Vector2(-250, 1560), new Vector2(460, 150), Theme.Violet, screens.EnterVsMode, 58f);
-        IconButton(frame, ShopButton, "SHOP", Icons.Cart, Top, new Vector2(250, 1560), new Vector2(460, 150), Theme.Secondary, screens.OpenShop, 58f);
-        Corners(canvas);
+        IconButton(frame, VersusButton, "VERSUS", Icons.Swords, Top, new Vector2(0, 1560), new Vector2(660, 150), Theme.Violet, screens.EnterVsMode, 58f);
+        MenuMissions? missions = null;
+        var sides = Band(canvas, "MenuSides");
+        // Settings opens the pause card, which here is a plain back and quit panel with the switches and volumes.
+        CornerButtonsBuilder.Build(sides, new CornerNames(ShopButton, MissionsButton, SettingsButton, RanksButton),
+            screens.OpenShop, () => missions?.Open(), () => PauseMenu.Find(canvas.World)?.Pause());
 
         var shop = ShopPanelBuilder.Build(canvas, screens);
         screens.ShopPanel = shop.Panel;
@@ -81,25 +90,13 @@ public static class MenuScene
         screens.modeSelectPanel = modes;
         Show(modeTrophies, StoredKeys.Trophy, 5);
 
+        missions = MenuMissionsBuilder.Build(canvas);
+
         Records(frame);
 
         var bar = Layer(canvas, "MenuTopBar");
         Show(Chip(bar, "MenuTrophyChip", Icons.Trophy, TopLeft, new Vector2(46, 40), new Vector2(250, 88), "5"), StoredKeys.Trophy, 5);
         Show(Chip(bar, "MenuCoinChip", Icons.Coin, TopRight, new Vector2(-30, 40), new Vector2(250, 88), "0"), StoredKeys.Coin, 0);
-    }
-
-    /// <summary>
-    /// The start menu's corner buttons, on the window's sides: settings (the pause card, which here
-    /// is a plain back and quit panel with the switches and volumes) and the ranks board.
-    /// </summary>
-    private static void Corners(GameObject canvas)
-    {
-        var sides = Band(canvas, "MenuSides");
-        RoundButton(sides, SettingsButton, "SETTINGS", Icons.Gear, TopRight, new Vector2(-50, 600), 150f, Theme.Slate, () => PauseMenu.Find(canvas.World)?.Pause());
-        var ranks = RoundButton(sides, RanksButton, "RANKS", Icons.Podium, TopLeft, new Vector2(50, 600), 150f, Theme.Violet, () => { });
-        var handler = ranks.GameObject.AddComponent<Services.GameCnterBtnHandler>();
-        ranks.RemoveAllListeners();
-        ranks.AddListener(handler.OpenLeaderboard);
     }
 
     private static void Show(Engine.UI.UIText text, string key, int fallback)

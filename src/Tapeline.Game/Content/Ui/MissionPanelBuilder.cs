@@ -40,9 +40,9 @@ public static class MissionPanelBuilder
         var icons = RowIcons;
         for (int i = 0; i < 3; i++)
         {
-            var row = Panel(card, $"MissionRow{i + 1}", Top, new Vector2(0, 124 + i * 150), new Vector2(920, 134), Theme.Row, 30f, blocks: false).GameObject;
+            var row = RowPanel(card, i);
             Row(row, i, icons[i], out titles[i], out sliders[i], out progress[i]);
-            var b = Button(row, names[i], UIManager.CollectLabel, Right, new Vector2(-18, 0), new Vector2(220, 96), Theme.Good, collect[i], 40f);
+            var b = CollectButton(row, names[i], collect[i]);
             b.GameObject.SetActive(false);
             ui.CoinCollectButton.Add(b);
         }
@@ -62,14 +62,24 @@ public static class MissionPanelBuilder
         first.Frame = frame.GetComponent<UIRect>()!;
         first.Dim = panel.GetComponent<UIImage>()!;
         first.Card = card;
-        Button(card, HudNames.CloseMissions, "OK", Bottom, new Vector2(0, -26), new Vector2(260, 92), Theme.Secondary, () =>
+        OkButton(card, () =>
         {
             ui.CloseMissionPanel();
             first.Closed();
-        }, 50f);
+        });
     }
 
-    private static void Row(GameObject row, int i, Sprite icon, out UIText title, out UISlider slider, out GameObject progress)
+    internal static GameObject RowPanel(GameObject card, int i) =>
+        Panel(card, $"MissionRow{i + 1}", Top, new Vector2(0, 124 + i * 150), new Vector2(920, 134), Theme.Row, 30f, blocks: false).GameObject;
+
+    internal static UIButton CollectButton(GameObject row, string name, Action collect) =>
+        Button(row, name, UIManager.CollectLabel, Right, new Vector2(-18, 0), new Vector2(220, 96), Theme.Good, collect, 40f);
+
+    internal static UIButton OkButton(GameObject card, Action close) =>
+        Button(card, HudNames.CloseMissions, "OK", Bottom, new Vector2(0, -26), new Vector2(260, 92), Theme.Secondary, close, 50f);
+
+    /// <summary>One mission row's insides (the solo panel and the menu's card share them).</summary>
+    internal static void Row(GameObject row, int i, Sprite icon, out UIText title, out UISlider slider, out GameObject progress)
     {
         Icon(row, $"MissionIcon{i + 1}", icon, Left, new Vector2(16, 0), 92f);
         title = Label(row, $"MissionTitle{i + 1}", "", TopLeft, new Vector2(124, 14), new Vector2(520, 56), 40f, Theme.Ink, TextAlign.Left);

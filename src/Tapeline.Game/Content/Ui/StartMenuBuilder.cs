@@ -4,7 +4,6 @@ using Tapeline.Engine.Rendering;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Pictures;
 using Tapeline.Game.Screens;
-using Tapeline.Game.Services;
 using static Tapeline.Game.Content.Ui.UiKit;
 using Tapeline.Game.Content.Ui.Motion;
 
@@ -33,13 +32,8 @@ public static class StartMenuBuilder
         Text(tap.GameObject, "TapToPlayLabel", "TAP TO PLAY", Top, new Vector2(0, 40), new Vector2(1000, 150), 120f, Color.White).GameObject.AddComponent<Pulse>();
         Icon(tap.GameObject, "TapToPlayHand", Icons.Hand, Top, new Vector2(40, 230), 170f).GameObject.AddComponent<HandBob>();
 
-        RoundButton(sides, HudNames.OpenShop, "SHOP", Icons.Cart, TopLeft, new Vector2(50, 190), 150f, Theme.Primary, ui.OpenShop);
-        RoundButton(sides, HudNames.OpenMissions, "MISSIONS", Icons.Target, TopLeft, new Vector2(50, 420), 150f, Theme.Secondary, ui.ShowMissionPanel);
-        RoundButton(sides, HudNames.OpenSettings, "SETTINGS", Icons.Gear, TopRight, new Vector2(-50, 190), 150f, Theme.Slate, ui.OpenSettings);
-        var ranks = RoundButton(sides, HudNames.Leaderboard, "RANKS", Icons.Podium, TopRight, new Vector2(-50, 420), 150f, Theme.Violet, () => { });
-        var handler = ranks.GameObject.AddComponent<GameCnterBtnHandler>();
-        ranks.RemoveAllListeners();
-        ranks.AddListener(handler.OpenLeaderboard);
+        CornerButtonsBuilder.Build(sides, new CornerNames(HudNames.OpenShop, HudNames.OpenMissions, HudNames.OpenSettings, HudNames.Leaderboard),
+            ui.OpenShop, ui.ShowMissionPanel, ui.OpenSettings);
 
         IconButton(menu, HudNames.Versus, "VERSUS", Icons.Swords, Top, new Vector2(0, 1326), new Vector2(500, 116), Theme.Violet, ui.EnterVsMode, 58f);
 
