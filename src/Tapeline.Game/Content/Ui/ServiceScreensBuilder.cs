@@ -26,11 +26,13 @@ internal static class ServiceScreensBuilder
         board.SetActive(false);
         screens.Leaderboard = board;
 
-        // Under the top bar, clear of its chips, and narrow enough to leave the corners free.
+        // Under the top bar, clear of its chips, and narrow enough to leave the corners free; where
+        // that would cover the HUD or a result, the notice finds the first free row below.
         var notice = Panel(Layer(root, "LeaderboardNoticeLayer"), "LeaderboardNotice", Top, new Vector2(0, 150), new Vector2(780, 96), Theme.Ink, 48f, blocks: false).GameObject;
         Icon(notice, "LeaderboardNoticeIcon", Icons.Podium, Left, new Vector2(16, 0), 72f);
         screens.NoticeLine = Text(notice, "LeaderboardNoticeText", "", Right, new Vector2(-24, 0), new Vector2(670, 96), 40f, Color.White);
         notice.AddComponent<Tapeline.Game.Content.Ui.Motion.NoticeSlide>();
+        notice.AddComponent<Tapeline.Game.Content.Ui.Motion.NoticeRoom>();
         notice.SetActive(false);
         screens.Notice = notice;
 

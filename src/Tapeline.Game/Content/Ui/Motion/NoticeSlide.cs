@@ -18,6 +18,9 @@ public sealed class NoticeSlide : Component
     private Vector2 _home;
     private float _t;
 
+    /// <summary>Where the notice rests once it has dropped in (its authored place unless moved).</summary>
+    public Vector2 Home { get => _home; set => _home = value; }
+
     /// <summary>Whether the notice is in its resting place (not sliding in or out).</summary>
     public bool Settled => _t >= SlideSeconds && _t <= Seconds - SlideSeconds;
 
