@@ -26,6 +26,7 @@ public sealed class ScreenFocusHints : IFocusHints
         RaceNames.Menu,
         RaceNames.HideUnlock,
         OptionsPanel.DoneButton,
+        RaceNames.SkipBossIntro,
     ];
 
     private static readonly HashSet<string> Main =
@@ -43,6 +44,7 @@ public sealed class ScreenFocusHints : IFocusHints
         ServiceScreens.RateButton,
         IntroduceBoxScene.ContinueButton,
         MenuScene.PlayButton,
+        RaceNames.SkipBossIntro,
     ];
 
     public bool IsBack(UIButton button) => Back.Contains(button.Name);

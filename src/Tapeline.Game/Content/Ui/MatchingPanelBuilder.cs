@@ -51,23 +51,49 @@ public static class MatchingPanelBuilder
         return Label(parent, name, caption, Top, new Vector2(x, 320), new Vector2(400, 80), 56f, Theme.Ink);
     }
 
+    /// <summary>
+    /// The boss's own intro, over the whole window in the boss's colour: its roll drawn large as
+    /// it rolls in, its name, and the luxury skin it guards. SKIP (or Enter, Space, Esc) ends it
+    /// early; either way the race then waits for its tap as before.
+    /// </summary>
     private static GameObject Boss(GameObject root)
     {
-        var (panel, frame) = Modal(root, RaceNames.MatchingBossPanel);
-        var card = Card(frame, "BossCard", Center, Vector2.Zero, new Vector2(900, 900));
-        Banner(card, "BossBanner", Banners.BossRace, 600f, 70f);
-        Icon(card, "BossCrown", Icons.Trophy, Top, new Vector2(0, 120), 180f).GameObject.AddComponent<Pulse>().Amount = 0.06f;
-        var name = Label(card, "BossName", "", Top, new Vector2(0, 320), new Vector2(860, 90), 68f, Color.FromHex(0x3A0CA3));
-        var prizeDisc = Image(card, "BossPrizeDisc", Top, new Vector2(0, 430), new Vector2(260, 260), Icons.Disc, Theme.Gold).GameObject;
-        var picture = Image(prizeDisc, "BossPrizePicture", Center, Vector2.Zero, new Vector2(220, 220), null);
-        var prize = Label(card, "BossPrize", "", Top, new Vector2(0, 720), new Vector2(860, 70), 46f, Theme.Ink);
+        var panel = Layer(root, RaceNames.MatchingBossPanel);
+        var backdrop = panel.AddComponent<UIImage>();
+        backdrop.Color = Theme.Dim;
+        var frame = Frame(panel, "BossIntroFrame");
+        Banner(frame, "BossBanner", Banners.BossRace, 640f, -300f);
+        var glow = Image(frame, "BossGlow", Top, new Vector2(0, 520), new Vector2(640, 640), Icons.Disc, Color.White);
+        glow.GameObject.AddComponent<Pulse>().Amount = 0.05f;
+        var roll = Image(frame, "BossRoll", Top, new Vector2(0, 560), new Vector2(560, 560), null);
+        // Grows about its centre.
+        var rollRect = roll.GameObject.GetComponent<UIRect>()!;
+        rollRect.Pivot = new Vector2(0.5f, 0.5f);
+        rollRect.Position = new Vector2(0, 560 + 280);
+        var crown = Icon(roll.GameObject, "BossCrown", Icons.Trophy, Top, new Vector2(0, -70), 170f);
+        var title = Node(frame, "BossTitle", Top, new Vector2(0, 1190), new Vector2(1040, 230));
+        Text(title, "BossCaption", "THE BOSS", Top, Vector2.Zero, new Vector2(900, 70), 56f, Color.White);
+        var name = Text(title, "BossName", "", Top, new Vector2(0, 76), new Vector2(1040, 140), 104f, Color.FromHex(0xFFD23F));
+        var prizeRow = Panel(frame, "BossPrizeRow", Top, new Vector2(0, 1450), new Vector2(860, 150), Theme.Ink.WithAlpha(0.8f), 75f, blocks: false).GameObject;
+        var prizeDisc = Image(prizeRow, "BossPrizeDisc", Left, new Vector2(12, 0), new Vector2(126, 126), Icons.Disc, Theme.Gold).GameObject;
+        var picture = Image(prizeDisc, "BossPrizePicture", Center, Vector2.Zero, new Vector2(112, 112), null);
+        var prize = Text(prizeRow, "BossPrize", "", Right, new Vector2(-24, 0), new Vector2(680, 120), 46f, Color.White, TextAlign.Left);
+        var reveal = panel.AddComponent<MatchingReveal>();
+        // No search for a boss: it is already waiting.
+        reveal.SearchSeconds = 0f;
+        Button(frame, RaceNames.SkipBossIntro, "SKIP", Top, new Vector2(0, 1680), new Vector2(360, 120), Theme.Slate, reveal.Skip, 56f);
+
         var intro = panel.AddComponent<BossIntro>();
         intro.BossName = name;
         intro.Prize = prize;
         intro.PrizePicture = picture;
-
-        // No search for a boss: it is already waiting.
-        panel.AddComponent<MatchingReveal>().SearchSeconds = 0f;
+        intro.Roll = roll;
+        intro.Glow = glow;
+        intro.Backdrop = backdrop;
+        var show = panel.AddComponent<BossIntroShow>();
+        show.Roll = rollRect;
+        show.Crown = crown.GameObject.GetComponent<UIRect>();
+        show.Title = title.GetComponent<UIRect>()!;
         panel.SetActive(false);
         return panel;
     }

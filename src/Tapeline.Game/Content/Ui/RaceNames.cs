@@ -12,6 +12,7 @@ public static class RaceNames
     public const string HideUnlock = "UnlockOkButton";
     public const string MatchingPanel = "MatchingPanel";
     public const string MatchingBossPanel = "MatchingBossPanel";
+    public const string SkipBossIntro = "BossIntroSkipButton";
     public const string WonPanel = "RaceWonPanel";
     public const string LostPanel = "RaceLostPanel";
     public const string LostReason = "RaceLostReason";

@@ -53,10 +53,20 @@ public sealed class MatchingReveal : Component
             Searching?.SetActive(false);
             Found.SetActive(true);
         }
-        if (_t >= ShowSeconds && !_hidden)
+        if (_t >= ShowSeconds)
         {
-            _hidden = true;
-            World.FindObjectOfType<EventSystem>()?.HideMatchPanel();
+            Skip();
         }
+    }
+
+    /// <summary>Ends the show now (its SKIP button), as its time running out does.</summary>
+    public void Skip()
+    {
+        if (_hidden)
+        {
+            return;
+        }
+        _hidden = true;
+        World.FindObjectOfType<EventSystem>()?.HideMatchPanel();
     }
 }
