@@ -55,7 +55,7 @@ public static class SoloLevelScene
         var ribbon = world.CreateObject("TapeHolder").AddComponent<TapeRibbon>();
 
         var runway = world.CreateObject("Runway");
-        var look = TrackLook.For(recipe.Palette);
+        var look = TrackLook.ForRun(world.Store, recipe.Palette, recipe.IsGold);
         float runLen = RunwayEnd - RunwayStart;
         var floor = runway.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0, -0.25f, RunwayStart + runLen / 2);

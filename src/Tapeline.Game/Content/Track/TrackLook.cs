@@ -1,19 +1,23 @@
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
 using Tapeline.Game.Content.Levels;
+using Tapeline.Game.Content.Skins;
 
 namespace Tapeline.Game.Content.Track;
 
-/// <summary>The materials of one palette's track, made once per palette.</summary>
+/// <summary>
+/// The materials of one palette's track, made once per palette, and once more for a worn tape
+/// that would not stand out on the palette's boxes or track (see <see cref="TapeContrast"/>).
+/// </summary>
 public sealed class TrackLook
 {
     private static readonly Dictionary<string, TrackLook> Cache = new(StringComparer.Ordinal);
 
-    private TrackLook(Palette p)
+    private TrackLook(Palette p, Color floor, Color box, string suffix)
     {
-        Floor = new Material($"{p.Name}Floor", p.Track) { Gloss = 0.1f };
+        Floor = new Material($"{p.Name}Floor{suffix}", floor) { Gloss = 0.1f };
         Edge = new Material($"{p.Name}Edge", p.TrackEdge) { Gloss = 0.3f };
-        Box = new Material($"{p.Name}Box", p.Box) { Gloss = 0.15f };
+        Box = new Material($"{p.Name}Box{suffix}", box) { Gloss = 0.15f };
         BoxTrim = new Material($"{p.Name}BoxTrim", p.BoxTrim) { Gloss = 0.1f };
     }
 
@@ -39,16 +43,38 @@ public sealed class TrackLook
     public static readonly Material FinishDark = new("FinishDark", Color.FromHex(0x22223B));
     public static readonly Material Waste = new("WasteTape", Color.FromHex(0x8D8D8D)) { Gloss = 0.05f };
 
-    public static TrackLook For(Palette p)
+    public static TrackLook For(Palette p) => For(p, null);
+
+    /// <summary>The palette's track as it shows under <paramref name="tape"/>: its own, unless the tape would vanish on it.</summary>
+    public static TrackLook For(Palette p, SkinLook? tape)
     {
+        var floor = tape is null ? p.Track : TapeContrast.Apart(p.Track, tape.Tape);
+        var box = tape is null ? p.Box : TapeContrast.Apart(p.Box, tape.Tape);
+        string suffix = floor == p.Track && box == p.Box ? "" : "Under" + tape!.Name;
+        string key = p.Name + suffix;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(p.Name, out var look))
+            if (!Cache.TryGetValue(key, out var look))
             {
-                look = new TrackLook(p);
-                Cache[p.Name] = look;
+                look = new TrackLook(p, floor, box, suffix);
+                Cache[key] = look;
             }
             return look;
         }
+    }
+
+    /// <summary>The track of a run: the tape of the roll the store says the run spawns (the gold roll on a gold level).</summary>
+    public static TrackLook ForRun(Engine.Storage.ISettingsStore store, Palette p, bool gold) => For(p, WornTape(store, gold));
+
+    public static SkinLook WornTape(Engine.Storage.ISettingsStore store, bool gold)
+    {
+        if (gold)
+        {
+            return SkinCatalog.Gold;
+        }
+        var (luxury, index) = Core.ChosenSkin.Read(store, store.GetInt(Core.StoredKeys.LuxuryIndex, -1));
+        var list = luxury ? SkinCatalog.Luxury : SkinCatalog.Regular;
+        // An out-of-range stored index rolls skin 0, as the run spawns it.
+        return index >= 0 && index < list.Length ? list[index] : list[0];
     }
 }

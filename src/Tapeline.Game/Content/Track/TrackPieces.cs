@@ -60,7 +60,7 @@ public static class TrackPieces
     /// <summary>One template of each piece the recipe's track is made of.</summary>
     public static TrackTemplates Templates(GameWorld world, LevelRecipe recipe)
     {
-        var look = TrackLook.For(recipe.Palette);
+        var look = TrackLook.ForRun(world.Store, recipe.Palette, recipe.IsGold);
         var plain = new List<GameObject>
         {
             TwoBoxes(world, look, recipe, coins: false),
@@ -239,7 +239,7 @@ public static class TrackPieces
     /// <summary>The finish piece: two gold bonus boxes, then the finish line across the track.</summary>
     public static GameObject Finish(GameWorld world, LevelRecipe recipe)
     {
-        var look = TrackLook.For(recipe.Palette);
+        var look = TrackLook.ForRun(world.Store, recipe.Palette, recipe.IsGold);
         var p = Piece(world, "FinishPiece", look);
         foreach (var (z0, z1) in new[] { (1f, 3.2f), (4f, 6.2f) })
         {

@@ -26,7 +26,7 @@ public static class RaceTrack
     /// <summary>Lays both lanes; returns the z of the finish line.</summary>
     public static float Build(GameWorld world, RaceRecipe recipe)
     {
-        var look = TrackLook.For(recipe.Palette);
+        var look = TrackLook.ForRun(world.Store, recipe.Palette, gold: false);
         var order = RaceLayout.Order(recipe, TrackPieces.Templates(world, AsLevel(recipe)), CalmPieces);
         var finish = LaneFinish(world, look);
         var track = world.CreateObject("RaceTrack");
