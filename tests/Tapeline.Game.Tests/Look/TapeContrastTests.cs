@@ -70,7 +70,7 @@ public class TapeContrastTests
         host.Store.SetInt(StoredKeys.LuxuryIndex, 8);
         host.Store.SetInt(StoredKeys.LuxurySelectedPlayer, chosen);
         host.Store.SetInt(StoredKeys.SelectedItem, chosen);
-        Assert.Equal(worn, TrackLook.WornTape(host.Store, gold).Name);
+        Assert.Equal(worn, SkinCatalog.Worn(host.Store, gold).Name);
     }
 
     [Fact]

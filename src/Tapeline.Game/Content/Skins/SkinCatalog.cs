@@ -43,6 +43,19 @@ public static class SkinCatalog
         new("Diamond", Color.FromHex(0xB9F2FF), Color.FromHex(0xE5E4E2), Color.FromHex(0xE5E4E2), 1f, MetalTrim: true),
     };
 
+    /// <summary>The skin of the roll the store says a run spawns (the gold roll on a gold level).</summary>
+    public static SkinLook Worn(Engine.Storage.ISettingsStore store, bool gold)
+    {
+        if (gold)
+        {
+            return Gold;
+        }
+        var (luxury, index) = ChosenSkin.Read(store, store.GetInt(StoredKeys.LuxuryIndex, -1));
+        var list = luxury ? Luxury : Regular;
+        // An out-of-range stored index rolls skin 0, as the run spawns it.
+        return index >= 0 && index < list.Length ? list[index] : list[0];
+    }
+
     public const float RollHeight = 2.3f;
     public const float Radius = 0.7f;
 

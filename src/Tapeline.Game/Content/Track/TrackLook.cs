@@ -64,17 +64,5 @@ public sealed class TrackLook
     }
 
     /// <summary>The track of a run: the tape of the roll the store says the run spawns (the gold roll on a gold level).</summary>
-    public static TrackLook ForRun(Engine.Storage.ISettingsStore store, Palette p, bool gold) => For(p, WornTape(store, gold));
-
-    public static SkinLook WornTape(Engine.Storage.ISettingsStore store, bool gold)
-    {
-        if (gold)
-        {
-            return SkinCatalog.Gold;
-        }
-        var (luxury, index) = Core.ChosenSkin.Read(store, store.GetInt(Core.StoredKeys.LuxuryIndex, -1));
-        var list = luxury ? SkinCatalog.Luxury : SkinCatalog.Regular;
-        // An out-of-range stored index rolls skin 0, as the run spawns it.
-        return index >= 0 && index < list.Length ? list[index] : list[0];
-    }
+    public static TrackLook ForRun(Engine.Storage.ISettingsStore store, Palette p, bool gold) => For(p, SkinCatalog.Worn(store, gold));
 }

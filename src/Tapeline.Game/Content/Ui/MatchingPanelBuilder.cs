@@ -29,9 +29,10 @@ public static class MatchingPanelBuilder
         var searchText = Label(searching, "MatchingSearchText", "Finding a rival...", Top, new Vector2(0, 300), new Vector2(800, 80), 56f, Theme.Ink);
 
         var found = Node(card, "MatchingFound", Top, new Vector2(0, 140), new Vector2(860, 520));
-        Side(found, "MatchingYou", "YOU", RaceHudBuilder.PlayerColor, -220f);
+        var avatars = found.AddComponent<MatchingAvatars>();
+        Side(found, "MatchingYou", "YOU", RaceHudBuilder.PlayerColor, -220f, out avatars.You);
         Label(found, "MatchingVs", "VS", Top, new Vector2(0, 110), new Vector2(200, 140), 110f, Theme.Primary).GameObject.AddComponent<Pulse>().Amount = 0.08f;
-        var rival = Side(found, RaceNames.OpponentName, "", RaceHudBuilder.OpponentColor, 220f);
+        var rival = Side(found, RaceNames.OpponentName, "", RaceHudBuilder.OpponentColor, 220f, out avatars.Rival);
         Label(found, "MatchingGo", "Get ready!", Top, new Vector2(0, 420), new Vector2(800, 70), 50f, Theme.Muted);
 
         var reveal = panel.AddComponent<MatchingReveal>();
@@ -43,11 +44,12 @@ public static class MatchingPanelBuilder
         return panel;
     }
 
-    /// <summary>One side of the VS card: a coloured disc with a roll icon and the racer's name under it.</summary>
-    private static UIText Side(GameObject parent, string name, string caption, Color color, float x)
+    /// <summary>One side of the VS card: a coloured disc with the racer's roll on it and its name under it.</summary>
+    private static UIText Side(GameObject parent, string name, string caption, Color color, float x, out UIImage roll)
     {
-        var disc = Image(parent, name + "Disc", Top, new Vector2(x, 40), new Vector2(260, 260), Icons.Disc, color).GameObject;
-        Icon(disc, name + "Icon", Icons.Play, Center, Vector2.Zero, 130f);
+        // A pale tint of the side's colour, so a roll of that same colour still shows on it.
+        var disc = Image(parent, name + "Disc", Top, new Vector2(x, 40), new Vector2(260, 260), Icons.Disc, Color.Lerp(color, Color.White, 0.7f)).GameObject;
+        roll = Image(disc, name + "Roll", Center, Vector2.Zero, new Vector2(236, 236), Icons.Play);
         return Label(parent, name, caption, Top, new Vector2(x, 320), new Vector2(400, 80), 56f, Theme.Ink);
     }
 
