@@ -39,11 +39,21 @@ public class KeysAndGamepadTests
 
         public UIManager Screens => UIManager.Instance!;
 
+        /// <summary>Fed as the built-in player's window is: the keys only pause.</summary>
+        public bool Autoplay { get; set; }
+
         public void Frames(int n)
         {
             for (int i = 0; i < n; i++)
             {
-                Input.Feed(Host, GameHost.FrameSeconds);
+                if (Autoplay)
+                {
+                    Input.FeedAutoplay(Host);
+                }
+                else
+                {
+                    Input.Feed(Host, GameHost.FrameSeconds);
+                }
                 Host.RunFrames(1);
             }
         }
@@ -329,12 +339,15 @@ public class KeysAndGamepadTests
     }
 
     [Theory]
-    [InlineData(ShownScreen.LevelComplete, 1)]
-    [InlineData(ShownScreen.GameOver, 3)]
-    [InlineData(ShownScreen.RaceEnd, 95)]
-    public void Esc_and_B_over_a_result_panel_leave_it_up_and_do_not_pause(ShownScreen screen, int scene)
+    [InlineData(ShownScreen.LevelComplete, 1, false)]
+    [InlineData(ShownScreen.GameOver, 3, false)]
+    [InlineData(ShownScreen.RaceEnd, 95, false)]
+    [InlineData(ShownScreen.LevelComplete, 1, true)]
+    [InlineData(ShownScreen.GameOver, 3, true)]
+    [InlineData(ShownScreen.RaceEnd, 95, true)]
+    public void Esc_and_B_over_a_result_panel_leave_it_up_and_do_not_pause(ShownScreen screen, int scene, bool autoplay)
     {
-        using var s = new Session(scene);
+        using var s = new Session(scene) { Autoplay = autoplay };
         using (var opener = ScreenOpener.Attach(s.Host, screen))
         {
             for (int i = 0; i < 60 * 180 && opener.OpenedAfterFrame is null; i++)
@@ -354,9 +367,23 @@ public class KeysAndGamepadTests
         Assert.False(s.Host.IsPaused);
 
         Assert.True(panel.ActiveInHierarchy);
-        // Start still pauses, for the switches.
+        // Start still pauses, for the switches, and Esc then resumes.
         s.Tap(GamepadButton.MiddleRight);
         Assert.True(s.Host.IsPaused);
+        s.Tap(KeyboardKey.Escape);
+        Assert.False(s.Host.IsPaused);
+    }
+
+    [Fact]
+    public void Beside_the_built_in_player_Esc_pauses_a_run_and_resumes_it()
+    {
+        using var s = new Session { Autoplay = true };
+        s.Host.Press(HudNames.TapToPlay);
+        s.Frames(5);
+        s.Tap(KeyboardKey.Escape);
+        Assert.True(s.Host.IsPaused);
+        s.Tap(KeyboardKey.Escape);
+        Assert.False(s.Host.IsPaused);
     }
 
     [Theory]

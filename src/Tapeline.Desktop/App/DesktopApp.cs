@@ -145,11 +145,6 @@ public sealed class DesktopApp
                     host.Pause();
                 }
                 focused = nowFocused;
-                // Esc is the player's back key, read with the rest of the input; the built-in player leaves it to the pause menu.
-                if (_options.Autoplay && GameWindow.PauseShortcutPressed())
-                {
-                    host.TogglePause();
-                }
             }
             float realSeconds = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             float? replayed = null;
@@ -289,8 +284,13 @@ public sealed class DesktopApp
         {
             return replayer.BeforeFrame();
         }
-        // The built-in player and a --show run make all the input themselves.
-        if (_options.Autoplay || _options.Show is not null)
+        // The built-in player and a --show run make all the input themselves; beside the built-in
+        // player the keys still pause, as they do for the player.
+        if (_options.Autoplay && _options.Show is null)
+        {
+            input.FeedAutoplay(setup.Host);
+        }
+        else if (_options.Autoplay || _options.Show is not null)
         {
             DesktopInput.FeedScreen(setup.Host);
         }

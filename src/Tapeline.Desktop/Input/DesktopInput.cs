@@ -76,6 +76,24 @@ public sealed class DesktopInput
         _pressing = null;
     }
 
+    /// <summary>
+    /// The built-in player's window: it makes the run's input itself, so the keys only pause, by
+    /// the player's own rules: Start toggles the pause menu, Esc and B pause a run or resume a
+    /// pause and over a result panel do nothing.
+    /// </summary>
+    public void FeedAutoplay(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.SetScreenSize(_devices.ScreenWidth, _devices.ScreenHeight);
+        var held = Read();
+        var pressed = (held & ~_was) | Tapped();
+        _was = held;
+        if ((pressed & PressKey.PadStart) != 0 || ((pressed & (PressKey.Escape | PressKey.PadB)) != 0 && host.BackPauses))
+        {
+            host.TogglePause();
+        }
+    }
+
     public void Feed(GameHost host, float realSeconds)
     {
         ArgumentNullException.ThrowIfNull(host);

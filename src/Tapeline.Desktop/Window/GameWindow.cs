@@ -74,8 +74,6 @@ public sealed class GameWindow : IDisposable
         return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter);
     }
 
-    public static bool PauseShortcutPressed() => Raylib.IsKeyPressed(KeyboardKey.Escape);
-
     /// <summary>Remembers the windowed size and place each frame, so leaving fullscreen and the next start find them.</summary>
     public void Track()
     {
