@@ -387,6 +387,51 @@ public class KeysAndGamepadTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_try_again_the_first_shift_tab_moves_on_the_missions_card(bool byMouse)
+    {
+        using var s = new Session(3);
+        // Two missions reached: the card has their collect buttons and OK.
+        s.Host.Store.SetInt("CurrentAmount", 200);
+        s.Host.Store.SetInt("LevelAmount", 1);
+        s.Host.LoadScene(3);
+        s.Frames(10);
+        using (var opener = ScreenOpener.Attach(s.Host, ShownScreen.GameOver))
+        {
+            for (int i = 0; i < 60 * 180 && opener.OpenedAfterFrame is null; i++)
+            {
+                s.Host.RunFrames(1);
+            }
+        }
+        s.Frames(60);
+        if (byMouse)
+        {
+            s.Devices.MousePosition = Tapeline.Engine.UI.UiLayout.RectOf(s.Host.Find(HudNames.GameoverRestart)!, 540, 960)!.Value.Center;
+            s.Frames(2);
+            s.Devices.Buttons.Add(MouseButton.Left);
+            s.Frames(1);
+            s.Devices.Buttons.Remove(MouseButton.Left);
+        }
+        else
+        {
+            s.TabTo(HudNames.GameoverRestart);
+            s.Tap(KeyboardKey.Enter);
+        }
+        s.Frames(30);
+        var card = s.Host.World.Ui.Focus.Reachable().Select(b => b.Name).ToList();
+        Assert.Equal(new[] { HudNames.Collect1, HudNames.Collect2, HudNames.CloseMissions }, card);
+        var before = s.Focused;
+        s.Tap(KeyboardKey.Tab, KeyboardKey.LeftShift);
+        Assert.NotNull(s.Focused);
+        Assert.NotEqual(before, s.Focused);
+        // Back from the card's first button is its last.
+        Assert.Equal(HudNames.CloseMissions, s.Focused);
+        s.Tap(KeyboardKey.Tab, KeyboardKey.LeftShift);
+        Assert.Equal(HudNames.Collect2, s.Focused);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("Pause")]
     public void Left_and_right_on_a_volume_button_step_the_volume_and_keep_the_focus(string prefix)

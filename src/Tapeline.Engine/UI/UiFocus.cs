@@ -68,7 +68,11 @@ public sealed class UiFocus
 
     private bool _modal;
 
-    /// <summary>Shows the focus and moves it; the first move after it was hidden only shows it, on the screen's first button.</summary>
+    /// <summary>
+    /// Shows the focus and moves it. The first move after it was hidden only shows it, on the
+    /// screen's first button; a first Shift+Tab shows it one back from there (the last button when
+    /// the first is first in reading order), so going back is never a press that seems lost.
+    /// </summary>
     public void Move(FocusMove move)
     {
         Scan();
@@ -76,6 +80,10 @@ public sealed class UiFocus
         {
             Visible = true;
             _current = First();
+            if (move == FocusMove.Previous && _current is not null)
+            {
+                _current = Step(IndexOf(_current), -1);
+            }
             return;
         }
         Settle();

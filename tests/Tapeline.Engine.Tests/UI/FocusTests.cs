@@ -76,6 +76,22 @@ public class FocusTests
     }
 
     [Theory]
+    [InlineData("A", FocusMove.Next, "A")]
+    [InlineData("A", FocusMove.Down, "A")]
+    [InlineData("A", FocusMove.Previous, "G")]
+    [InlineData("E", FocusMove.Previous, "D")]
+    [InlineData("E", FocusMove.Next, "E")]
+    public void The_first_move_shows_the_focus_on_the_first_button_and_a_first_shift_tab_one_back_from_it(string first, FocusMove move, string expected)
+    {
+        var s = Grid();
+        s.Focus.Hints = new Hints([], first);
+        Assert.False(s.Focus.Visible);
+        s.Focus.Move(move);
+        Assert.True(s.Focus.Visible);
+        Assert.Equal(expected, s.Current);
+    }
+
+    [Theory]
     [InlineData("A", FocusMove.Right, "B")]
     [InlineData("B", FocusMove.Right, "C")]
     [InlineData("C", FocusMove.Right, "C")]
