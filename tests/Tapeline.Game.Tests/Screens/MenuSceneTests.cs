@@ -257,6 +257,11 @@ public class MenuSceneTests
         menu.RunFrames(30);
         var card = Get(menu, "MenuMissionCard");
         Assert.True(Inside(ReferenceArea(menu), RectOf(menu, card)), "the mission card leaves the screen");
+        var canvas = Get(menu, "MenuCanvas").GetComponent<Canvas>()!;
+        foreach (var text in card.GetComponentsInChildren<UIText>().Where(t => t.Text.Length > 0))
+        {
+            Assert.True(canvas.TextPixels(text.FontSize * canvas.ScaleFor(width, height)) >= 14f, $"{text.GameObject.Name} '{text.Text}' is under 14 px");
+        }
         Assert.Equal(FirstMissions, Enumerable.Range(1, 3).Select(i => Get(menu, $"MissionTitle{i}").GetComponent<UIText>()!.Text));
         // The collected row is down, the other two wait; nothing else on the menu takes a click.
         var buttons = Buttons(menu, Get(menu, MenuMissionsBuilder.PanelName));
