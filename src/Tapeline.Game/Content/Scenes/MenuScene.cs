@@ -171,8 +171,7 @@ public static class MenuScene
 
         var showcase = world.CreateObject("MenuShowcase").AddComponent<MenuShowcase>();
         showcase.Stand = stand.Transform;
-        showcase.Players = SkinCatalog.Regular.Select(s => DisplayRoll(world, s)).ToList();
-        showcase.LuxuryPlayers = SkinCatalog.Luxury.Select(s => DisplayRoll(world, s)).ToList();
+        (showcase.Players, showcase.LuxuryPlayers) = RollShelf.Of(world).Showcase(DisplayRoll);
         return showcase;
     }
 
