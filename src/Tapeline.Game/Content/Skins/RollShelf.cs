@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tapeline.Engine;
+using Tapeline.Game.Content.Scenes;
 using Tapeline.Game.Content.Versus;
 using Tapeline.Game.Core;
 using Tapeline.Game.Versus;
@@ -65,21 +67,39 @@ public sealed class RollShelf
     /// <summary>The bosses, drawn larger than the ordinary rivals.</summary>
     public List<GameObject> Bosses(float genTimer) => PacedRivals(_bosses ??= Rivals(Content.Versus.Racers.Bosses, enlarged: true), genTimer);
 
-    /// <summary>The menu's rolls to look at, regular then luxury, made by <paramref name="build"/> the first time.</summary>
-    public (List<GameObject> Regular, List<GameObject> Luxury) Showcase(Func<GameWorld, SkinLook, GameObject> build) =>
-        (_showcase ??= Looks(SkinCatalog.Regular, build), _showcaseLuxury ??= Looks(SkinCatalog.Luxury, build));
+    /// <summary>The menu's rolls to look at, regular then luxury: the shared roll without a controller, tagged as nothing the runs look for.</summary>
+    public (List<GameObject> Regular, List<GameObject> Luxury) Showcase() =>
+        (_showcase ??= DisplayRolls(SkinCatalog.Regular), _showcaseLuxury ??= DisplayRolls(SkinCatalog.Luxury));
 
-    private List<GameObject> Looks(SkinLook[] looks, Func<GameWorld, SkinLook, GameObject> build)
+    /// <summary>
+    /// Builds every roll now. The load that leaves the loading screen does this, so no later
+    /// scene load, the first race or the first menu included, builds rolls.
+    /// </summary>
+    public void Stock()
+    {
+        _solo ??= SoloRolls(SkinCatalog.Regular);
+        _soloLuxury ??= SoloRolls(SkinCatalog.Luxury);
+        _gold ??= SkinCatalog.BuildTemplate(World, SkinCatalog.Gold, 0f, 0f);
+        _versus ??= VersusRolls(SkinCatalog.Regular);
+        _versusLuxury ??= VersusRolls(SkinCatalog.Luxury);
+        _racers ??= Rivals(Content.Versus.Racers.Ordinary, enlarged: false);
+        _bosses ??= Rivals(Content.Versus.Racers.Bosses, enlarged: true);
+        Showcase();
+    }
+
+    private List<GameObject> DisplayRolls(SkinLook[] looks)
     {
         var list = new List<GameObject>(looks.Length);
         foreach (var look in looks)
         {
-            list.Add(build(World, look));
+            var (root, _, _) = SkinCatalog.BuildRoll(World, look, "Untagged", "Untagged");
+            root.Transform.LocalScale = new Vector3(MenuScene.RollScale);
+            list.Add(root);
         }
         return list;
     }
 
-    // Built at a speed and cadence of 0: Paced sets the scene's own before they are handed out.
+    // Built at a speed and cadence of 0: each scene sets its own before they are handed out.
     private List<GameObject> SoloRolls(SkinLook[] looks)
     {
         var list = new List<GameObject>(looks.Length);
