@@ -82,13 +82,13 @@ public sealed class GameWindow : IDisposable
             return;
         }
         Vector2 at = Raylib.GetWindowPosition();
-        _windowed = _windowed with
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        // A new record only when the window moved or changed size: this runs every frame.
+        if (width != _windowed.Width || height != _windowed.Height || (int)at.X != _windowed.X || (int)at.Y != _windowed.Y)
         {
-            Width = Raylib.GetScreenWidth(),
-            Height = Raylib.GetScreenHeight(),
-            X = (int)at.X,
-            Y = (int)at.Y,
-        };
+            _windowed = _windowed with { Width = width, Height = height, X = (int)at.X, Y = (int)at.Y };
+        }
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

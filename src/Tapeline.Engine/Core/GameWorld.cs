@@ -18,6 +18,8 @@ public sealed class GameWorld
     private readonly List<GameObject> _frameDestroys = new();
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<GameObject> _built = new();
+    // The objects of a scene being unloaded, a round at a time; kept, as the scene's own list is.
+    private readonly List<GameObject> _unloading = new();
     private Scene? _buildingScene;
     private int _pendingLoad = -1;
     private double _fixedAccumulator;
@@ -427,9 +429,10 @@ public sealed class GameWorld
             throw new ArgumentOutOfRangeException(nameof(index), index, $"scene {index} is not in the build list ({_buildList.Count} scenes)");
         }
         _pendingLoad = -1;
-        UnloadActive();
+        var old = UnloadActive();
         var def = _buildList[index];
-        var scene = new Scene(index, def.Name);
+        // The new scene takes the old one's emptied list: a scene's worth of room, not grown again.
+        var scene = new Scene(index, def.Name, old.Objects.Count == 0 ? old.HandOverObjects() : null);
         ActiveScene = scene;
         _buildingScene = scene;
         _built.Clear();
@@ -450,13 +453,15 @@ public sealed class GameWorld
         SceneLoaded?.Invoke(scene);
     }
 
-    private void UnloadActive()
+    private Scene UnloadActive()
     {
         var old = ActiveScene;
+        var objects = _unloading;
         // Destroy hooks may spawn into the old scene; those objects go with it too.
         for (int round = 0; round < MaxUnloadRounds && old.Objects.Count > 0; round++)
         {
-            var objects = old.Objects.ToArray();
+            objects.Clear();
+            objects.AddRange(old.Objects);
             old.Objects.Clear();
             foreach (var go in objects)
             {
@@ -491,11 +496,31 @@ public sealed class GameWorld
             }
             old.Objects.Clear();
         }
+        objects.Clear();
         // The old scene's entries go with it; a lasting object's pending destroy stays.
-        _delayedDestroys.RemoveAll(d => d.Target.Scene == old || d.Target.IsDestroyed);
-        _frameDestroys.RemoveAll(d => d.Scene == old || d.IsDestroyed);
+        int kept = 0;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var d = _delayedDestroys[i];
+            if (d.Target.Scene != old && !d.Target.IsDestroyed)
+            {
+                _delayedDestroys[kept++] = d;
+            }
+        }
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
+        kept = 0;
+        for (int i = 0; i < _frameDestroys.Count; i++)
+        {
+            var d = _frameDestroys[i];
+            if (d.Scene != old && !d.IsDestroyed)
+            {
+                _frameDestroys[kept++] = d;
+            }
+        }
+        _frameDestroys.RemoveRange(kept, _frameDestroys.Count - kept);
         Lifecycle.Compact();
         Timers.Compact();
+        return old;
     }
 
     /// <summary>Destroys asked for and not yet carried out, for tests of what a scene load lets go of.</summary>

@@ -227,6 +227,11 @@ public sealed class GameHost : IDisposable
     {
         if (World.PendingSceneLoad >= 0)
         {
+            if (World.ActiveSceneIndex == 0)
+            {
+                // Leaving the loading screen: the rolls every later scene shares are built now, not in their loads.
+                Content.Skins.RollShelf.Of(World).Stock();
+            }
             SceneLoadStarting?.Invoke(World.PendingSceneLoad);
         }
         Recorder?.FrameTime(FramesRun + 1, seconds);

@@ -125,7 +125,17 @@ public sealed class InputRecorder : IDisposable
     {
         if (!_finished && Problem is null)
         {
-            Line((input with { Frame = input.Frame - _frameOffset }).ToLine());
+            // Formatted on the stack: a line is written nearly every frame of a window run.
+            var shifted = input with { Frame = input.Frame - _frameOffset };
+            Span<char> buffer = stackalloc char[RecordedInput.StackLine];
+            if (shifted.TryFormat(buffer, out int written))
+            {
+                Line(buffer[..written]);
+            }
+            else
+            {
+                Line(shifted.ToLine());
+            }
         }
     }
 
@@ -146,13 +156,20 @@ public sealed class InputRecorder : IDisposable
         _finished = true;
     }
 
-    private void Line(string line)
+    private void Line(ReadOnlySpan<char> line)
     {
-        Guarded(() =>
+        if (Problem is null)
         {
-            _writer.Write(line);
-            _writer.Write('\n');
-        });
+            try
+            {
+                _writer.Write(line);
+                _writer.Write('\n');
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Problem = e.Message.TrimEnd('.');
+            }
+        }
         int count = Encoding.UTF8.GetByteCount(line);
         Span<byte> bytes = count <= 512 ? stackalloc byte[count + 1] : new byte[count + 1];
         Encoding.UTF8.GetBytes(line, bytes);

@@ -361,24 +361,41 @@ public readonly record struct RecordedInput(long Frame, bool After, InputKind Ki
 {
     internal string ToLine()
     {
-        string when = string.Create(CultureInfo.InvariantCulture, $"{Frame} {(After ? "after" : "before")} ");
-        return when + Kind switch
+        Span<char> buffer = stackalloc char[StackLine];
+        if (TryFormat(buffer, out int written))
         {
-            InputKind.FrameTime => $"dt {Hex(A)}",
-            InputKind.Screen => string.Create(CultureInfo.InvariantCulture, $"screen {A} {B}"),
-            InputKind.PointerAt => $"at {Hex(A)} {Hex(B)}",
-            InputKind.Down => "down",
-            InputKind.Up => "up",
-            InputKind.Keys => A != 0 ? "keys 1" : "keys 0",
-            InputKind.Press => "press " + Name,
-            InputKind.Pause => "pause",
-            InputKind.Resume => "resume",
-            InputKind.TogglePause => "toggle-pause",
-            InputKind.Restart => "restart",
-            InputKind.Focus => "focus " + Name,
+            return new string(buffer[..written]);
+        }
+        var big = new char[StackLine + (Name?.Length ?? 0)];
+        TryFormat(big, out written);
+        return new string(big, 0, written);
+    }
+
+    /// <summary>Room on the stack that every line but one with a very long name fits in.</summary>
+    internal const int StackLine = 128;
+
+    /// <summary>Writes the line <see cref="ToLine"/> makes into <paramref name="into"/> without allocating; false when it does not fit.</summary>
+    internal bool TryFormat(Span<char> into, out int written)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string side = After ? "after" : "before";
+        uint a = unchecked((uint)A);
+        uint b = unchecked((uint)B);
+        return Kind switch
+        {
+            InputKind.FrameTime => into.TryWrite(c, $"{Frame} {side} dt {a:x8}", out written),
+            InputKind.Screen => into.TryWrite(c, $"{Frame} {side} screen {A} {B}", out written),
+            InputKind.PointerAt => into.TryWrite(c, $"{Frame} {side} at {a:x8} {b:x8}", out written),
+            InputKind.Down => into.TryWrite(c, $"{Frame} {side} down", out written),
+            InputKind.Up => into.TryWrite(c, $"{Frame} {side} up", out written),
+            InputKind.Keys => into.TryWrite(c, $"{Frame} {side} keys {(A != 0 ? 1 : 0)}", out written),
+            InputKind.Press => into.TryWrite(c, $"{Frame} {side} press {Name}", out written),
+            InputKind.Pause => into.TryWrite(c, $"{Frame} {side} pause", out written),
+            InputKind.Resume => into.TryWrite(c, $"{Frame} {side} resume", out written),
+            InputKind.TogglePause => into.TryWrite(c, $"{Frame} {side} toggle-pause", out written),
+            InputKind.Restart => into.TryWrite(c, $"{Frame} {side} restart", out written),
+            InputKind.Focus => into.TryWrite(c, $"{Frame} {side} focus {Name}", out written),
             _ => throw new InvalidOperationException(Kind.ToString()),
         };
     }
-
-    private static string Hex(int bits) => unchecked((uint)bits).ToString("x8", CultureInfo.InvariantCulture);
 }

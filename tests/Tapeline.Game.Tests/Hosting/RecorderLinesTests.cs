@@ -60,4 +60,31 @@ public class RecorderLinesTests
         var (read, _) = RecordAndRead(host => host.TryPress(name));
         Assert.Equal(name, Assert.Single(read.Inputs).Name);
     }
+
+    public static TheoryData<RecordedInput, string> Lines() => new()
+    {
+        { new RecordedInput(12, false, InputKind.FrameTime, A: BitConverter.SingleToInt32Bits(1f / 60f)), "12 before dt 3c888889" },
+        { new RecordedInput(3, true, InputKind.Screen, A: 540, B: 960), "3 after screen 540 960" },
+        { new RecordedInput(7, false, InputKind.PointerAt, A: BitConverter.SingleToInt32Bits(-1.5f), B: 0), "7 before at bfc00000 00000000" },
+        { new RecordedInput(1, false, InputKind.Down), "1 before down" },
+        { new RecordedInput(1, true, InputKind.Up), "1 after up" },
+        { new RecordedInput(2, false, InputKind.Keys, A: 1), "2 before keys 1" },
+        { new RecordedInput(2, false, InputKind.Keys), "2 before keys 0" },
+        { new RecordedInput(40, true, InputKind.Press, Name: "ShopItem3"), "40 after press ShopItem3" },
+        { new RecordedInput(9876543210, false, InputKind.TogglePause), "9876543210 before toggle-pause" },
+        { new RecordedInput(5, false, InputKind.Focus, Name: "PlayButton"), "5 before focus PlayButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Each_input_is_written_as_its_line(RecordedInput input, string line)
+    {
+        var stream = new MemoryStream();
+        using var host = GameHost.CreateHeadless(new HostOptions { Seed = 3 });
+        using var recorder = InputRecorder.Start(stream, host, 3, autoplay: false);
+        recorder.Input(input);
+        recorder.Finish(1, "0123456789abcdef");
+        string text = System.Text.Encoding.UTF8.GetString(stream.ToArray());
+        Assert.Contains("\n" + line + "\n", text, StringComparison.Ordinal);
+    }
 }

@@ -168,16 +168,7 @@ public static class MenuScene
 
         var showcase = world.CreateObject("MenuShowcase").AddComponent<MenuShowcase>();
         showcase.Stand = stand.Transform;
-        showcase.Players = SkinCatalog.Regular.Select(s => DisplayRoll(world, s)).ToList();
-        showcase.LuxuryPlayers = SkinCatalog.Luxury.Select(s => DisplayRoll(world, s)).ToList();
+        (showcase.Players, showcase.LuxuryPlayers) = RollShelf.Of(world).Showcase();
         return showcase;
-    }
-
-    /// <summary>A roll to look at: the shared roll without a controller, tagged as nothing the runs look for.</summary>
-    private static GameObject DisplayRoll(GameWorld world, SkinLook look)
-    {
-        var (root, _, _) = SkinCatalog.BuildRoll(world, look, "Untagged", "Untagged");
-        root.Transform.LocalScale = new Vector3(RollScale);
-        return root;
     }
 }

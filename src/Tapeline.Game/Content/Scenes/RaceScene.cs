@@ -71,11 +71,12 @@ public static class RaceScene
         gm.TapeForPlayer = TapeTemplate<TapeForIO>(world, "PlayerTapePiece", ribbon, 0);
         gm.TapeForAI = TapeTemplate<AITape>(world, "RivalTapePiece", ribbon, 1);
         gm.LevelWinParticles = confetti;
-        gm.IOPlayer = SkinCatalog.Regular.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
-        gm.LuxuryPlayers = SkinCatalog.Luxury.Select(s => SkinCatalog.BuildVersusTemplate(world, s, recipe.PlayerSpeed, recipe.GenTimer)).ToList();
+        var rolls = RollShelf.Of(world);
+        gm.IOPlayer = rolls.Versus(recipe.PlayerSpeed, recipe.GenTimer);
+        gm.LuxuryPlayers = rolls.VersusLuxury(recipe.PlayerSpeed, recipe.GenTimer);
         gm.LuxuryItemsSprite = SkinPictures.Luxury();
-        gm.AIPlayer = Racers.Ordinary.Select(r => Racers.BuildTemplate(world, r, recipe.RivalGenTimer)).ToList();
-        gm.BossGun = Racers.Bosses.Select(r => BossSize.Enlarge(Racers.BuildTemplate(world, r, recipe.RivalGenTimer), r.Radius)).ToList();
+        gm.AIPlayer = rolls.Racers(recipe.RivalGenTimer);
+        gm.BossGun = rolls.Bosses(recipe.RivalGenTimer);
         gm.AIPlayerNames = new List<string>(Racers.NameParts);
 
         RaceHud.Build(world, recipe);

@@ -82,9 +82,10 @@ public static class SoloLevelScene
         gm.PlayerGenPoint = genPointForRoll.Transform;
         gm.TotalLevelTape = recipe.TotalLevelTape;
         gm.isGoldLevel = recipe.IsGold;
-        gm.Players = SkinCatalog.Regular.Select(s => SkinCatalog.BuildTemplate(world, s, recipe.Speed, recipe.GenTimer)).ToList();
-        gm.LuxuryPlayers = SkinCatalog.Luxury.Select(s => SkinCatalog.BuildTemplate(world, s, recipe.Speed, recipe.GenTimer)).ToList();
-        gm.GoldGun = SkinCatalog.BuildTemplate(world, SkinCatalog.Gold, recipe.Speed, recipe.GenTimer);
+        var rolls = RollShelf.Of(world);
+        gm.Players = rolls.Solo(recipe.Speed, recipe.GenTimer);
+        gm.LuxuryPlayers = rolls.SoloLuxury(recipe.Speed, recipe.GenTimer);
+        gm.GoldGun = rolls.Gold(recipe.Speed, recipe.GenTimer);
         gm.GoldMatirial = SkinCatalog.TapeMaterial(SkinCatalog.Gold);
         gm.WasteTape = TrackLook.Waste;
         gm.Tape = TapeTemplate(world, ribbon);

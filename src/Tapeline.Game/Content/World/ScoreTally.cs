@@ -32,7 +32,9 @@ public sealed class ScoreTally : Component
     /// <summary>How high the box's lid is below the roll's middle.</summary>
     public float DropToLid = 1.3f;
 
-    private static readonly string[] Texts = new string[256];
+    // Made once per value and kept: a tally shown in an otherwise quiet frame allocates nothing.
+    // Races reach some 600 a box at the top multiplier.
+    private static readonly string[] Texts = new string[2048];
 
     private Transform? _roll;
     private int _lastScore;
