@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using Tapeline.Engine.Rendering;
 
 namespace Tapeline.Game.Content.Pictures;
@@ -15,7 +14,6 @@ namespace Tapeline.Game.Content.Pictures;
 /// </summary>
 public static class PictureCache
 {
-    private const int Magic = 0x43495054; // "TPIC"
     private const int FormatVersion = 1;
 
     private static readonly ConcurrentDictionary<string, Texture> Known = new(StringComparer.Ordinal);
@@ -135,6 +133,8 @@ public static class PictureCache
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         string? file = S.File;
+        // Making the list paints nothing; it names every picture, so the file is read knowing their sizes.
+        var all = Pictures.Every();
         try
         {
             S.Stored = file is null ? null : Read(file, log);
@@ -143,7 +143,6 @@ public static class PictureCache
         {
             Loaded.Set();
         }
-        var all = Pictures.Every();
         int before = PaintedCount;
         // Half the cores: the frame loop and the GL driver's own threads keep the rest.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -162,34 +161,21 @@ public static class PictureCache
 
     private static Dictionary<string, byte[]>? Read(string file, Action<string>? log)
     {
-        try
+        var sizes = Known.Where(k => !Ambiguous.ContainsKey(k.Key)).ToDictionary(k => k.Key, k => k.Value.Width * k.Value.Height * 4, StringComparer.Ordinal);
+        var stored = PictureCacheFile.Read(file, Key, sizes, out string? problem, out bool otherBuild);
+        if (otherBuild)
         {
-            if (!File.Exists(file))
-            {
-                return null;
-            }
-            using var r = new BinaryReader(new BufferedStream(File.OpenRead(file), 1 << 16), Encoding.UTF8);
-            if (r.ReadInt32() != Magic || r.ReadString() != Key)
-            {
-                log?.Invoke("Pictures: the cache file is of another build; painting afresh");
-                return null;
-            }
-            int n = r.ReadInt32();
-            var stored = new Dictionary<string, byte[]>(n, StringComparer.Ordinal);
-            for (int i = 0; i < n; i++)
-            {
-                string name = r.ReadString();
-                int length = r.ReadInt32();
-                stored[name] = r.ReadBytes(length);
-                InFile.TryAdd(name, 0);
-            }
-            return stored;
+            log?.Invoke("Pictures: the cache file is of another build; painting afresh");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or InvalidDataException)
+        else if (problem is not null)
         {
-            log?.Invoke($"Pictures: the cache file {file} could not be read ({e.Message}); painting afresh");
-            return null;
+            log?.Invoke($"Pictures: the cache file {file} could not be read ({problem}); painting afresh");
         }
+        foreach (string name in stored?.Keys ?? Enumerable.Empty<string>())
+        {
+            InFile.TryAdd(name, 0);
+        }
+        return stored;
     }
 
     private static void Write(string file, Action<string>? log)
@@ -201,18 +187,7 @@ public static class PictureCache
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             // A picture whose pixels went after it reached the file is painted again for it, not dropped.
             var ready = Known.Where(k => (k.Value.IsReady || InFile.ContainsKey(k.Key)) && !Ambiguous.ContainsKey(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
-            using (var w = new BinaryWriter(new BufferedStream(File.Create(temp), 1 << 16), Encoding.UTF8))
-            {
-                w.Write(Magic);
-                w.Write(Key);
-                w.Write(ready.Count);
-                foreach (var (name, texture) in ready)
-                {
-                    w.Write(name);
-                    w.Write(texture.Rgba.Length);
-                    w.Write(texture.Rgba);
-                }
-            }
+            PictureCacheFile.Write(temp, Key, ready.Count, ready.Select(k => (k.Key, k.Value.Rgba)));
             File.Move(temp, file, overwrite: true);
             foreach (var (name, texture) in ready)
             {
