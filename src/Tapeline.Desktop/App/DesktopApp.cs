@@ -279,6 +279,7 @@ public sealed class DesktopApp
     /// <summary>How long after the process started the first frame reached the screen.</summary>
     private void LogFirstFrame()
     {
+        Tapeline.Game.Content.Pictures.PictureCache.FirstFrameShown();
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _session.Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:F3} s after the process started", since.TotalSeconds));
     }

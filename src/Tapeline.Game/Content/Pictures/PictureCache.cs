@@ -22,6 +22,14 @@ public static class PictureCache
     // paints them again without the file losing them.
     private static readonly ConcurrentDictionary<string, byte> InFile = new(StringComparer.Ordinal);
     private static readonly ManualResetEventSlim Loaded = new(true);
+    // Set once the window shows its first frame: until then few threads paint.
+    private static readonly ManualResetEventSlim FirstFrame = new(false);
+
+    /// <summary>Threads that paint while the window opens; the GL driver and the process's start want the other cores.</summary>
+    public const int ThreadsBeforeFirstFrame = 2;
+
+    /// <summary>How long the other painters wait for <see cref="FirstFrameShown"/> before joining anyway.</summary>
+    public static readonly TimeSpan FirstFramePatience = TimeSpan.FromSeconds(2);
 
     // Process-wide, as the pictures are (they outlive every host): held in one readonly object,
     // so nothing here is class-wide game state for ClassWideState to reset.
@@ -92,8 +100,9 @@ public static class PictureCache
 
     /// <summary>
     /// Reads the cache file from <paramref name="cacheDirectory"/> (when given), then paints every
-    /// picture of the game not found in it on background threads, leaving one core to the frame
-    /// loop, and rewrites the file when anything was painted. Returns at once; safe to call again.
+    /// picture of the game not found in it on background threads (a couple until
+    /// <see cref="FirstFrameShown"/>, then half the cores), and rewrites the file when anything
+    /// was painted. Returns at once; safe to call again.
     /// </summary>
     public static Task PaintAllInBackground(string? cacheDirectory, Action<string>? log = null)
     {
@@ -109,6 +118,9 @@ public static class PictureCache
             return S.Background;
         }
     }
+
+    /// <summary>The window's first frame is on the screen: the background painting may take half the cores from now on.</summary>
+    public static void FirstFrameShown() => FirstFrame.Set();
 
     /// <summary>The cache file's name in the cache folder.</summary>
     public const string FileName = "pictures.bin";
@@ -144,10 +156,27 @@ public static class PictureCache
             Loaded.Set();
         }
         int before = PaintedCount;
-        // Half the cores: the frame loop and the GL driver's own threads keep the rest.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        // The first screens' pictures are listed first, so they are ready first.
-        Parallel.ForEach(all, options, s => _ = s.Texture.Rgba);
+        // The first screens' pictures are listed first, so they are ready first. Half the cores
+        // paint, the frame loop and the GL driver's own threads keep the rest; but while the
+        // window opens only a couple do (seven painters made a first start's first frame come
+        // 0.03 s later on a busy machine, and the first frame does not wait for pictures).
+        int next = -1;
+        void Paint(bool waitForFirstFrame)
+        {
+            if (waitForFirstFrame)
+            {
+                FirstFrame.Wait(FirstFramePatience);
+            }
+            for (int i; (i = Interlocked.Increment(ref next)) < all.Count;)
+            {
+                _ = all[i].Texture.Rgba;
+            }
+        }
+        int threads = Math.Max(1, Environment.ProcessorCount / 2);
+        var painters = Enumerable.Range(0, threads)
+            .Select(t => Task.Factory.StartNew(() => Paint(t >= ThreadsBeforeFirstFrame), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default))
+            .ToArray();
+        Task.WaitAll(painters);
         int painted = PaintedCount - before;
         log?.Invoke($"Pictures: {all.Count} ready in {clock.Elapsed.TotalMilliseconds:F0} ms ({painted} painted, {all.Count - painted} from the cache)");
         if (file is not null && painted > 0)
