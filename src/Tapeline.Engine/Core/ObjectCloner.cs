@@ -227,7 +227,7 @@ internal static class ObjectCloner
     {
         if (list is Array a)
         {
-            var array = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+            var array = Array.CreateInstanceFromArrayType(a.GetType(), a.Length);
             for (int i = 0; i < a.Length; i++)
             {
                 array.SetValue(MapItem(a.GetValue(i), map), i);
