@@ -171,7 +171,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             metrics[i] = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX);
             bitmaps[i] = ((IntPtr)g.Image.Data, g.Image.Width, g.Image.Height);
         }
-        Parallel.For(0, n, i =>
+        // A few threads: a first start bakes this while the window opens, and a GL driver that
+        // renders in software opens it on the same cores (all cores here made a first start's
+        // first frame 0.04 s later on a busy machine).
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.For(0, n, options, i =>
         {
             var (data, w, h) = bitmaps[i];
             var span = data == IntPtr.Zero ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>((void*)data, w * h);

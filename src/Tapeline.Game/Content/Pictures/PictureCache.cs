@@ -26,7 +26,7 @@ public static class PictureCache
     private static readonly ManualResetEventSlim FirstFrame = new(false);
 
     /// <summary>Threads that paint while the window opens; the GL driver and the process's start want the other cores.</summary>
-    public const int ThreadsBeforeFirstFrame = 2;
+    public const int ThreadsBeforeFirstFrame = 1;
 
     /// <summary>How long the other painters wait for <see cref="FirstFrameShown"/> before joining anyway.</summary>
     public static readonly TimeSpan FirstFramePatience = TimeSpan.FromSeconds(2);
@@ -100,7 +100,7 @@ public static class PictureCache
 
     /// <summary>
     /// Reads the cache file from <paramref name="cacheDirectory"/> (when given), then paints every
-    /// picture of the game not found in it on background threads (a couple until
+    /// picture of the game not found in it on background threads (one until
     /// <see cref="FirstFrameShown"/>, then half the cores), and rewrites the file when anything
     /// was painted. Returns at once; safe to call again.
     /// </summary>
@@ -158,7 +158,7 @@ public static class PictureCache
         int before = PaintedCount;
         // The first screens' pictures are listed first, so they are ready first. Half the cores
         // paint, the frame loop and the GL driver's own threads keep the rest; but while the
-        // window opens only a couple do (seven painters made a first start's first frame come
+        // window opens only one does (seven painters made a first start's first frame come
         // 0.03 s later on a busy machine, and the first frame does not wait for pictures).
         int next = -1;
         void Paint(bool waitForFirstFrame)
