@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the release archives into artifacts/:
-#   tapeline-VERSION-linux-x64.tar.gz   single-file executable, raylib and SQLite, menu entry,
+#   tapeline-VERSION-linux-x64.tar.gz   native executable, raylib and SQLite, menu entry,
 #                                       icons, AppStream metainfo and install.sh
 #   tapeline-VERSION-win-x64.zip        tapeline.exe with its two native libraries
 #   tapeline-VERSION-osx-arm64.zip      Tapeline.app
@@ -52,6 +52,17 @@ icons=src/Tapeline.Desktop/Icons
 publish() {
   local rid=$1 dest=$2
   echo "release: building $rid"
+  if [ "$rid" = linux-x64 ]; then
+    # Native code compiled ahead of time (Tapeline.Desktop.csproj says how): no runtime to start
+    # and nothing to compile, so the first frame shows in about half the time of the ReadyToRun
+    # build below, and a 60 s game peaks at less memory. It needs the platform's own linker,
+    # so the other systems keep the ReadyToRun build.
+    dotnet publish src/Tapeline.Desktop -c Release -r "$rid" -p:PublishAot=true \
+      -p:DebugType=none -p:DebugSymbols=false -p:StripSymbols=true -p:SatelliteResourceLanguages=en \
+      -o "$dest" -v quiet -nologo
+    rm -f "$dest"/*.dbg
+    return
+  fi
   # No debug symbols and no language folders; the .NET runtime goes into the one executable.
   # Trimmed: the framework and the libraries lose what the game never calls (75 MB to 18 MB);
   # the game's own assemblies stay whole (TrimMode=partial), since the engine reflects over its

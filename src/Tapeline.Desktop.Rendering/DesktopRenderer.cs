@@ -34,7 +34,8 @@ public sealed class DesktopRenderer : IDisposable
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
     /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
-    public DesktopRenderer(string? fontPath = null, string? cacheDirectory = null)
+    /// <param name="font">The font atlas <see cref="PrepareFont"/> made while the window opened; made now when null.</param>
+    public DesktopRenderer(string? fontPath = null, string? cacheDirectory = null, PreparedFont? font = null)
     {
         _programs = new LitPrograms();
         _meshes = new MeshLibrary();
@@ -42,12 +43,19 @@ public sealed class DesktopRenderer : IDisposable
         _static = new StaticBoxes(_meshes.LeanCube);
         _ground = new GroundDrawer();
         _builtin = new BuiltinTextures();
-        _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
+        _font = new FontAtlas(font?.Atlas.GetAwaiter().GetResult() ?? FontAtlas.Prepare(fontPath ?? DefaultFontPath, cacheDirectory));
         _painter = new TextPainter(_font);
         _uiShader = new UiShader(_font, _builtin.Disc);
         _captions = new CaptionPainter(_painter);
         _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin);
     }
+
+    /// <summary>
+    /// Starts reading (or, the first time, baking) the bundled font's atlas on another thread:
+    /// it needs no window, so it is ready by the time one has opened.
+    /// </summary>
+    public static PreparedFont PrepareFont(string? cacheDirectory) =>
+        new(Task.Run(() => FontAtlas.Prepare(DefaultFontPath, cacheDirectory)));
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
 

@@ -2,10 +2,11 @@
 """Start-up side by side: how long after the process started each build shows its first frame,
 against the bare Raylib-cs program (tools/RenderProbe's "bare"), in turns, so a busy machine
 slows all alike. Every start gets a fresh data folder and shares one warmed cache folder, as a
-player's second start does. Prints medians and each build's ratio to the bare program.
+player's second start does; with --empty-cache each start gets an empty cache folder of its own
+instead, as a first start does. Prints medians and each build's ratio to the bare program.
 
   xvfb-run -a -s "-screen 0 1280x1024x24" python3 tools/release/first_frame.py \\
-      --bare BARE_FILE [--rounds 9] NAME=EXECUTABLE...
+      --bare BARE_FILE [--rounds 9] [--empty-cache] NAME=EXECUTABLE...
 
 BARE_FILE is a scene the drawing bench saved (RenderProbe bench 5000 DIR writes DIR/bench-5000.bare).
 """
@@ -25,6 +26,7 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--bare", required=True)
     parser.add_argument("--rounds", type=int, default=9)
+    parser.add_argument("--empty-cache", action="store_true", help="an empty cache folder for every start (a first start)")
     parser.add_argument("builds", nargs="+", metavar="NAME=EXECUTABLE")
     args = parser.parse_args()
     if not os.environ.get("DISPLAY"):
@@ -38,8 +40,9 @@ def main():
 
     def game(exe):
         data = tempfile.mkdtemp(dir=work)
+        run_env = dict(env, TAPELINE_CACHE_DIR=os.path.join(data, "cache")) if args.empty_cache else env
         subprocess.run([exe, "--quiet", "--data-dir", data, "--screenshot", os.path.join(data, "s.png"), "--frames", "30"],
-                       env=env, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=120)
+                       env=run_env, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=120)
         with open(os.path.join(data, "tapeline.log")) as f:
             return float(re.search(r"First frame shown ([0-9.]+) s", f.read()).group(1))
 

@@ -32,21 +32,17 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     /// <param name="cacheDirectory">Where a baked atlas is kept, keyed by the font file's bytes and the baking settings; null bakes every time.</param>
     public FontAtlas(string? path, string? cacheDirectory = null)
+        : this(Prepare(path, cacheDirectory))
     {
-        GlyphTable? table = null;
-        string? problem = null;
-        try
-        {
-            table = path is null ? null : BakeOrLoad(File.ReadAllBytes(path), cacheDirectory);
-            problem = table is null ? "no usable glyphs" : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
+    }
+
+    /// <summary>An atlas from what <see cref="Prepare"/> made (on whatever thread), uploaded now; needs the window.</summary>
+    public FontAtlas(Prepared prepared)
+    {
+        var table = prepared.Atlas?.Upload();
         if (table is null)
         {
-            Console.Error.WriteLine($"Font '{path}' could not be used ({problem}); text falls back to raylib's built-in font.");
+            Console.Error.WriteLine($"Font '{prepared.Path}' could not be used ({prepared.Problem ?? "no usable glyphs"}); text falls back to raylib's built-in font.");
             table = FromDefaultFont();
         }
         _owned = table.IsSdf;
@@ -99,14 +95,34 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return list.Distinct().ToArray();
     }
 
+    /// <summary>The atlas read from its cache file or baked, not yet on the GPU; with why not, when there is none.</summary>
+    public sealed record Prepared(string? Path, BakedAtlas? Atlas, string? Problem);
+
+    /// <summary>
+    /// Reads or bakes the atlas without touching GL, so it can run on another thread while the
+    /// window opens: a first start bakes it for a tenth of a second, a later one reads 2 MB.
+    /// </summary>
+    public static Prepared Prepare(string? path, string? cacheDirectory)
+    {
+        try
+        {
+            var atlas = path is null ? null : BakeOrLoad(File.ReadAllBytes(path), cacheDirectory);
+            return new Prepared(path, atlas, atlas is null ? "no usable glyphs" : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Prepared(path, null, e.Message);
+        }
+    }
+
     /// <summary>Bumped whenever the baking changes in a way the settings below do not show.</summary>
     private const int BakeVersion = 1;
 
-    private static GlyphTable? BakeOrLoad(byte[] ttf, string? cacheDirectory)
+    private static BakedAtlas? BakeOrLoad(byte[] ttf, string? cacheDirectory)
     {
         if (cacheDirectory is null)
         {
-            return Bake(ttf)?.Upload();
+            return Bake(ttf);
         }
         var codepoints = Codepoints();
         var key = new byte[ttf.Length + 16 + codepoints.Length * 4];
@@ -124,11 +140,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         string file = Path.Combine(cacheDirectory, $"font-{hash}.bin");
         if (BakedAtlas.TryRead(file) is { } cached)
         {
-            return cached.Upload();
+            return cached;
         }
         var baked = Bake(ttf);
         baked?.TryWrite(file);
-        return baked?.Upload();
+        return baked;
     }
 
     private static BakedAtlas? Bake(byte[] ttf)
@@ -155,7 +171,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             metrics[i] = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX);
             bitmaps[i] = ((IntPtr)g.Image.Data, g.Image.Width, g.Image.Height);
         }
-        Parallel.For(0, n, i =>
+        // A few threads: a first start bakes this while the window opens, and a GL driver that
+        // renders in software opens it on the same cores (all cores here made a first start's
+        // first frame 0.04 s later on a busy machine).
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.For(0, n, options, i =>
         {
             var (data, w, h) = bitmaps[i];
             var span = data == IntPtr.Zero ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>((void*)data, w * h);
@@ -210,7 +230,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     }
 
     /// <summary>A baked atlas before it is uploaded: what the cache file holds.</summary>
-    private sealed record BakedAtlas(byte[] Pixels, int Height, float BaseSize, int[] Codepoints, float[] Advance, Vector2[] Offset, Rectangle[] Source)
+    internal sealed record BakedAtlas(byte[] Pixels, int Height, float BaseSize, int[] Codepoints, float[] Advance, Vector2[] Offset, Rectangle[] Source)
     {
         private const int Magic = 0x544E4F46; // "FONT"
 
@@ -342,5 +362,5 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         }
     }
 
-    private sealed record GlyphTable(bool IsSdf, Texture2D Texture, float BaseSize, int[] Codepoints, float[] Advance, Vector2[] Offset, Rectangle[] Source);
+    internal sealed record GlyphTable(bool IsSdf, Texture2D Texture, float BaseSize, int[] Codepoints, float[] Advance, Vector2[] Offset, Rectangle[] Source);
 }

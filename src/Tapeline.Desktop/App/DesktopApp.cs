@@ -43,10 +43,11 @@ public sealed class DesktopApp
         }
         // Held until raylib has its own connection: a server without clients in between resets, and refuses raylib.
         using var heldX = xServer;
-        // The game's code compiles and the pictures are painted (or read from the cache) while
-        // the window opens and the first frames show.
+        // The game's code compiles, the pictures are painted and the font's atlas baked (or read
+        // from the cache) while the window opens and the first frames show.
         CodeWarmup.Start(typeof(GameHost).Assembly, typeof(Tapeline.Engine.GameWorld).Assembly, typeof(DesktopRenderer).Assembly, typeof(DesktopApp).Assembly);
         Tapeline.Game.Content.Pictures.PictureCache.PaintAllInBackground(cache, log.Info);
+        var font = DesktopRenderer.PrepareFont(cache);
         var settings = WindowSettingsFile.Load(_session.DataDirectory, log.Info);
         using var audio = RaylibAudioOutput.Open(log.Info);
         // The game is set up (store opened, start-up scene built) on another thread while raylib
@@ -73,7 +74,7 @@ public sealed class DesktopApp
         }
         using var setup = setting.GetAwaiter().GetResult();
         var host = setup.Host;
-        using var renderer = new DesktopRenderer(cacheDirectory: cache);
+        using var renderer = new DesktopRenderer(cacheDirectory: cache, font: font);
         _banner = host.StoreNotice is { } notice ? new NoticeBanner(notice) : null;
         // A full disk (and its end) is told in the window, over whatever banner was showing.
         host.SaveProblem += message => _banner = new NoticeBanner(message);
@@ -273,6 +274,7 @@ public sealed class DesktopApp
     /// <summary>How long after the process started the first frame reached the screen.</summary>
     private void LogFirstFrame()
     {
+        Tapeline.Game.Content.Pictures.PictureCache.FirstFrameShown();
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _session.Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:F3} s after the process started", since.TotalSeconds));
     }

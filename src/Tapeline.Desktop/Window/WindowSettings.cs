@@ -12,6 +12,21 @@ public sealed record WindowSettings
 
     public static WindowSettings Default { get; } = new();
 
+    public WindowSettings()
+    {
+    }
+
+    /// <summary>For window.json: a number the file leaves out keeps its default.</summary>
+    [JsonConstructor]
+    public WindowSettings(int width = DefaultWidth, int height = DefaultHeight, int? x = null, int? y = null, bool fullscreen = false)
+    {
+        Width = width;
+        Height = height;
+        X = x;
+        Y = y;
+        Fullscreen = fullscreen;
+    }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

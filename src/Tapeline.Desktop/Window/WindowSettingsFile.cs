@@ -13,12 +13,6 @@ public static class WindowSettingsFile
     /// <summary>The file holds five numbers; anything this long is not one the game wrote.</summary>
     private const long MaxBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     public static WindowSettings Load(string dataDirectory, Action<string> log)
     {
         string path = Path.Combine(dataDirectory, FileName);
@@ -28,7 +22,7 @@ public static class WindowSettingsFile
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(Engine.Files.RegularFile.ReadAllText(path, MaxBytes), Json);
+            var settings = JsonSerializer.Deserialize(Engine.Files.RegularFile.ReadAllText(path, MaxBytes), WindowSettingsJson.Default.WindowSettings);
             if (settings is null || !settings.HasUsableSize)
             {
                 log($"{FileName} has no usable window size; using the default window{SetAside(path)}");
@@ -85,7 +79,7 @@ public static class WindowSettingsFile
         }
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(settings, Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(settings, WindowSettingsJson.Default.WindowSettings));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine;
 
@@ -19,6 +20,11 @@ internal static class FieldCopier
 
     private static Action<Component, Component>? Build(Type type)
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            // Compiled ahead of time there is no emitting code: such copies are made afresh.
+            return null;
+        }
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {

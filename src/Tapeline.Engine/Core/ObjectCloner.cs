@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine;
 
@@ -226,14 +227,15 @@ internal static class ObjectCloner
     {
         if (list is Array a)
         {
-            var array = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+            var array = Array.CreateInstanceFromArrayType(a.GetType(), a.Length);
             for (int i = 0; i < a.Length; i++)
             {
                 array.SetValue(MapItem(a.GetValue(i), map), i);
             }
             return array;
         }
-        var result = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        // Compiled ahead of time, only the list's parameterless constructor is sure to exist.
+        var result = (IList)(RuntimeFeature.IsDynamicCodeSupported ? Activator.CreateInstance(list.GetType(), list.Count) : Activator.CreateInstance(list.GetType()))!;
         for (int i = 0; i < list.Count; i++)
         {
             result.Add(MapItem(list[i], map));
@@ -242,7 +244,7 @@ internal static class ObjectCloner
     }
 
     private static bool IsCopiedCollection(Type t) =>
-        (t.IsArray && t.GetArrayRank() == 1 && t == t.GetElementType()!.MakeArrayType())
+        t.IsSZArray
         || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 
     private static FieldInfo[] FieldsOf(Type type) => CopiedFields.GetOrAdd(type, static t =>

@@ -14,6 +14,11 @@ public static class CodeWarmup
     /// <summary>Starts compiling every method with a body of the given assemblies' non-generic types; returns at once.</summary>
     public static Task Start(params Assembly[] assemblies)
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            // Compiled ahead of time, there is nothing left to compile.
+            return Task.FromResult(0);
+        }
         int threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         return Task.Run(() =>
         {

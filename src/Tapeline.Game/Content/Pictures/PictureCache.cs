@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using Tapeline.Engine.Rendering;
 
 namespace Tapeline.Game.Content.Pictures;
@@ -15,7 +14,6 @@ namespace Tapeline.Game.Content.Pictures;
 /// </summary>
 public static class PictureCache
 {
-    private const int Magic = 0x43495054; // "TPIC"
     private const int FormatVersion = 1;
 
     private static readonly ConcurrentDictionary<string, Texture> Known = new(StringComparer.Ordinal);
@@ -24,6 +22,14 @@ public static class PictureCache
     // paints them again without the file losing them.
     private static readonly ConcurrentDictionary<string, byte> InFile = new(StringComparer.Ordinal);
     private static readonly ManualResetEventSlim Loaded = new(true);
+    // Set once the window shows its first frame: until then few threads paint.
+    private static readonly ManualResetEventSlim FirstFrame = new(false);
+
+    /// <summary>Threads that paint while the window opens; the GL driver and the process's start want the other cores.</summary>
+    public const int ThreadsBeforeFirstFrame = 1;
+
+    /// <summary>How long the other painters wait for <see cref="FirstFrameShown"/> before joining anyway.</summary>
+    public static readonly TimeSpan FirstFramePatience = TimeSpan.FromSeconds(2);
 
     // Process-wide, as the pictures are (they outlive every host): held in one readonly object,
     // so nothing here is class-wide game state for ClassWideState to reset.
@@ -94,8 +100,9 @@ public static class PictureCache
 
     /// <summary>
     /// Reads the cache file from <paramref name="cacheDirectory"/> (when given), then paints every
-    /// picture of the game not found in it on background threads, leaving one core to the frame
-    /// loop, and rewrites the file when anything was painted. Returns at once; safe to call again.
+    /// picture of the game not found in it on background threads (one until
+    /// <see cref="FirstFrameShown"/>, then half the cores), and rewrites the file when anything
+    /// was painted. Returns at once; safe to call again.
     /// </summary>
     public static Task PaintAllInBackground(string? cacheDirectory, Action<string>? log = null)
     {
@@ -111,6 +118,9 @@ public static class PictureCache
             return S.Background;
         }
     }
+
+    /// <summary>The window's first frame is on the screen: the background painting may take half the cores from now on.</summary>
+    public static void FirstFrameShown() => FirstFrame.Set();
 
     /// <summary>The cache file's name in the cache folder.</summary>
     public const string FileName = "pictures.bin";
@@ -135,6 +145,8 @@ public static class PictureCache
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         string? file = S.File;
+        // Making the list paints nothing; it names every picture, so the file is read knowing their sizes.
+        var all = Pictures.Every();
         try
         {
             S.Stored = file is null ? null : Read(file, log);
@@ -143,12 +155,28 @@ public static class PictureCache
         {
             Loaded.Set();
         }
-        var all = Pictures.Every();
         int before = PaintedCount;
-        // Half the cores: the frame loop and the GL driver's own threads keep the rest.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        // The first screens' pictures are listed first, so they are ready first.
-        Parallel.ForEach(all, options, s => _ = s.Texture.Rgba);
+        // The first screens' pictures are listed first, so they are ready first. Half the cores
+        // paint, the frame loop and the GL driver's own threads keep the rest; but while the
+        // window opens only one does (seven painters made a first start's first frame come
+        // 0.03 s later on a busy machine, and the first frame does not wait for pictures).
+        int next = -1;
+        void Paint(bool waitForFirstFrame)
+        {
+            if (waitForFirstFrame)
+            {
+                FirstFrame.Wait(FirstFramePatience);
+            }
+            for (int i; (i = Interlocked.Increment(ref next)) < all.Count;)
+            {
+                _ = all[i].Texture.Rgba;
+            }
+        }
+        int threads = Math.Max(1, Environment.ProcessorCount / 2);
+        var painters = Enumerable.Range(0, threads)
+            .Select(t => Task.Factory.StartNew(() => Paint(t >= ThreadsBeforeFirstFrame), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default))
+            .ToArray();
+        Task.WaitAll(painters);
         int painted = PaintedCount - before;
         log?.Invoke($"Pictures: {all.Count} ready in {clock.Elapsed.TotalMilliseconds:F0} ms ({painted} painted, {all.Count - painted} from the cache)");
         if (file is not null && painted > 0)
@@ -162,34 +190,21 @@ public static class PictureCache
 
     private static Dictionary<string, byte[]>? Read(string file, Action<string>? log)
     {
-        try
+        var sizes = Known.Where(k => !Ambiguous.ContainsKey(k.Key)).ToDictionary(k => k.Key, k => k.Value.Width * k.Value.Height * 4, StringComparer.Ordinal);
+        var stored = PictureCacheFile.Read(file, Key, sizes, out string? problem, out bool otherBuild);
+        if (otherBuild)
         {
-            if (!File.Exists(file))
-            {
-                return null;
-            }
-            using var r = new BinaryReader(new BufferedStream(File.OpenRead(file), 1 << 16), Encoding.UTF8);
-            if (r.ReadInt32() != Magic || r.ReadString() != Key)
-            {
-                log?.Invoke("Pictures: the cache file is of another build; painting afresh");
-                return null;
-            }
-            int n = r.ReadInt32();
-            var stored = new Dictionary<string, byte[]>(n, StringComparer.Ordinal);
-            for (int i = 0; i < n; i++)
-            {
-                string name = r.ReadString();
-                int length = r.ReadInt32();
-                stored[name] = r.ReadBytes(length);
-                InFile.TryAdd(name, 0);
-            }
-            return stored;
+            log?.Invoke("Pictures: the cache file is of another build; painting afresh");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or InvalidDataException)
+        else if (problem is not null)
         {
-            log?.Invoke($"Pictures: the cache file {file} could not be read ({e.Message}); painting afresh");
-            return null;
+            log?.Invoke($"Pictures: the cache file {file} could not be read ({problem}); painting afresh");
         }
+        foreach (string name in stored?.Keys ?? Enumerable.Empty<string>())
+        {
+            InFile.TryAdd(name, 0);
+        }
+        return stored;
     }
 
     private static void Write(string file, Action<string>? log)
@@ -201,18 +216,7 @@ public static class PictureCache
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             // A picture whose pixels went after it reached the file is painted again for it, not dropped.
             var ready = Known.Where(k => (k.Value.IsReady || InFile.ContainsKey(k.Key)) && !Ambiguous.ContainsKey(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
-            using (var w = new BinaryWriter(new BufferedStream(File.Create(temp), 1 << 16), Encoding.UTF8))
-            {
-                w.Write(Magic);
-                w.Write(Key);
-                w.Write(ready.Count);
-                foreach (var (name, texture) in ready)
-                {
-                    w.Write(name);
-                    w.Write(texture.Rgba.Length);
-                    w.Write(texture.Rgba);
-                }
-            }
+            PictureCacheFile.Write(temp, Key, ready.Count, ready.Select(k => (k.Key, k.Value.Rgba)));
             File.Move(temp, file, overwrite: true);
             foreach (var (name, texture) in ready)
             {
