@@ -4,6 +4,7 @@ using Tapeline.Desktop.Rendering.Scene;
 using Tapeline.Desktop.Rendering.Ui;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
 
 namespace Tapeline.Desktop.Rendering;
 
@@ -104,19 +105,18 @@ public sealed class DesktopRenderer : IDisposable
         world.Screen.Width = width;
         world.Screen.Height = height;
 
-        // A panel over the whole window hides all that is drawn before it: that is not drawn.
+        // A panel over the window hides what is drawn before it under it: that is not drawn.
         _cover.Find(world, width, height);
         _scene.Collect(world);
         HostOverlay? overlay = null;
         int particles = 0;
         int labels = 0;
-        var camera = _cover.Found ? null : _scene.ActiveCamera;
+        var camera = _cover.Whole ? null : _scene.ActiveCamera;
         if (camera is not null)
         {
             _batcher.BeginFrame();
             _static.BeginFrame();
             _view.Setup(camera, width, height);
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
             _scene.Batch(_batcher, _view, _static);
             overlay = world.Services.TryGet<HostOverlay>();
             if (overlay is not null)
@@ -124,7 +124,7 @@ public sealed class DesktopRenderer : IDisposable
                 SceneCollector.BatchOverlay(overlay, _batcher, _view);
             }
             _static.EndCollect(_view.Eye);
-            particles = DrawScene(camera);
+            particles = DrawScenePieces(camera, width, height);
             labels = _scene.Labels.Count;
         }
         else
@@ -140,12 +140,12 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (_budget.Allows())
         {
-            _ui.Draw(world, width, height, _cover.Found ? _cover.Before : 0);
+            _ui.Draw(world, width, height, _cover);
             if (overlay?.Ui is { } over)
             {
                 over.Screen.Width = width;
                 over.Screen.Height = height;
-                _ui.Draw(over, width, height, 0);
+                _ui.Draw(over, width, height);
             }
         }
         UiShader.End();
@@ -154,6 +154,36 @@ public sealed class DesktopRenderer : IDisposable
         LastFrame = new RenderStats(drewScene ? _batcher.InstanceCount + _static.Boxes : 0, drewScene ? _batcher.DrawCalls + _static.DrawCalls : 0, particles, _ui.Widgets, labels);
         _textures.EndFrame();
         _texts.EndFrame();
+    }
+
+    /// <summary>
+    /// The sky and the scene, cut around the covering panel: a scissor per piece of the window
+    /// it leaves (up to four), so the rasteriser never fills what the panel paints over.
+    /// </summary>
+    private int DrawScenePieces(Camera camera, int width, int height)
+    {
+        if (!_cover.Found)
+        {
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
+            return DrawScene(camera);
+        }
+        Span<RectF> pieces = stackalloc RectF[4];
+        int n = RectAround.Pieces(new RectF(0f, 0f, width, height), _cover.Hidden, pieces);
+        // Under the panel too the depth must be clear; the colour there is painted over.
+        Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 36, 255));
+        int particles = 0;
+        for (int i = 0; i < n; i++)
+        {
+            // Whole pixels, grown outwards: the pieces then meet the panel without a gap.
+            var p = pieces[i];
+            int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y);
+            int x1 = (int)MathF.Ceiling(p.X + p.Width), y1 = (int)MathF.Ceiling(p.Y + p.Height);
+            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
+            particles = DrawScene(camera);
+            Raylib.EndScissorMode();
+        }
+        return particles;
     }
 
     private unsafe int DrawScene(Camera camera)

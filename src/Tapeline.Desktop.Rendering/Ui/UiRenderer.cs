@@ -32,7 +32,8 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private RectF? _focusRect;
     private float _focusRadius;
     private float _focusScale;
-    private int _skip;
+    private ScreenCover? _cover;
+    private int _visited;
 
     public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
     {
@@ -46,13 +47,14 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public int Widgets { get; private set; }
 
-    /// <param name="skip">Widgets, in drawing order over all canvases, hidden under a later one that covers the screen (see <see cref="ScreenCover"/>).</param>
-    public void Draw(GameWorld world, int width, int height, int skip = 0)
+    /// <param name="cover">The panel found over this world's widgets, if any: what it hides before it is not drawn.</param>
+    public void Draw(GameWorld world, int width, int height, ScreenCover? cover = null)
     {
         _now = world.Clock.UnscaledTime;
         _textScale = world.Ui.TextScale;
         Widgets = 0;
-        _skip = skip;
+        _cover = cover is { Found: true } ? cover : null;
+        _visited = 0;
         _focus = world.Ui.Focus.Current;
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -78,12 +80,11 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public void Visit(GameObject element, RectF pixelRect, float scale)
     {
-        if (_skip > 0)
+        bool under = _cover is not null && _visited++ < _cover.Before;
+        if (under && _cover!.Whole)
         {
-            _skip--;
             return;
         }
-        Widgets++;
         var t = element.Transform;
         while (_effects.Count > 0 && !t.IsChildOf(_effects[^1].Owner))
         {
@@ -106,6 +107,11 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             dim = e.Dim;
             rect = new RectF(rect.X * k + e.Offset.X, rect.Y * k + e.Offset.Y, rect.Width * k, rect.Height * k);
         }
+        if (under && _cover!.Hides(rect))
+        {
+            return;
+        }
+        Widgets++;
 
         if (_focus is not null && ReferenceEquals(element, _focus.GameObject))
         {
@@ -121,7 +127,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             switch (components[i])
             {
                 case UIImage { Enabled: true } image:
-                    DrawImage(image, rect, scale * k, brighten, dim);
+                    DrawImage(image, rect, scale * k, brighten, dim, under);
                     break;
                 case UISlider { Enabled: true } slider:
                     DrawSlider(slider, rect, brighten, dim);
@@ -197,7 +203,8 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         return Colors.ToRl(c);
     }
 
-    private void DrawImage(UIImage image, RectF r, float scale, float brighten, float dim)
+    /// <param name="under">Drawn before the covering panel: a plain square layer then leaves out what the panel hides.</param>
+    private void DrawImage(UIImage image, RectF r, float scale, float brighten, float dim, bool under)
     {
         var color = Shade(image.Color, brighten, dim);
         if (color.A == 0)
@@ -213,6 +220,17 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         if (sprite is null)
         {
             float radius = image.CornerRadius * scale;
+            if (under && fill >= 1f && radius < ShapePainter.SquareRadius)
+            {
+                // A dimming layer under a card: one pass around the card instead of a second full screen.
+                Span<RectF> pieces = stackalloc RectF[4];
+                int n = RectAround.Pieces(r, _cover!.Hidden, pieces);
+                for (int i = 0; i < n; i++)
+                {
+                    _shapes.RoundedRect(pieces[i].X, pieces[i].Y, pieces[i].Width, pieces[i].Height, 0f, color);
+                }
+                return;
+            }
             switch (image.Fill)
             {
                 case FillMethod.Horizontal:
