@@ -169,8 +169,8 @@ public sealed class DesktopRenderer : IDisposable
         }
         Span<RectF> pieces = stackalloc RectF[4];
         int n = RectAround.Pieces(new RectF(0f, 0f, width, height), _cover.Hidden, pieces);
-        // Under the panel too the depth must be clear; the colour there is painted over.
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 36, 255));
+        // One clear of the whole window: a software rasteriser clears inside a scissor by drawing.
+        Raylib.ClearBackground(Colors.ToRl(SkyBackdrop.HorizonColor(camera.BackgroundColor)));
         int particles = 0;
         for (int i = 0; i < n; i++)
         {
@@ -179,7 +179,7 @@ public sealed class DesktopRenderer : IDisposable
             int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y);
             int x1 = (int)MathF.Ceiling(p.X + p.Width), y1 = (int)MathF.Ceiling(p.Y + p.Height);
             Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null, clear: false);
             particles = DrawScene(camera);
             Raylib.EndScissorMode();
         }
