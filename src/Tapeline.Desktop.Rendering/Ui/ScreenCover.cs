@@ -14,7 +14,7 @@ namespace Tapeline.Desktop.Rendering.Ui;
 internal sealed class ScreenCover : IUiVisitor
 {
     /// <summary>Least share of the window a panel must hide to count.</summary>
-    public const float MinShare = 0.12f;
+    public const float MinShare = 0.125f;
 
     private int _width;
     private int _height;
