@@ -261,6 +261,20 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
                 ShapePainter.Radial(tex, r.X, r.Y, r.Width, r.Height, fill, color);
                 break;
             default:
+                if (under)
+                {
+                    // A picture drawn before the covering panel: only the parts the panel leaves.
+                    Span<RectF> pieces = stackalloc RectF[4];
+                    int n = RectAround.Pieces(r, _cover!.Hidden, pieces);
+                    for (int i = 0; i < n; i++)
+                    {
+                        var p = pieces[i];
+                        float u0 = (p.X - r.X) / r.Width, v0 = (p.Y - r.Y) / r.Height;
+                        float u1 = (p.X + p.Width - r.X) / r.Width, v1 = (p.Y + p.Height - r.Y) / r.Height;
+                        ShapePainter.Sprite(tex, u0, v0, u1, v1, p.X, p.Y, p.Width, p.Height, color);
+                    }
+                    break;
+                }
                 ShapePainter.Sprite(tex, 0f, 0f, 1f, 1f, r.X, r.Y, r.Width, r.Height, color);
                 break;
         }
