@@ -47,7 +47,7 @@ public sealed class DesktopRenderer : IDisposable
         _painter = new TextPainter(_font);
         _uiShader = new UiShader(_font, _builtin.Disc);
         _captions = new CaptionPainter(_painter);
-        _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin);
+        _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin, _uiShader);
     }
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
@@ -133,6 +133,7 @@ public sealed class DesktopRenderer : IDisposable
         }
 
         _uiShader.Begin();
+        _uiShader.SetFold(_cover.Fold);
         if (camera is not null && _budget.Allows())
         {
             WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
@@ -162,15 +163,37 @@ public sealed class DesktopRenderer : IDisposable
     /// </summary>
     private int DrawScenePieces(Camera camera, int width, int height)
     {
+        bool folded = _cover.DimAt >= 0;
+        if (folded)
+        {
+            // The dimmer folded into the scene: the sky, shadows and particles go through the
+            // UI program, which folds it in; the mesh and ground programs take it as a uniform.
+            _uiShader.Begin();
+            _uiShader.SetFold(_cover.Fold);
+        }
+        int particles = DrawSceneCut(camera, width, height, folded);
+        if (folded)
+        {
+            UiShader.End();
+        }
+        return particles;
+    }
+
+    private int DrawSceneCut(Camera camera, int width, int height, bool folded)
+    {
         if (!_cover.Found)
         {
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
+            if (folded)
+            {
+                Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
+            }
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null, clear: !folded);
             return DrawScene(camera);
         }
         Span<RectF> pieces = stackalloc RectF[4];
         int n = RectAround.Pieces(new RectF(0f, 0f, width, height), _cover.Hidden, pieces);
         // One clear of the whole window: a software rasteriser clears inside a scissor by drawing.
-        Raylib.ClearBackground(Colors.ToRl(SkyBackdrop.HorizonColor(camera.BackgroundColor)));
+        Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
         int particles = 0;
         for (int i = 0; i < n; i++)
         {
@@ -186,11 +209,19 @@ public sealed class DesktopRenderer : IDisposable
         return particles;
     }
 
+    /// <summary>The clear colour: the horizon, under the dimmer when one is folded in.</summary>
+    private Engine.Color FoldedHorizon(Camera camera)
+    {
+        var h = SkyBackdrop.HorizonColor(camera.BackgroundColor);
+        var f = _cover.Fold;
+        return new Engine.Color(h.R + (f.X - h.R) * f.W, h.G + (f.Y - h.G) * f.W, h.B + (f.Z - h.B) * f.W);
+    }
+
     private unsafe int DrawScene(Camera camera)
     {
         Begin3D();
 
-        var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd);
+        var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd) with { Fold = _cover.Fold };
 
         _programs.Begin(lighting);
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);

@@ -109,6 +109,62 @@ public class ScreenCoverTests
         Assert.Equal(new RectF(45f, 185f, 450f, 600f), cover.Hidden);
     }
 
+    public enum Dimmer { Plain, Rounded, TooLow, InsideButton, Opaque, UnderAWholeCover, UnderACard }
+
+    [Theory]
+    [InlineData(Dimmer.Plain, true)]
+    [InlineData(Dimmer.UnderACard, true)]
+    [InlineData(Dimmer.Rounded, false)]
+    [InlineData(Dimmer.TooLow, false)]
+    [InlineData(Dimmer.InsideButton, false)]
+    [InlineData(Dimmer.Opaque, false)]
+    [InlineData(Dimmer.UnderAWholeCover, false)]
+    public void Only_a_translucent_plain_layer_over_the_whole_window_is_folded_in(Dimmer kind, bool folded)
+    {
+        var world = World();
+        var canvas = world.CreateObject("C");
+        canvas.AddComponent<Canvas>();
+        Widget(canvas, "Hud", Vector2.Zero, new Vector2(100, 100)).Color = Color.White;
+        var parent = canvas;
+        if (kind == Dimmer.InsideButton)
+        {
+            parent = world.CreateObject("Button", canvas.Transform);
+            UIRect.Stretch(parent.AddComponent<UIRect>());
+            parent.AddComponent<UIButton>();
+        }
+        var dim = Widget(parent, "Dim", Vector2.Zero, kind == Dimmer.TooLow ? new Vector2(1080, 1800) : new Vector2(1080, 1920));
+        var tint = new Color(0.05f, 0.06f, 0.12f, kind == Dimmer.Opaque ? 1f : 0.6f);
+        dim.Color = tint;
+        dim.CornerRadius = kind == Dimmer.Rounded ? 20f : 0f;
+        if (kind is Dimmer.UnderAWholeCover or Dimmer.UnderACard)
+        {
+            var size = kind == Dimmer.UnderACard ? new Vector2(900, 1200) : new Vector2(1080, 1920);
+            Widget(dim.GameObject, "Card", Vector2.Zero, size).Color = Color.White;
+        }
+
+        var cover = new ScreenCover();
+        cover.Find(world, 540, 960);
+
+        Assert.Equal(folded ? 2 : -1, cover.DimAt);
+        Assert.Equal(folded ? new Vector4(tint.R, tint.G, tint.B, tint.A) : Vector4.Zero, cover.Fold);
+    }
+
+    [Fact]
+    public void The_last_dimmer_is_the_one_folded_in()
+    {
+        var world = World();
+        var canvas = world.CreateObject("C");
+        canvas.AddComponent<Canvas>();
+        Widget(canvas, "First", Vector2.Zero, new Vector2(1080, 1920)).Color = new Color(0f, 0f, 0f, 0.3f);
+        Widget(canvas, "Second", Vector2.Zero, new Vector2(1080, 1920)).Color = new Color(1f, 0f, 0f, 0.5f);
+        var cover = new ScreenCover();
+
+        cover.Find(world, 540, 960);
+
+        Assert.Equal(2, cover.DimAt);
+        Assert.Equal(new Vector4(1f, 0f, 0f, 0.5f), cover.Fold);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(12f, 0.5f)]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.UI;
 
@@ -10,6 +11,8 @@ namespace Tapeline.Desktop.Rendering.Ui;
 /// before it inside that rectangle (the 3D scene, a dimming layer, the widgets under it) would
 /// be painted over, so it is not drawn: a software rasteriser pays for every pixel of every
 /// layer. A panel that hides too little to be worth it is ignored.
+/// It also finds the last translucent plain layer over the whole window (a dimmer): instead of
+/// a second full screen of blending, its colour is folded into everything drawn before it.
 /// </summary>
 internal sealed class ScreenCover : IUiVisitor
 {
@@ -33,6 +36,12 @@ internal sealed class ScreenCover : IUiVisitor
     /// <summary>Widgets visited before the panel, counted over all canvases in drawing order (as <see cref="UiRenderer"/> visits them).</summary>
     public int Before { get; private set; }
 
+    /// <summary>The dimmer's place in the same order, or -1 when there is none.</summary>
+    public int DimAt { get; private set; }
+
+    /// <summary>The dimmer's colour and opacity, to fold into what is drawn before it; zero when there is none.</summary>
+    public Vector4 Fold { get; private set; }
+
     public void Find(GameWorld world, int width, int height)
     {
         _width = width;
@@ -43,6 +52,8 @@ internal sealed class ScreenCover : IUiVisitor
         Found = false;
         Whole = false;
         Hidden = default;
+        DimAt = -1;
+        Fold = Vector4.Zero;
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -51,6 +62,12 @@ internal sealed class ScreenCover : IUiVisitor
             {
                 UiLayout.Walk(canvas, width, height, this);
             }
+        }
+        if (Whole && DimAt < Before)
+        {
+            // Nothing before the cover is drawn: there is nothing to fold the dimmer into.
+            DimAt = -1;
+            Fold = Vector4.Zero;
         }
     }
 
@@ -71,15 +88,45 @@ internal sealed class ScreenCover : IUiVisitor
         return new RectF(r.X + inset, r.Y + inset, MathF.Max(0f, r.Width - 2 * inset), MathF.Max(0f, r.Height - 2 * inset));
     }
 
+    private void FindDim(UIImage image, int index, in RectF r, float scale)
+    {
+        // Half a pixel of slack, as for a cover.
+        bool whole = r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= _width - 0.5f && r.Y + r.Height >= _height - 0.5f;
+        if (!whole || image.CornerRadius * scale >= ShapePainter.SquareRadius || InButton(image.Transform))
+        {
+            return;
+        }
+        var c = image.Color;
+        DimAt = index;
+        Fold = new Vector4(c.R, c.G, c.B, c.A);
+    }
+
+    private static bool InButton(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIButton>() is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void Visit(GameObject element, RectF pixelRect, float scale)
     {
         int index = _visited++;
-        if (element.GetComponent<UIImage>() is not { Enabled: true, Sprite: null } image || image.Color.A < 1f)
+        if (element.GetComponent<UIImage>() is not { Enabled: true, Sprite: null } image || image.Color.A <= 0f)
         {
             return;
         }
         if (image.Fill != FillMethod.None && image.FillAmount < 1f)
         {
+            return;
+        }
+        if (image.Color.A < 1f)
+        {
+            FindDim(image, index, pixelRect, scale);
             return;
         }
         var solid = Solid(pixelRect, image.CornerRadius * scale);
@@ -93,12 +140,9 @@ internal sealed class ScreenCover : IUiVisitor
         {
             return;
         }
-        for (var t = element.Transform; t is not null; t = t.Parent)
+        if (InButton(element.Transform))
         {
-            if (t.GameObject.GetComponent<UIButton>() is not null)
-            {
-                return;
-            }
+            return;
         }
         _best = area;
         Before = index;

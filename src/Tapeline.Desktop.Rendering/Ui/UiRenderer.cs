@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private readonly ShapePainter _shapes;
     private readonly TextureCache _textures;
     private readonly BuiltinTextures _builtin;
+    private readonly UiShader _shader;
     private readonly List<WidgetEffect> _effects = new();
     private readonly FocusRing _ring = new();
     private float _now;
@@ -35,8 +36,9 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private ScreenCover? _cover;
     private int _visited;
 
-    public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
+    public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin, UiShader shader)
     {
+        _shader = shader;
         _texts = texts;
         _painter = painter;
         _captions = captions;
@@ -47,13 +49,16 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public int Widgets { get; private set; }
 
-    /// <param name="cover">The panel found over this world's widgets, if any: what it hides before it is not drawn.</param>
+    /// <param name="cover">
+    /// What was found over this world's widgets: what the covering panel hides before it is not
+    /// drawn, and the dimmer, whose colour the caller folded into all before it, is not drawn itself.
+    /// </param>
     public void Draw(GameWorld world, int width, int height, ScreenCover? cover = null)
     {
         _now = world.Clock.UnscaledTime;
         _textScale = world.Ui.TextScale;
         Widgets = 0;
-        _cover = cover is { Found: true } ? cover : null;
+        _cover = cover;
         _visited = 0;
         _focus = world.Ui.Focus.Current;
         var canvases = world.Ui.Canvases;
@@ -74,16 +79,24 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             }
         }
         _effects.Clear();
+        _shader.SetFold(Vector4.Zero);
     }
 
     public void Dispose() => _ring.Dispose();
 
     public void Visit(GameObject element, RectF pixelRect, float scale)
     {
-        bool under = _cover is not null && _visited++ < _cover.Before;
+        int index = _visited++;
+        bool under = _cover is { Found: true } && index < _cover.Before;
         if (under && _cover!.Whole)
         {
             return;
+        }
+        bool dimmer = index == _cover?.DimAt;
+        if (dimmer)
+        {
+            // Folded into all drawn before it; what follows lies over it.
+            _shader.SetFold(Vector4.Zero);
         }
         var t = element.Transform;
         while (_effects.Count > 0 && !t.IsChildOf(_effects[^1].Owner))
@@ -126,7 +139,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         {
             switch (components[i])
             {
-                case UIImage { Enabled: true } image:
+                case UIImage { Enabled: true } image when !dimmer:
                     DrawImage(image, rect, scale * k, brighten, dim, under);
                     break;
                 case UISlider { Enabled: true } slider:
