@@ -4,6 +4,7 @@ using Tapeline.Desktop.Rendering.Scene;
 using Tapeline.Desktop.Rendering.Ui;
 using Tapeline.Engine;
 using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
 
 namespace Tapeline.Desktop.Rendering;
 
@@ -47,7 +48,7 @@ public sealed class DesktopRenderer : IDisposable
         _painter = new TextPainter(_font);
         _uiShader = new UiShader(_font, _builtin.Disc);
         _captions = new CaptionPainter(_painter);
-        _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin);
+        _ui = new UiRenderer(_texts, _painter, _captions, new ShapePainter(_builtin), _textures, _builtin, _uiShader);
     }
 
     /// <summary>
@@ -112,19 +113,18 @@ public sealed class DesktopRenderer : IDisposable
         world.Screen.Width = width;
         world.Screen.Height = height;
 
-        // A panel over the whole window hides all that is drawn before it: that is not drawn.
+        // A panel over the window hides what is drawn before it under it: that is not drawn.
         _cover.Find(world, width, height);
         _scene.Collect(world);
         HostOverlay? overlay = null;
         int particles = 0;
         int labels = 0;
-        var camera = _cover.Found ? null : _scene.ActiveCamera;
+        var camera = _cover.Whole ? null : _scene.ActiveCamera;
         if (camera is not null)
         {
             _batcher.BeginFrame();
             _static.BeginFrame();
             _view.Setup(camera, width, height);
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
             _scene.Batch(_batcher, _view, _static);
             overlay = world.Services.TryGet<HostOverlay>();
             if (overlay is not null)
@@ -132,7 +132,7 @@ public sealed class DesktopRenderer : IDisposable
                 SceneCollector.BatchOverlay(overlay, _batcher, _view);
             }
             _static.EndCollect(_view.Eye);
-            particles = DrawScene(camera);
+            particles = DrawScenePieces(camera, width, height);
             labels = _scene.Labels.Count;
         }
         else
@@ -141,6 +141,7 @@ public sealed class DesktopRenderer : IDisposable
         }
 
         _uiShader.Begin();
+        _uiShader.SetFold(_cover.Fold);
         if (camera is not null && _budget.Allows())
         {
             WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
@@ -148,12 +149,12 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (_budget.Allows())
         {
-            _ui.Draw(world, width, height, _cover.Found ? _cover.Before : 0);
+            _ui.Draw(world, width, height, _cover);
             if (overlay?.Ui is { } over)
             {
                 over.Screen.Width = width;
                 over.Screen.Height = height;
-                _ui.Draw(over, width, height, 0);
+                _ui.Draw(over, width, height);
             }
         }
         UiShader.End();
@@ -164,11 +165,71 @@ public sealed class DesktopRenderer : IDisposable
         _texts.EndFrame();
     }
 
+    /// <summary>
+    /// The sky and the scene, cut around the covering panel: a scissor per piece of the window
+    /// it leaves (up to four), so the rasteriser never fills what the panel paints over.
+    /// </summary>
+    private int DrawScenePieces(Camera camera, int width, int height)
+    {
+        bool folded = _cover.DimAt >= 0;
+        if (folded)
+        {
+            // The dimmer folded into the scene: the sky, shadows and particles go through the
+            // UI program, which folds it in; the mesh and ground programs take it as a uniform.
+            _uiShader.Begin();
+            _uiShader.SetFold(_cover.Fold);
+        }
+        int particles = DrawSceneCut(camera, width, height, folded);
+        if (folded)
+        {
+            UiShader.End();
+        }
+        return particles;
+    }
+
+    private int DrawSceneCut(Camera camera, int width, int height, bool folded)
+    {
+        if (!_cover.Found)
+        {
+            if (folded)
+            {
+                Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
+            }
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null, clear: !folded);
+            return DrawScene(camera);
+        }
+        Span<RectF> pieces = stackalloc RectF[4];
+        int n = RectAround.Pieces(new RectF(0f, 0f, width, height), _cover.Hidden, pieces);
+        // One clear of the whole window: a software rasteriser clears inside a scissor by drawing.
+        Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
+        int particles = 0;
+        for (int i = 0; i < n; i++)
+        {
+            // Whole pixels, grown outwards: the pieces then meet the panel without a gap.
+            var p = pieces[i];
+            int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y);
+            int x1 = (int)MathF.Ceiling(p.X + p.Width), y1 = (int)MathF.Ceiling(p.Y + p.Height);
+            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null, clear: false);
+            particles = DrawScene(camera);
+            Raylib.EndScissorMode();
+        }
+        return particles;
+    }
+
+    /// <summary>The clear colour: the horizon, under the dimmer when one is folded in.</summary>
+    private Engine.Color FoldedHorizon(Camera camera)
+    {
+        var h = SkyBackdrop.HorizonColor(camera.BackgroundColor);
+        var f = _cover.Fold;
+        return new Engine.Color(h.R + (f.X - h.R) * f.W, h.G + (f.Y - h.G) * f.W, h.B + (f.Z - h.B) * f.W);
+    }
+
     private unsafe int DrawScene(Camera camera)
     {
         Begin3D();
 
-        var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd);
+        var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd) with { Fold = _cover.Fold };
 
         _programs.Begin(lighting);
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);

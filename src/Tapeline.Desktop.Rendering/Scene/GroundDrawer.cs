@@ -42,15 +42,17 @@ internal sealed unsafe class GroundDrawer : IDisposable
     private const string Fragment = """
         #version 330
         in vec4 fragColor;
+        uniform vec4 fold;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            finalColor = vec4(mix(fragColor.rgb, fold.rgb, fold.a), fragColor.a);
         }
         """;
 
     private readonly Shader _shader;
     private readonly int _mvp;
+    private readonly int _fold;
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
@@ -65,6 +67,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
             throw new InvalidOperationException("the ground shader did not compile; see the raylib log above");
         }
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _fold = Raylib.GetShaderLocation(_shader, "fold");
         _vertices = (byte*)NativeMemory.AllocZeroed((nuint)(MaxRows * VerticesPerRow * BytesPerVertex));
         var indices = new ushort[MaxRows * (Edges - 1) * 6];
         int n = 0;
@@ -130,6 +133,8 @@ internal sealed unsafe class GroundDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(light.ViewProjection));
+        var fold = light.Fold;
+        Rlgl.SetUniform(_fold, &fold, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.UpdateVertexBuffer(_vbo, _vertices, _rows * VerticesPerRow * BytesPerVertex, 0);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.DrawVertexArrayElements(0, _rows * (Edges - 1) * 6, null);

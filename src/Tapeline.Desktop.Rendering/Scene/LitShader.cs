@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _eye;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _fold;
 
     public LitShader(string vertex, string fragment, string name)
     {
@@ -41,6 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         _eye = Raylib.GetShaderLocation(Shader, "eyePosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _fold = Raylib.GetShaderLocation(Shader, "fold");
     }
 
     public Shader Shader { get; }
@@ -59,6 +61,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogRange, light.FogRange, ShaderUniformDataType.Vec2);
         Set(_sky, light.SkyColor, ShaderUniformDataType.Vec3);
         Set(_ground, light.GroundColor, ShaderUniformDataType.Vec3);
+        Set(_fold, light.Fold, ShaderUniformDataType.Vec4);
         Set(_texture, 0, ShaderUniformDataType.Sampler2D);
         Rlgl.ActiveTextureSlot(0);
     }

@@ -65,7 +65,7 @@ internal static class LitShaderSource
         {
             vec4 tex = texture(texture0, fragTexCoord);
             vec3 color = shade(baseColor.rgb * tex.rgb, normalize(fragNormal));
-            finalColor = vec4(color, baseColor.a * tex.a);
+            finalColor = vec4(mix(color, fold.rgb, fold.a), baseColor.a * tex.a);
         }
         """;
 
@@ -74,7 +74,7 @@ internal static class LitShaderSource
         {
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             n = dot(n, eyePosition - fragPosition) < 0.0 ? -n : n;
-            finalColor = vec4(shade(baseColor.rgb, n), baseColor.a);
+            finalColor = vec4(mix(shade(baseColor.rgb, n), fold.rgb, fold.a), baseColor.a);
         }
         """;
 
@@ -105,6 +105,7 @@ internal static class LitShaderSource
         uniform vec2 fogRange;     // start, end
         uniform vec3 skyColor;     // overhead, for what metal mirrors
         uniform vec3 groundColor;
+        uniform vec4 fold;         // a dimming layer folded in (see UiShader)
 
         out vec4 finalColor;
 

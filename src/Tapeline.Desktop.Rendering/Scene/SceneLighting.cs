@@ -23,5 +23,8 @@ internal readonly record struct SceneLighting(
         return new SceneLighting(view.ViewProjection, toLight, lightColor, ambient, view.Eye, fog, new Vector2(start, end), sky, mirroredGround);
     }
 
+    /// <summary>A dimming layer over the scene, folded into its colours (colour, opacity); zero for none.</summary>
+    public Vector4 Fold { get; init; }
+
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 }

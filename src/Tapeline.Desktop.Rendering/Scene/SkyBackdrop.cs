@@ -25,7 +25,8 @@ internal static class SkyBackdrop
     }
 
     /// <param name="ground">Whether a ground plane covers what lies below the horizon (its far edge melts into the horizon colour).</param>
-    public static void Draw(EngineColor background, SceneView view, bool ground)
+    /// <param name="clear">False when the caller already cleared to <see cref="HorizonColor"/>: a clear inside a scissor is a full draw.</param>
+    public static void Draw(EngineColor background, SceneView view, bool ground, bool clear = true)
     {
         int w = view.ScreenWidth;
         int h = view.ScreenHeight;
@@ -33,7 +34,10 @@ internal static class SkyBackdrop
         var top = TopColor(background);
         var glow = EngineColor.Lerp(horizon, EngineColor.White, 0.35f);
         var below = EngineColor.Lerp(background, EngineColor.White, 0.12f);
-        Raylib.ClearBackground(Colors.ToRl(horizon));
+        if (clear)
+        {
+            Raylib.ClearBackground(Colors.ToRl(horizon));
+        }
         int hy = (int)Math.Clamp(view.HorizonY(), 0f, h);
         if (hy > 0)
         {

@@ -12,6 +12,9 @@ internal sealed class ShapePainter
 {
     private readonly BuiltinTextures _builtin;
 
+    /// <summary>Below this radius, in pixels, a rounded rectangle is drawn square.</summary>
+    public const float SquareRadius = 0.75f;
+
     public ShapePainter(BuiltinTextures builtin) => _builtin = builtin;
 
     public void RoundedRect(float x, float y, float w, float h, float radius, RlColor color)
@@ -22,7 +25,7 @@ internal sealed class ShapePainter
         }
         float r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
         var disc = _builtin.Disc;
-        if (r < 0.75f)
+        if (r < SquareRadius)
         {
             Slice(disc, 127, 127, 2, 2, x, y, w, h, color);
             return;

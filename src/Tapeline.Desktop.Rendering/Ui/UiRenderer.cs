@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private readonly ShapePainter _shapes;
     private readonly TextureCache _textures;
     private readonly BuiltinTextures _builtin;
+    private readonly UiShader _shader;
     private readonly List<WidgetEffect> _effects = new();
     private readonly FocusRing _ring = new();
     private float _now;
@@ -32,10 +33,12 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private RectF? _focusRect;
     private float _focusRadius;
     private float _focusScale;
-    private int _skip;
+    private ScreenCover? _cover;
+    private int _visited;
 
-    public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin)
+    public UiRenderer(TextCache texts, TextPainter painter, CaptionPainter captions, ShapePainter shapes, TextureCache textures, BuiltinTextures builtin, UiShader shader)
     {
+        _shader = shader;
         _texts = texts;
         _painter = painter;
         _captions = captions;
@@ -46,13 +49,17 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public int Widgets { get; private set; }
 
-    /// <param name="skip">Widgets, in drawing order over all canvases, hidden under a later one that covers the screen (see <see cref="ScreenCover"/>).</param>
-    public void Draw(GameWorld world, int width, int height, int skip = 0)
+    /// <param name="cover">
+    /// What was found over this world's widgets: what the covering panel hides before it is not
+    /// drawn, and the dimmer, whose colour the caller folded into all before it, is not drawn itself.
+    /// </param>
+    public void Draw(GameWorld world, int width, int height, ScreenCover? cover = null)
     {
         _now = world.Clock.UnscaledTime;
         _textScale = world.Ui.TextScale;
         Widgets = 0;
-        _skip = skip;
+        _cover = cover;
+        _visited = 0;
         _focus = world.Ui.Focus.Current;
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -72,18 +79,25 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             }
         }
         _effects.Clear();
+        _shader.SetFold(Vector4.Zero);
     }
 
     public void Dispose() => _ring.Dispose();
 
     public void Visit(GameObject element, RectF pixelRect, float scale)
     {
-        if (_skip > 0)
+        int index = _visited++;
+        bool under = _cover is { Found: true } && index < _cover.Before;
+        if (under && _cover!.Whole)
         {
-            _skip--;
             return;
         }
-        Widgets++;
+        bool dimmer = index == _cover?.DimAt;
+        if (dimmer)
+        {
+            // Folded into all drawn before it; what follows lies over it.
+            _shader.SetFold(Vector4.Zero);
+        }
         var t = element.Transform;
         while (_effects.Count > 0 && !t.IsChildOf(_effects[^1].Owner))
         {
@@ -106,6 +120,11 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             dim = e.Dim;
             rect = new RectF(rect.X * k + e.Offset.X, rect.Y * k + e.Offset.Y, rect.Width * k, rect.Height * k);
         }
+        if (under && _cover!.Hides(rect))
+        {
+            return;
+        }
+        Widgets++;
 
         if (_focus is not null && ReferenceEquals(element, _focus.GameObject))
         {
@@ -120,8 +139,8 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         {
             switch (components[i])
             {
-                case UIImage { Enabled: true } image:
-                    DrawImage(image, rect, scale * k, brighten, dim);
+                case UIImage { Enabled: true } image when !dimmer:
+                    DrawImage(image, rect, scale * k, brighten, dim, under);
                     break;
                 case UISlider { Enabled: true } slider:
                     DrawSlider(slider, rect, brighten, dim);
@@ -197,7 +216,8 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         return Colors.ToRl(c);
     }
 
-    private void DrawImage(UIImage image, RectF r, float scale, float brighten, float dim)
+    /// <param name="under">Drawn before the covering panel: a plain square layer then leaves out what the panel hides.</param>
+    private void DrawImage(UIImage image, RectF r, float scale, float brighten, float dim, bool under)
     {
         var color = Shade(image.Color, brighten, dim);
         if (color.A == 0)
@@ -213,6 +233,17 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         if (sprite is null)
         {
             float radius = image.CornerRadius * scale;
+            if (under && fill >= 1f && radius < ShapePainter.SquareRadius)
+            {
+                // A dimming layer under a card: one pass around the card instead of a second full screen.
+                Span<RectF> pieces = stackalloc RectF[4];
+                int n = RectAround.Pieces(r, _cover!.Hidden, pieces);
+                for (int i = 0; i < n; i++)
+                {
+                    _shapes.RoundedRect(pieces[i].X, pieces[i].Y, pieces[i].Width, pieces[i].Height, 0f, color);
+                }
+                return;
+            }
             switch (image.Fill)
             {
                 case FillMethod.Horizontal:
@@ -243,6 +274,20 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
                 ShapePainter.Radial(tex, r.X, r.Y, r.Width, r.Height, fill, color);
                 break;
             default:
+                if (under)
+                {
+                    // A picture drawn before the covering panel: only the parts the panel leaves.
+                    Span<RectF> pieces = stackalloc RectF[4];
+                    int n = RectAround.Pieces(r, _cover!.Hidden, pieces);
+                    for (int i = 0; i < n; i++)
+                    {
+                        var p = pieces[i];
+                        float u0 = (p.X - r.X) / r.Width, v0 = (p.Y - r.Y) / r.Height;
+                        float u1 = (p.X + p.Width - r.X) / r.Width, v1 = (p.Y + p.Height - r.Y) / r.Height;
+                        ShapePainter.Sprite(tex, u0, v0, u1, v1, p.X, p.Y, p.Width, p.Height, color);
+                    }
+                    break;
+                }
                 ShapePainter.Sprite(tex, 0f, 0f, 1f, 1f, r.X, r.Y, r.Width, r.Height, color);
                 break;
         }

@@ -54,6 +54,7 @@ internal sealed unsafe class UiShader : IDisposable
         uniform sampler2D fontAtlas;
         uniform sampler2D shapes;
         uniform vec2 shadowShift;   // atlas uv offset of the drop shadow
+        uniform vec4 fold;          // a dimming layer folded in: its colour and opacity
         out vec4 finalColor;
 
         const float OutlineEdge = 0.3;          // field value of the outline's outer edge
@@ -66,7 +67,7 @@ internal sealed unsafe class UiShader : IDisposable
             return vec4(c, a);
         }
 
-        void main()
+        void body()
         {
             vec2 uv = fragTexCoord;
             if (uv.x < 1.5)
@@ -105,10 +106,18 @@ internal sealed unsafe class UiShader : IDisposable
             }
             finalColor = vec4(c.rgb, c.a * fragColor.a);
         }
+
+        void main()
+        {
+            body();
+            finalColor.rgb = mix(finalColor.rgb, fold.rgb, fold.a);
+        }
         """;
 
     private readonly uint _fontTexture;
     private readonly uint _shapeTexture;
+    private readonly int _foldLoc;
+    private Vector4 _fold;
 
     public UiShader(FontAtlas font, Texture2D shapes)
     {
@@ -123,6 +132,7 @@ internal sealed unsafe class UiShader : IDisposable
         // About a twentieth of the line height down, a little to the right.
         var shift = new Vector2(1.2f / font.Texture.Width, 3.2f / font.Texture.Height);
         Raylib.SetShaderValue(Shader, loc, &shift, ShaderUniformDataType.Vec2);
+        _foldLoc = Raylib.GetShaderLocation(Shader, "fold");
         int fontUnit = FontUnit, shapeUnit = ShapeUnit;
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "fontAtlas"), &fontUnit, ShaderUniformDataType.Sampler2D);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shapes"), &shapeUnit, ShaderUniformDataType.Sampler2D);
@@ -142,6 +152,21 @@ internal sealed unsafe class UiShader : IDisposable
     }
 
     public static void End() => Raylib.EndShaderMode();
+
+    /// <summary>
+    /// Folds a dimming layer (colour, opacity) into all drawn from now on, as if it lay over
+    /// them; zero folds in nothing. What the batch holds is drawn first, with the old one.
+    /// </summary>
+    public void SetFold(Vector4 fold)
+    {
+        if (fold == _fold)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        _fold = fold;
+        Raylib.SetShaderValue(Shader, _foldLoc, &fold, ShaderUniformDataType.Vec4);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
