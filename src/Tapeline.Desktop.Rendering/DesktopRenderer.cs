@@ -106,7 +106,8 @@ public sealed class DesktopRenderer : IDisposable
 
         // A panel over the whole window hides all that is drawn before it: that is not drawn.
         _cover.Find(world, width, height);
-        _scene.Collect(world);
+        _static.Attach(world);
+        _scene.Collect(world, _static);
         HostOverlay? overlay = null;
         int particles = 0;
         int labels = 0;
@@ -117,7 +118,7 @@ public sealed class DesktopRenderer : IDisposable
             _static.BeginFrame();
             _view.Setup(camera, width, height);
             SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
-            _scene.Batch(_batcher, _view, _static);
+            SceneCollector.Batch(_batcher, _view, _static);
             overlay = world.Services.TryGet<HostOverlay>();
             if (overlay is not null)
             {

@@ -7,12 +7,12 @@ using Tapeline.Engine.UI;
 namespace Tapeline.Desktop.Rendering.Scene;
 
 /// <summary>
-/// One pass over the live objects per frame: finds the camera and sun, and sorts what is to be
-/// drawn into reusable lists (meshes into batches, particle systems, 3D labels, shadow casters).
+/// Gathers each frame what is to be drawn from the world's <see cref="DrawRegistry"/> (the camera
+/// and sun, particle systems, 3D labels) and the renderers no GPU chunk holds, without walking
+/// the scenes' objects, and sorts the meshes into reusable batches.
 /// </summary>
 internal sealed class SceneCollector
 {
-    public readonly List<MeshRenderer> Renderers = new();
     public readonly List<ParticleSystem> Particles = new();
     public readonly List<TextLabel3D> Labels = new();
     public readonly List<GameObject> Players = new();
@@ -21,75 +21,97 @@ internal sealed class SceneCollector
 
     public DirectionalLight? Sun { get; private set; }
 
-    public void Collect(GameWorld world)
+    public void Collect(GameWorld world, StaticBoxes statics)
     {
-        Renderers.Clear();
         Particles.Clear();
         Labels.Clear();
         Players.Clear();
-        ActiveCamera = null;
-        Sun = null;
-        Scan(world.ActiveScene.AllObjects);
-        Scan(world.PersistentScene.AllObjects);
-    }
-
-    private void Scan(IReadOnlyList<GameObject> objects)
-    {
-        for (int i = 0; i < objects.Count; i++)
+        var drawing = world.Drawing;
+        ActiveCamera = First(drawing.Cameras, world);
+        Sun = First(drawing.Lights, world);
+        foreach (var p in drawing.ParticleSystems)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy || go.IsDestroyed)
+            if (p.Particles.Count > 0)
             {
-                continue;
+                Particles.Add(p);
             }
-            var components = go.Components;
-            for (int c = 0; c < components.Count; c++)
+        }
+        foreach (var l in drawing.Labels)
+        {
+            if (l.Text.Length > 0)
             {
-                var comp = components[c];
-                if (!comp.Enabled)
-                {
-                    continue;
-                }
-                switch (comp)
-                {
-                    case MeshRenderer r:
-                        Renderers.Add(r);
-                        break;
-                    case ParticleSystem p when p.Particles.Count > 0:
-                        Particles.Add(p);
-                        break;
-                    case TextLabel3D l when l.Text.Length > 0:
-                        Labels.Add(l);
-                        break;
-                    case Camera cam when ActiveCamera is null:
-                        ActiveCamera = cam;
-                        break;
-                    case DirectionalLight light when Sun is null:
-                        Sun = light;
-                        break;
-                }
+                Labels.Add(l);
             }
-            // Both racers of a race cast the roll's blob shadow.
-            if (go.CompareTag("Player") || go.CompareTag("AiPlayer"))
+        }
+        // Both racers of a race cast the roll's blob shadow: the tagged objects above what moves.
+        var streamed = statics.Streamed;
+        for (int i = 0; i < streamed.Count; i++)
+        {
+            for (var t = streamed[i].Transform; t is not null; t = t.Parent)
             {
-                Players.Add(go);
+                var go = t.GameObject;
+                if ((go.CompareTag("Player") || go.CompareTag("AiPlayer")) && !Players.Contains(go))
+                {
+                    Players.Add(go);
+                }
             }
         }
     }
 
-    /// <summary>
-    /// Fills the batches with the renderers the camera may see; plain opaque boxes that rest in
-    /// a chunk of <paramref name="statics"/> are left to it.
-    /// </summary>
-    public void Batch(MeshBatcher batcher, SceneView view, StaticBoxes statics)
+    /// <summary>The one of the active scene before those of the lasting one, and within a scene the one made first.</summary>
+    private static T? First<T>(IReadOnlyList<T> live, GameWorld world) where T : Component
     {
-        foreach (var r in Renderers)
+        T? best = null;
+        for (int i = 0; i < live.Count; i++)
         {
+            var c = live[i];
+            if (best is null || Before(c, best, world))
+            {
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    private static bool Before(Component a, Component b, GameWorld world)
+    {
+        var sa = a.GameObject.Scene;
+        var sb = b.GameObject.Scene;
+        if (sa != sb)
+        {
+            return sa == world.ActiveScene;
+        }
+        // Two of one scene (rare): the earlier object, as a walk of the scene would meet them.
+        var objects = sa!.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] == a.GameObject)
+            {
+                return true;
+            }
+            if (objects[i] == b.GameObject)
+            {
+                return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Fills the batches with the streamed renderers the camera may see; plain opaque boxes among
+    /// them are tracked for <paramref name="statics"/>, to join a chunk once they rest.
+    /// </summary>
+    public static void Batch(MeshBatcher batcher, SceneView view, StaticBoxes statics)
+    {
+        var streamed = statics.Streamed;
+        for (int i = 0; i < streamed.Count; i++)
+        {
+            var r = streamed[i];
             var t = r.Transform;
             var m = r.Material;
-            if (r.Shape == MeshShape.Cube && m.Texture is null && m.Color.A >= 0.999f && statics.Claim(r, t))
+            if (r.Shape == MeshShape.Cube && StaticBoxes.Plain(m))
             {
-                continue;
+                statics.Track(r, t);
             }
             var rotation = t.Rotation;
             var pos = r.DrawCentre(t.Position, rotation);

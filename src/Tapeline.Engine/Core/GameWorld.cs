@@ -64,6 +64,9 @@ public sealed class GameWorld
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The live cameras, lights, meshes, particles and 3D labels, for a renderer.</summary>
+    public Rendering.DrawRegistry Drawing { get; } = new();
+
     public UiDispatcher Ui { get; }
 
     public IAudioOutput Audio { get; set; } = NullAudioOutput.Instance;
