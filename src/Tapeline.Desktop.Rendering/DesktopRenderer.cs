@@ -14,6 +14,11 @@ namespace Tapeline.Desktop.Rendering;
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
+    public static readonly double[] Prof = new double[16];
+    private static readonly bool NoUi = Environment.GetEnvironmentVariable("NO_UI") is not null, NoSky = Environment.GetEnvironmentVariable("NO_SKY") is not null, NoBatch = Environment.GetEnvironmentVariable("NO_BATCH") is not null, NoShadow = Environment.GetEnvironmentVariable("NO_SHADOW") is not null;
+    private static long _pt;
+    private static void P(int i) { long n = System.Diagnostics.Stopwatch.GetTimestamp(); Prof[i] += (n - _pt) * 1000.0 / System.Diagnostics.Stopwatch.Frequency; _pt = n; }
+
     private readonly LitPrograms _programs;
     private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures = new();
@@ -105,9 +110,12 @@ public sealed class DesktopRenderer : IDisposable
         world.Screen.Height = height;
 
         // A panel over the whole window hides all that is drawn before it: that is not drawn.
+        _pt = System.Diagnostics.Stopwatch.GetTimestamp();
         _cover.Find(world, width, height);
-        _static.Attach(world);
+        P(0);
+        _static.Refresh(world);
         _scene.Collect(world, _static);
+        P(1);
         HostOverlay? overlay = null;
         int particles = 0;
         int labels = 0;
@@ -117,14 +125,18 @@ public sealed class DesktopRenderer : IDisposable
             _batcher.BeginFrame();
             _static.BeginFrame();
             _view.Setup(camera, width, height);
+            if (NoSky) Raylib.ClearBackground(Raylib_cs.Color.White); else
             SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
-            SceneCollector.Batch(_batcher, _view, _static);
+            P(2);
+            if (!NoBatch) SceneCollector.Batch(_batcher, _view, _static);
+            P(3);
             overlay = world.Services.TryGet<HostOverlay>();
             if (overlay is not null)
             {
                 SceneCollector.BatchOverlay(overlay, _batcher, _view);
             }
             _static.EndCollect(_view.Eye);
+            P(4);
             particles = DrawScene(camera);
             labels = _scene.Labels.Count;
         }
@@ -134,12 +146,13 @@ public sealed class DesktopRenderer : IDisposable
         }
 
         _uiShader.Begin();
+        P(5);
         if (camera is not null && _budget.Allows())
         {
             WorldLabelDrawer.Draw(_scene, _view, _texts, _painter);
             ParticleCaptionDrawer.Draw(_scene, _view, _captions);
         }
-        if (_budget.Allows())
+        if (_budget.Allows() && !NoUi)
         {
             _ui.Draw(world, width, height, _cover.Found ? _cover.Before : 0);
             if (overlay?.Ui is { } over)
@@ -150,6 +163,7 @@ public sealed class DesktopRenderer : IDisposable
             }
         }
         UiShader.End();
+        P(6);
 
         bool drewScene = camera is not null;
         LastFrame = new RenderStats(drewScene ? _batcher.InstanceCount + _static.Boxes : 0, drewScene ? _batcher.DrawCalls + _static.DrawCalls : 0, particles, _ui.Widgets, labels);
@@ -164,11 +178,14 @@ public sealed class DesktopRenderer : IDisposable
         var lighting = SceneLighting.Of(camera, _scene.Sun, _view, FogStart, FogEnd);
 
         _programs.Begin(lighting);
+        P(7);
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: false);
+        P(8);
         if (_budget.Allows())
         {
             _static.Draw(_programs, _builtin.White, _view);
         }
+        P(9);
         LitShader.End();
         if (camera.Ground is { } ground && _budget.Allows())
         {
@@ -177,14 +194,16 @@ public sealed class DesktopRenderer : IDisposable
             _ground.Draw(ground, _view, lighting);
             Rlgl.EnableBackfaceCulling();
         }
+        P(10);
 
         // Flat quads and billboards are seen from either side; the batch keeps its own shader.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        if (_budget.Allows())
+        if (_budget.Allows() && !NoShadow)
         {
             BlobShadows.Draw(_scene, _batcher, _static, _view, _builtin.Soft);
         }
+        P(11);
         Rlgl.DrawRenderBatchActive();
         _batcher.Draw(_programs, _meshes, _textures, _builtin.White, _view, transparent: true);
         LitShader.End();
@@ -194,6 +213,7 @@ public sealed class DesktopRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         Raylib.EndMode3D();
+        P(12);
         return particles;
     }
 

@@ -49,7 +49,8 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
 
     // Kept on each renderer (MeshRenderer.DrawState) and in lists: no hash of an object is ever
     // taken here, since taking one would shift the hashes the game's visual effects are seeded from.
-    private readonly List<Member> _streamed = new();
+    private readonly List<Member?> _streamed = new();
+    private int _holes;
     private readonly List<MeshRenderer> _streamedRenderers = new();
     private DrawRegistry? _registry;
     private int _live;
@@ -96,7 +97,7 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
     public static bool Plain(Material m) => m.Texture is null && m.Color.A >= 0.999f;
 
     /// <summary>Hears from <paramref name="world"/>'s registry from now on (and of all it holds now); forgets another world's renderers.</summary>
-    public void Attach(GameWorld world)
+    private void Attach(GameWorld world)
     {
         if (ReferenceEquals(_registry, world.Drawing))
         {
@@ -107,15 +108,26 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
         _registry.Watch(this);
     }
 
+    /// <summary>Attach, then the streamed list made whole: call once a frame before reading <see cref="Streamed"/>.</summary>
+    public void Refresh(GameWorld world)
+    {
+        Attach(world);
+        Compact();
+    }
+
     private void Detach()
     {
         _registry?.Watch(null);
         _registry = null;
         foreach (var m in _streamed)
         {
-            m.Renderer.DrawState = null;
+            if (m is not null)
+            {
+                m.Renderer.DrawState = null;
+            }
         }
         _streamed.Clear();
+        _holes = 0;
         _streamedRenderers.Clear();
         foreach (var c in _chunks)
         {
@@ -194,14 +206,35 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
         {
             return;
         }
-        int last = _streamed.Count - 1;
-        var moved = _streamed[last];
-        _streamed[slot] = moved;
-        _streamedRenderers[slot] = moved.Renderer;
-        moved.StreamSlot = slot;
-        _streamed.RemoveAt(last);
-        _streamedRenderers.RemoveAt(last);
+        // A hole, closed up by the next Compact: the rest keep their order (which decides the
+        // chunks they settle into), and a scene of thousands unloading costs no more than one walk.
+        _streamed[slot] = null;
+        _streamedRenderers[slot] = null!;
+        _holes++;
         m.StreamSlot = -1;
+    }
+
+    /// <summary>Closes the holes the renderers that left the streamed ones made, keeping the order; before <see cref="Streamed"/> is read.</summary>
+    public void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+        int kept = 0;
+        for (int i = 0; i < _streamed.Count; i++)
+        {
+            if (_streamed[i] is { } m)
+            {
+                m.StreamSlot = kept;
+                _streamed[kept] = m;
+                _streamedRenderers[kept] = m.Renderer;
+                kept++;
+            }
+        }
+        _streamed.RemoveRange(kept, _streamed.Count - kept);
+        _streamedRenderers.RemoveRange(kept, _streamedRenderers.Count - kept);
+        _holes = 0;
     }
 
     public void BeginFrame() => _frame++;
