@@ -113,7 +113,6 @@ public sealed class DesktopRenderer : IDisposable
         _pt = System.Diagnostics.Stopwatch.GetTimestamp();
         _cover.Find(world, width, height);
         P(0);
-        _static.Refresh(world);
         _scene.Collect(world, _static);
         P(1);
         HostOverlay? overlay = null;

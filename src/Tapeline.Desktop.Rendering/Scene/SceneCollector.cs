@@ -21,14 +21,17 @@ internal sealed class SceneCollector
 
     public DirectionalLight? Sun { get; private set; }
 
+    private readonly SceneOrder _order = new();
+
     public void Collect(GameWorld world, StaticBoxes statics)
     {
         Particles.Clear();
         Labels.Clear();
         Players.Clear();
+        statics.Refresh(world, _order);
         var drawing = world.Drawing;
-        ActiveCamera = First(drawing.Cameras, world);
-        Sun = First(drawing.Lights, world);
+        ActiveCamera = First(drawing.Cameras);
+        Sun = First(drawing.Lights);
         foreach (var p in drawing.ParticleSystems)
         {
             if (p.Particles.Count > 0)
@@ -52,49 +55,33 @@ internal sealed class SceneCollector
                 var go = t.GameObject;
                 if ((go.CompareTag("Player") || go.CompareTag("AiPlayer")) && !Players.Contains(go))
                 {
-                    Players.Add(go);
+                    // In scene order, as a walk of the scenes found them.
+                    int at = Players.Count;
+                    while (at > 0 && _order.Compare(Players[at - 1], go) > 0)
+                    {
+                        at--;
+                    }
+                    Players.Insert(at, go);
                 }
             }
         }
+        // Their order decides which of two overlapping see-through things shows on top.
+        Particles.Sort(_order);
+        Labels.Sort(_order);
     }
 
-    /// <summary>The one of the active scene before those of the lasting one, and within a scene the one made first.</summary>
-    private static T? First<T>(IReadOnlyList<T> live, GameWorld world) where T : Component
+    /// <summary>The one a walk of the scenes would meet first.</summary>
+    private T? First<T>(IReadOnlyList<T> live) where T : Component
     {
         T? best = null;
         for (int i = 0; i < live.Count; i++)
         {
-            var c = live[i];
-            if (best is null || Before(c, best, world))
+            if (best is null || _order.Compare(live[i], best) < 0)
             {
-                best = c;
+                best = live[i];
             }
         }
         return best;
-    }
-
-    private static bool Before(Component a, Component b, GameWorld world)
-    {
-        var sa = a.GameObject.Scene;
-        var sb = b.GameObject.Scene;
-        if (sa != sb)
-        {
-            return sa == world.ActiveScene;
-        }
-        // Two of one scene (rare): the earlier object, as a walk of the scene would meet them.
-        var objects = sa!.AllObjects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            if (objects[i] == a.GameObject)
-            {
-                return true;
-            }
-            if (objects[i] == b.GameObject)
-            {
-                return false;
-            }
-        }
-        return false;
     }
 
     /// <summary>

@@ -51,8 +51,10 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
     // taken here, since taking one would shift the hashes the game's visual effects are seeded from.
     private readonly List<Member?> _streamed = new();
     private int _holes;
+    private bool _unsorted;
     private readonly List<MeshRenderer> _streamedRenderers = new();
     private DrawRegistry? _registry;
+    private SceneOrder? _order;
     private int _live;
     private readonly List<Pending> _pending = new();
     private readonly List<Chunk> _chunks = new();
@@ -108,11 +110,29 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
         _registry.Watch(this);
     }
 
-    /// <summary>Attach, then the streamed list made whole: call once a frame before reading <see cref="Streamed"/>.</summary>
-    public void Refresh(GameWorld world)
+    /// <summary>Attach, then the streamed list made whole and in scene order: call once a frame before reading <see cref="Streamed"/>.</summary>
+    public void Refresh(GameWorld world, SceneOrder order)
     {
         Attach(world);
         Compact();
+        if (order.Active != world.ActiveScene)
+        {
+            order.Active = world.ActiveScene;
+            _unsorted = true;
+        }
+        if (_unsorted)
+        {
+            // In the order a walk of the scenes would meet them, as boxes settled when it did.
+            _streamedRenderers.Sort(order);
+            for (int i = 0; i < _streamedRenderers.Count; i++)
+            {
+                var m = (Member)_streamedRenderers[i].DrawState!;
+                m.StreamSlot = i;
+                _streamed[i] = m;
+            }
+            _unsorted = false;
+        }
+        _order = order;
     }
 
     private void Detach()
@@ -146,8 +166,13 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
 
     public void Added(MeshRenderer renderer)
     {
-        var m = new Member { Renderer = renderer, Version = renderer.Transform.Version, Stretch = renderer.Stretch, Offset = renderer.DrawOffset, Material = renderer.Material, StillSince = _frame };
-        renderer.DrawState = m;
+        // One hidden a short while comes back as it was: still as long as its transform is, so a
+        // box shown again where it rested settles at once.
+        if (renderer.DrawState is not Member m || (_frame / PruneEvery * PruneEvery) - m.Seen > PruneEvery)
+        {
+            m = new Member { Renderer = renderer, Version = renderer.Transform.Version, Stretch = renderer.Stretch, Offset = renderer.DrawOffset, Material = renderer.Material, StillSince = _frame };
+            renderer.DrawState = m;
+        }
         _live++;
         Stream(m);
     }
@@ -158,10 +183,15 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
         {
             return;
         }
-        renderer.DrawState = null;
         _live--;
-        m.Pending = false;
-        LeaveChunk(m);
+        m.Seen = _frame;
+        if (m.Chunk is not null)
+        {
+            LeaveChunk(m);
+            // Its chunk is written again without it next frame; from then it must settle again.
+            m.StillSince = _frame + 1;
+        }
+        // A pending box stays listed, and is dropped from the list if still away when it is read.
         Unstream(m);
     }
 
@@ -195,6 +225,11 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
             return;
         }
         m.StreamSlot = _streamed.Count;
+        // Sorted again before it is read, unless it comes after the last one (a new object).
+        if (!_unsorted && _streamed.Count > 0 && (_order is null || _streamed[^1] is not { } last || _order.Compare(last.Renderer, m.Renderer) > 0))
+        {
+            _unsorted = true;
+        }
         _streamed.Add(m);
         _streamedRenderers.Add(m.Renderer);
     }
@@ -691,6 +726,8 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
         public MeshRenderer Renderer = null!;
         public long StillSince;
         public int StreamSlot = -1;
+        // The frame it was last drawn from (when it left; see Added).
+        public long Seen;
         public bool Pending;
         public Chunk? Chunk;
         public InstanceData Instance;

@@ -20,6 +20,7 @@ public sealed class GameWorld
     private readonly List<GameObject> _built = new();
     private Scene? _buildingScene;
     private int _pendingLoad = -1;
+    private long _joins;
     private double _fixedAccumulator;
 
     public GameWorld(ISettingsStore store, int seed)
@@ -603,6 +604,7 @@ public sealed class GameWorld
             return;
         }
         scene.Objects.Add(go);
+        go.JoinOrder = ++_joins;
         if (scene == _buildingScene && !go.AwaitingSceneStart)
         {
             go.AwaitingSceneStart = true;
