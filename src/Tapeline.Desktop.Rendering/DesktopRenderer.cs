@@ -35,6 +35,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly UiShader _uiShader;
     private readonly GroundDrawer _ground;
+    private readonly SkyDrawer _sky;
     private readonly ScreenCover _cover = new();
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
@@ -46,6 +47,7 @@ public sealed class DesktopRenderer : IDisposable
         _batcher = new MeshBatcher(_meshes.KindCount, _budget);
         _static = new StaticBoxes(_meshes.LeanCube);
         _ground = new GroundDrawer();
+        _sky = new SkyDrawer();
         _builtin = new BuiltinTextures();
         _font = new FontAtlas(fontPath ?? DefaultFontPath, cacheDirectory);
         _painter = new TextPainter(_font);
@@ -125,7 +127,7 @@ public sealed class DesktopRenderer : IDisposable
             _static.BeginFrame();
             _view.Setup(camera, width, height);
             if (NoSky) Raylib.ClearBackground(Raylib_cs.Color.White); else
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
+            SkyBackdrop.Clear(camera.BackgroundColor);
             P(2);
             if (!NoBatch) SceneCollector.Batch(_batcher, _view, _static);
             P(3);
@@ -186,6 +188,8 @@ public sealed class DesktopRenderer : IDisposable
         }
         P(9);
         LitShader.End();
+        // After the opaque meshes too: the sky is filled only where none of them stands.
+        _sky.Draw(camera.BackgroundColor, _view, camera.Ground is not null);
         if (camera.Ground is { } ground && _budget.Allows())
         {
             // After the opaque meshes: the ground is hidden wherever they stand.
@@ -236,6 +240,7 @@ public sealed class DesktopRenderer : IDisposable
         _ui.Dispose();
         _uiShader.Dispose();
         _ground.Dispose();
+        _sky.Dispose();
         _font.Dispose();
         _textures.Dispose();
         _builtin.Dispose();
