@@ -14,14 +14,13 @@ namespace Tapeline.Desktop.Rendering.Scene;
 /// Renderers not in a chunk are <see cref="Streamed"/>, drawn the usual way each frame. A
 /// streamed box whose transform has not changed for <see cref="StillFrames"/> frames joins a chunk of up to
 /// <see cref="ChunkBoxes"/> boxes of its material (once at least <see cref="MinChunkBoxes"/> of
-/// them rest, or a chunk of that material has room), whose corners sit in a static vertex buffer
-/// written once, and is followed: the registry tells when it wakes (its transform or what it
-/// draws changes) or leaves (destroyed, hidden), and its chunk is rewritten then without it. A
-/// resting box is never visited while nothing of it changes.
-/// Each frame only the indices are chosen again, by exactly the rules of the streamed path (the
-/// box in view, the faces turned towards the eye and at least a pixel thick), so the picture is
-/// the same; what a resting box no longer costs is reading its transform, building its corners
-/// and uploading them. A chunk also knows which faces of its boxes are buried in the others
+/// them rest, or a chunk of that material has room), and is followed: the registry tells when
+/// it wakes (its transform or what it draws changes) or leaves (destroyed, hidden), and its
+/// chunk is rewritten then without it. A resting box is never visited while nothing of it
+/// changes, and a chunk's faces are chosen again only when its boxes or the view changed, by
+/// exactly the rules of the streamed path (the box in view, the faces turned towards the eye
+/// and at least a pixel thick), so the picture is the same; they go to the GPU as plain
+/// triangles. A chunk also knows which faces of its boxes are buried in the others
 /// (<see cref="BuriedFaces"/>: in a pile of tape, most of them) and never draws those; the
 /// boxes next to one that comes or goes work theirs out again, a few hundred a frame.
 /// </summary>
@@ -86,13 +85,30 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
 
     public int ChunkCount => _chunks.Count;
 
+    /// <summary>Boxes the chunks hold (some may be drawn from next frame only).</summary>
+    public int ChunkedBoxes
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in _chunks)
+            {
+                n += c.Count;
+            }
+            return n;
+        }
+    }
+
     /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
     public long Writes { get; private set; }
 
     /// <summary>Boxes known (resting or not).</summary>
     public int Known => _live;
 
-    /// <summary>Live renderers no chunk draws: every one of them is drawn the usual way each frame.</summary>
+    /// <summary>
+    /// Live renderers no chunk draws: every one of them is drawn the usual way each frame. Whole
+    /// from <see cref="Refresh"/> to <see cref="EndCollect"/>; after it, those that joined a chunk leave holes (null).
+    /// </summary>
     public IReadOnlyList<MeshRenderer> Streamed => _streamedRenderers;
 
     /// <summary>Whether a chunk may keep boxes of this material: plain and opaque.</summary>
@@ -765,7 +781,7 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
 
         public readonly long[] From = new long[ChunkBoxes];
 
-        // The index list last written to the GPU and the view it was chosen for (-1: none valid).
+        // The vertex count of the triangles last written to the GPU and the view they were chosen for (-1: none valid).
         public int ListCount = -1;
         public int ListDrawn;
         public Matrix4x4 ListView;
