@@ -66,7 +66,7 @@ public sealed class DesktopRenderer : IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
-    /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, boxes known.</summary>
+    /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, live renderers known.</summary>
     public (int Chunks, long Writes, int Known) StaticBoxStats => (_static.ChunkCount, _static.Writes, _static.Known);
 
     /// <summary>Triangles the resting boxes' chunks drew last frame.</summary>

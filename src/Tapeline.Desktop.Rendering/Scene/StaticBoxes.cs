@@ -102,7 +102,7 @@ internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
     /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
     public long Writes { get; private set; }
 
-    /// <summary>Boxes known (resting or not).</summary>
+    /// <summary>Live mesh renderers known: the boxes in chunks and every streamed renderer.</summary>
     public int Known => _live;
 
     /// <summary>
