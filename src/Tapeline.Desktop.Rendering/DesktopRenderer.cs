@@ -31,6 +31,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly UiShader _uiShader;
     private readonly GroundDrawer _ground;
+    private readonly SkyDrawer _sky;
     private readonly ScreenCover _cover = new();
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
@@ -43,6 +44,7 @@ public sealed class DesktopRenderer : IDisposable
         _batcher = new MeshBatcher(_meshes.KindCount, _budget);
         _static = new StaticBoxes(_meshes.LeanCube);
         _ground = new GroundDrawer();
+        _sky = new SkyDrawer();
         _builtin = new BuiltinTextures();
         _font = new FontAtlas(font?.Atlas.GetAwaiter().GetResult() ?? FontAtlas.Prepare(fontPath ?? DefaultFontPath, cacheDirectory));
         _painter = new TextPainter(_font);
@@ -68,7 +70,7 @@ public sealed class DesktopRenderer : IDisposable
 
     public RenderStats LastFrame { get; private set; }
 
-    /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, boxes known.</summary>
+    /// <summary>Resting boxes kept on the GPU: chunks, chunk writes so far, live renderers known.</summary>
     public (int Chunks, long Writes, int Known) StaticBoxStats => (_static.ChunkCount, _static.Writes, _static.Known);
 
     /// <summary>Triangles the resting boxes' chunks drew last frame.</summary>
@@ -115,7 +117,7 @@ public sealed class DesktopRenderer : IDisposable
 
         // A panel over the window hides what is drawn before it under it: that is not drawn.
         _cover.Find(world, width, height);
-        _scene.Collect(world);
+        _scene.Collect(world, _static);
         HostOverlay? overlay = null;
         int particles = 0;
         int labels = 0;
@@ -125,7 +127,7 @@ public sealed class DesktopRenderer : IDisposable
             _batcher.BeginFrame();
             _static.BeginFrame();
             _view.Setup(camera, width, height);
-            _scene.Batch(_batcher, _view, _static);
+            SceneCollector.Batch(_batcher, _view, _static);
             overlay = world.Services.TryGet<HostOverlay>();
             if (overlay is not null)
             {
@@ -191,11 +193,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         if (!_cover.Found)
         {
-            if (folded)
-            {
-                Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
-            }
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null, clear: !folded);
+            Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
             return DrawScene(camera);
         }
         Span<RectF> pieces = stackalloc RectF[4];
@@ -210,7 +208,6 @@ public sealed class DesktopRenderer : IDisposable
             int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y);
             int x1 = (int)MathF.Ceiling(p.X + p.Width), y1 = (int)MathF.Ceiling(p.Y + p.Height);
             Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-            SkyBackdrop.Draw(camera.BackgroundColor, _view, camera.Ground is not null, clear: false);
             particles = DrawScene(camera);
             Raylib.EndScissorMode();
         }
@@ -238,6 +235,8 @@ public sealed class DesktopRenderer : IDisposable
             _static.Draw(_programs, _builtin.White, _view);
         }
         LitShader.End();
+        // After the opaque meshes too: the sky is filled only where none of them stands.
+        _sky.Draw(camera.BackgroundColor, _view, camera.Ground is not null, lighting.Fold);
         if (camera.Ground is { } ground && _budget.Allows())
         {
             // After the opaque meshes: the ground is hidden wherever they stand.
@@ -285,6 +284,7 @@ public sealed class DesktopRenderer : IDisposable
         _ui.Dispose();
         _uiShader.Dispose();
         _ground.Dispose();
+        _sky.Dispose();
         _font.Dispose();
         _textures.Dispose();
         _builtin.Dispose();

@@ -87,6 +87,8 @@ public static partial class Bench
         var drawCpu = new double[frames];
         var finish = new double[frames];
         var blockRatios = new double[blocks];
+        // PROBE_SWAY: the view moves every frame, so the chunks choose their faces every frame.
+        var sway = Environment.GetEnvironmentVariable("PROBE_SWAY") is null ? null : world.FindObjectOfType<Tapeline.Engine.Rendering.Camera>();
         using var watch = new AllocationWatch { Armed = Environment.GetEnvironmentVariable("PROBE_ALLOC") is not null };
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawAlloc = 0;
@@ -97,6 +99,11 @@ public static partial class Bench
             for (int f = at; f < at + Block; f++)
             {
                 w.Host.Step(1f / 60f);
+                if (sway is not null)
+                {
+                    // A hair to the side every other frame: the view changes, as in play.
+                    sway.ViewShift = new Vector3(0.01f * (f % 2), 0f, 0f);
+                }
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib_cs.Raylib.BeginDrawing();

@@ -7,12 +7,12 @@ using Tapeline.Engine.UI;
 namespace Tapeline.Desktop.Rendering.Scene;
 
 /// <summary>
-/// One pass over the live objects per frame: finds the camera and sun, and sorts what is to be
-/// drawn into reusable lists (meshes into batches, particle systems, 3D labels, shadow casters).
+/// Gathers each frame what is to be drawn from the world's <see cref="DrawRegistry"/> (the camera
+/// and sun, particle systems, 3D labels) and the renderers no GPU chunk holds, without walking
+/// the scenes' objects, and sorts the meshes into reusable batches.
 /// </summary>
 internal sealed class SceneCollector
 {
-    public readonly List<MeshRenderer> Renderers = new();
     public readonly List<ParticleSystem> Particles = new();
     public readonly List<TextLabel3D> Labels = new();
     public readonly List<GameObject> Players = new();
@@ -21,75 +21,84 @@ internal sealed class SceneCollector
 
     public DirectionalLight? Sun { get; private set; }
 
-    public void Collect(GameWorld world)
+    private readonly SceneOrder _order = new();
+
+    public void Collect(GameWorld world, StaticBoxes statics)
     {
-        Renderers.Clear();
         Particles.Clear();
         Labels.Clear();
         Players.Clear();
-        ActiveCamera = null;
-        Sun = null;
-        Scan(world.ActiveScene.AllObjects);
-        Scan(world.PersistentScene.AllObjects);
-    }
-
-    private void Scan(IReadOnlyList<GameObject> objects)
-    {
-        for (int i = 0; i < objects.Count; i++)
+        statics.Refresh(world, _order);
+        var drawing = world.Drawing;
+        ActiveCamera = First(drawing.Cameras);
+        Sun = First(drawing.Lights);
+        foreach (var p in drawing.ParticleSystems)
         {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy || go.IsDestroyed)
+            if (p.Particles.Count > 0)
             {
-                continue;
-            }
-            var components = go.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                var comp = components[c];
-                if (!comp.Enabled)
-                {
-                    continue;
-                }
-                switch (comp)
-                {
-                    case MeshRenderer r:
-                        Renderers.Add(r);
-                        break;
-                    case ParticleSystem p when p.Particles.Count > 0:
-                        Particles.Add(p);
-                        break;
-                    case TextLabel3D l when l.Text.Length > 0:
-                        Labels.Add(l);
-                        break;
-                    case Camera cam when ActiveCamera is null:
-                        ActiveCamera = cam;
-                        break;
-                    case DirectionalLight light when Sun is null:
-                        Sun = light;
-                        break;
-                }
-            }
-            // Both racers of a race cast the roll's blob shadow.
-            if (go.CompareTag("Player") || go.CompareTag("AiPlayer"))
-            {
-                Players.Add(go);
+                Particles.Add(p);
             }
         }
+        foreach (var l in drawing.Labels)
+        {
+            if (l.Text.Length > 0)
+            {
+                Labels.Add(l);
+            }
+        }
+        // Both racers of a race cast the roll's blob shadow: the tagged objects above what moves.
+        var streamed = statics.Streamed;
+        for (int i = 0; i < streamed.Count; i++)
+        {
+            for (var t = streamed[i].Transform; t is not null; t = t.Parent)
+            {
+                var go = t.GameObject;
+                if ((go.CompareTag("Player") || go.CompareTag("AiPlayer")) && !Players.Contains(go))
+                {
+                    // In scene order, as a walk of the scenes found them.
+                    int at = Players.Count;
+                    while (at > 0 && _order.Compare(Players[at - 1], go) > 0)
+                    {
+                        at--;
+                    }
+                    Players.Insert(at, go);
+                }
+            }
+        }
+        // Their order decides which of two overlapping see-through things shows on top.
+        Particles.Sort(_order);
+        Labels.Sort(_order);
+    }
+
+    /// <summary>The one a walk of the scenes would meet first.</summary>
+    private T? First<T>(IReadOnlyList<T> live) where T : Component
+    {
+        T? best = null;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (best is null || _order.Compare(live[i], best) < 0)
+            {
+                best = live[i];
+            }
+        }
+        return best;
     }
 
     /// <summary>
-    /// Fills the batches with the renderers the camera may see; plain opaque boxes that rest in
-    /// a chunk of <paramref name="statics"/> are left to it.
+    /// Fills the batches with the streamed renderers the camera may see; plain opaque boxes among
+    /// them are tracked for <paramref name="statics"/>, to join a chunk once they rest.
     /// </summary>
-    public void Batch(MeshBatcher batcher, SceneView view, StaticBoxes statics)
+    public static void Batch(MeshBatcher batcher, SceneView view, StaticBoxes statics)
     {
-        foreach (var r in Renderers)
+        var streamed = statics.Streamed;
+        for (int i = 0; i < streamed.Count; i++)
         {
+            var r = streamed[i];
             var t = r.Transform;
             var m = r.Material;
-            if (r.Shape == MeshShape.Cube && m.Texture is null && m.Color.A >= 0.999f && statics.Claim(r, t))
+            if (r.Shape == MeshShape.Cube && StaticBoxes.Plain(m))
             {
-                continue;
+                statics.Track(r, t);
             }
             var rotation = t.Rotation;
             var pos = r.DrawCentre(t.Position, rotation);

@@ -24,33 +24,50 @@ internal static class SkyBackdrop
         return new EngineColor(h.R * 0.55f, h.G * 0.5f, h.B * 0.45f);
     }
 
+    /// <summary>The colour the frame is cleared to: the horizon's, which shows wherever neither sky nor scene is drawn.</summary>
+    public static void Clear(EngineColor background) => Raylib.ClearBackground(Colors.ToRl(HorizonColor(background)));
+
+    /// <summary>
+    /// The sky's vertical gradients, top down, across the whole width (at most three; returns how
+    /// many): overhead to the horizon, a thin band of glow sitting on it, and below it the fade
+    /// that shows where nothing is drawn.
+    /// </summary>
     /// <param name="ground">Whether a ground plane covers what lies below the horizon (its far edge melts into the horizon colour).</param>
-    /// <param name="clear">False when the caller already cleared to <see cref="HorizonColor"/>: a clear inside a scissor is a full draw.</param>
-    public static void Draw(EngineColor background, SceneView view, bool ground, bool clear = true)
+    public static int Bands(EngineColor background, SceneView view, bool ground, Span<SkyBand> bands)
     {
-        int w = view.ScreenWidth;
         int h = view.ScreenHeight;
         var horizon = HorizonColor(background);
         var top = TopColor(background);
         var glow = EngineColor.Lerp(horizon, EngineColor.White, 0.35f);
         var below = EngineColor.Lerp(background, EngineColor.White, 0.12f);
-        if (clear)
-        {
-            Raylib.ClearBackground(Colors.ToRl(horizon));
-        }
+        int n = 0;
         int hy = (int)Math.Clamp(view.HorizonY(), 0f, h);
         if (hy > 0)
         {
-            // Overhead to the horizon, then a thin band of glow sitting on it.
             int band = Math.Min(hy, Math.Max(8, h / 14));
-            Raylib.DrawRectangleGradientV(0, 0, w, hy - band, Colors.ToRl(top), Colors.ToRl(horizon));
-            Raylib.DrawRectangleGradientV(0, hy - band, w, band, Colors.ToRl(horizon), Colors.ToRl(glow));
+            bands[n++] = new SkyBand(0, hy - band, Colors.ToRl(top), Colors.ToRl(horizon));
+            bands[n++] = new SkyBand(hy - band, band, Colors.ToRl(horizon), Colors.ToRl(glow));
         }
         // With a ground plane the clear colour already is what shows below the horizon: filling
         // that half of the screen again would cost a software rasteriser for nothing.
         if (hy < h && !ground)
         {
-            Raylib.DrawRectangleGradientV(0, hy, w, h - hy, Colors.ToRl(horizon), Colors.ToRl(below));
+            bands[n++] = new SkyBand(hy, h - hy, Colors.ToRl(horizon), Colors.ToRl(below));
+        }
+        return n;
+    }
+
+    /// <summary>Clears the frame and draws the sky over all of it, before anything else.</summary>
+    /// <param name="ground">See <see cref="Bands"/>.</param>
+    public static void Draw(EngineColor background, SceneView view, bool ground)
+    {
+        Clear(background);
+        Span<SkyBand> bands = stackalloc SkyBand[3];
+        int n = Bands(background, view, ground, bands);
+        for (int i = 0; i < n; i++)
+        {
+            var b = bands[i];
+            Raylib.DrawRectangleGradientV(0, b.Y, view.ScreenWidth, b.Height, b.Top, b.Bottom);
         }
     }
 }

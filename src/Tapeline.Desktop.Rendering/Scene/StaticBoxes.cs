@@ -9,26 +9,31 @@ using Transform = Tapeline.Engine.Transform;
 namespace Tapeline.Desktop.Rendering.Scene;
 
 /// <summary>
-/// Resting plain boxes (the thousands of tape pieces on the track) kept on the GPU: a box whose
-/// transform has not changed for <see cref="StillFrames"/> frames joins a chunk of up to
+/// Every live mesh renderer, as the world's <see cref="DrawRegistry"/> tells of them, and the
+/// resting plain boxes among them (the thousands of tape pieces on the track) kept on the GPU.
+/// Renderers not in a chunk are <see cref="Streamed"/>, drawn the usual way each frame. A
+/// streamed box whose transform has not changed for <see cref="StillFrames"/> frames joins a chunk of up to
 /// <see cref="ChunkBoxes"/> boxes of its material (once at least <see cref="MinChunkBoxes"/> of
-/// them rest, or a chunk of that material has room), whose corners sit in a static vertex buffer
-/// written once. A chunk changes only when one of its boxes wakes (its transform changes), lands
-/// elsewhere, leaves (destroyed, hidden, another material) and is rewritten then without it.
-/// Each frame only the indices are chosen again, by exactly the rules of the streamed path (the
-/// box in view, the faces turned towards the eye and at least a pixel thick), so the picture is
-/// the same; what a resting box no longer costs is reading its transform, building its corners
-/// and uploading them. A chunk also knows which faces of its boxes are buried in the others
+/// them rest, or a chunk of that material has room), and is followed: the registry tells when
+/// it wakes (its transform or what it draws changes) or leaves (destroyed, hidden), and its
+/// chunk is rewritten then without it. A resting box is never visited while nothing of it
+/// changes, and a chunk's faces are chosen again only when its boxes or the view changed, by
+/// exactly the rules of the streamed path (the box in view, the faces turned towards the eye
+/// and at least a pixel thick), so the picture is the same; they go to the GPU as plain
+/// triangles. A chunk also knows which faces of its boxes are buried in the others
 /// (<see cref="BuriedFaces"/>: in a pile of tape, most of them) and never draws those; the
 /// boxes next to one that comes or goes work theirs out again, a few hundred a frame.
 /// </summary>
-internal sealed unsafe class StaticBoxes : IDisposable
+internal sealed unsafe class StaticBoxes : IDrawWatcher, IDisposable
 {
     /// <summary>Frames a box must keep still before it goes into a chunk.</summary>
     public const int StillFrames = 20;
 
-    /// <summary>Boxes per chunk: 8 corners each stays inside 16-bit indices.</summary>
+    /// <summary>Boxes per chunk.</summary>
     public const int ChunkBoxes = 1024;
+
+    /// <summary>Vertices of the most faces a box shows at once: three faces of two triangles.</summary>
+    private const int MaxBoxVertices = 18;
 
     /// <summary>Frames resting boxes wait for more of their material before they join a chunk anyway.</summary>
     private const int PendingWaitFrames = 30;
@@ -43,7 +48,13 @@ internal sealed unsafe class StaticBoxes : IDisposable
 
     // Kept on each renderer (MeshRenderer.DrawState) and in lists: no hash of an object is ever
     // taken here, since taking one would shift the hashes the game's visual effects are seeded from.
-    private readonly List<Member> _members = new();
+    private readonly List<Member?> _streamed = new();
+    private int _holes;
+    private bool _unsorted;
+    private readonly List<MeshRenderer> _streamedRenderers = new();
+    private DrawRegistry? _registry;
+    private SceneOrder? _order;
+    private int _live;
     private readonly List<Pending> _pending = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Chunk> _spare = new();
@@ -51,8 +62,12 @@ internal sealed unsafe class StaticBoxes : IDisposable
     private readonly BuriedFaces _buried = new(ChunkBoxes);
     // Where the boxes that left the chunk being rewritten were (see BuriedFaces.Unsettle).
     private readonly List<InstanceData> _gone = new();
-    private float[] _corners = new float[ChunkBoxes * 8 * StreamBuffer.CompactFloats];
-    private ushort[] _indices = new ushort[ChunkBoxes * 18];
+    // The faces a chunk shows, as plain triangles (three vertices each, not indices into the
+    // corners): a software rasteriser shades only what the triangles use, where an index list
+    // into a chunk's 8,192 corners cost it more per triangle.
+    private readonly float[] _faces = new float[ChunkBoxes * MaxBoxVertices * StreamBuffer.CompactFloats];
+    private readonly float[] _boxCorners = new float[8 * StreamBuffer.CompactFloats];
+    private readonly ushort[] _boxIndices = new ushort[MaxBoxVertices];
     private readonly float[] _keys = new float[ChunkBoxes];
     private Vector3 _eye;
     private long _frame;
@@ -70,37 +85,223 @@ internal sealed unsafe class StaticBoxes : IDisposable
 
     public int ChunkCount => _chunks.Count;
 
-    /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
-    public long Writes { get; private set; }
-
-    /// <summary>Boxes known (resting or not).</summary>
-    public int Known => _members.Count;
-
-    public void BeginFrame()
+    /// <summary>Boxes the chunks hold (some may be drawn from next frame only).</summary>
+    public int ChunkedBoxes
     {
-        _frame++;
-        foreach (var c in _chunks)
+        get
         {
-            c.Claimed = 0;
+            int n = 0;
+            foreach (var c in _chunks)
+            {
+                n += c.Count;
+            }
+            return n;
         }
     }
 
+    /// <summary>Chunks written (made or rewritten) since the renderer was made.</summary>
+    public long Writes { get; private set; }
+
+    /// <summary>Live mesh renderers known: the boxes in chunks and every streamed renderer.</summary>
+    public int Known => _live;
+
     /// <summary>
-    /// Called for every plain opaque box of the frame, before culling. True when a chunk draws
-    /// it; false when the frame must draw it the usual way (new, moving, or not settled yet).
+    /// Live renderers no chunk draws: every one of them is drawn the usual way each frame. Whole
+    /// from <see cref="Refresh"/> to <see cref="EndCollect"/>; after it, those that joined a chunk leave holes (null).
     /// </summary>
-    public bool Claim(MeshRenderer r, Transform t)
+    public IReadOnlyList<MeshRenderer> Streamed => _streamedRenderers;
+
+    /// <summary>Whether a chunk may keep boxes of this material: plain and opaque.</summary>
+    public static bool Plain(Material m) => m.Texture is null && m.Color.A >= 0.999f;
+
+    /// <summary>Hears from <paramref name="world"/>'s registry from now on (and of all it holds now); forgets another world's renderers.</summary>
+    private void Attach(GameWorld world)
     {
-        int version = t.Version;
-        var material = r.Material;
+        if (ReferenceEquals(_registry, world.Drawing))
+        {
+            return;
+        }
+        Detach();
+        _registry = world.Drawing;
+        _registry.Watch(this);
+    }
+
+    /// <summary>Attach, then the streamed list made whole and in scene order: call once a frame before reading <see cref="Streamed"/>.</summary>
+    public void Refresh(GameWorld world, SceneOrder order)
+    {
+        Attach(world);
+        Compact();
+        if (order.Active != world.ActiveScene)
+        {
+            order.Active = world.ActiveScene;
+            _unsorted = true;
+        }
+        if (_unsorted)
+        {
+            // In the order a walk of the scenes would meet them, as boxes settled when it did.
+            _streamedRenderers.Sort(order);
+            for (int i = 0; i < _streamedRenderers.Count; i++)
+            {
+                var m = (Member)_streamedRenderers[i].DrawState!;
+                m.StreamSlot = i;
+                _streamed[i] = m;
+            }
+            _unsorted = false;
+        }
+        _order = order;
+    }
+
+    private void Detach()
+    {
+        _registry?.Watch(null);
+        _registry = null;
+        foreach (var m in _streamed)
+        {
+            if (m is not null)
+            {
+                m.Renderer.DrawState = null;
+            }
+        }
+        _streamed.Clear();
+        _holes = 0;
+        _streamedRenderers.Clear();
+        foreach (var c in _chunks)
+        {
+            for (int i = 0; i < c.Count; i++)
+            {
+                c.Members[i].Renderer.DrawState = null;
+            }
+            Array.Clear(c.Members, 0, c.Count);
+            c.Count = 0;
+            _spare.Add(c);
+        }
+        _chunks.Clear();
+        _pending.Clear();
+        _live = 0;
+    }
+
+    public void Added(MeshRenderer renderer)
+    {
+        // One hidden a short while comes back as it was: still as long as its transform is, so a
+        // box shown again where it rested settles at once.
+        if (renderer.DrawState is not Member m || (_frame / PruneEvery * PruneEvery) - m.Seen > PruneEvery)
+        {
+            m = new Member { Renderer = renderer, Version = renderer.Transform.Version, Stretch = renderer.Stretch, Offset = renderer.DrawOffset, Material = renderer.Material, StillSince = _frame };
+            renderer.DrawState = m;
+        }
+        _live++;
+        Stream(m);
+    }
+
+    public void Removed(MeshRenderer renderer)
+    {
+        if (renderer.DrawState is not Member m)
+        {
+            return;
+        }
+        _live--;
+        m.Seen = _frame;
+        if (m.Chunk is not null)
+        {
+            LeaveChunk(m);
+            // Its chunk is written again without it next frame; from then it must settle again.
+            m.StillSince = _frame + 1;
+        }
+        // A pending box stays listed, and is dropped from the list if still away when it is read.
+        Unstream(m);
+    }
+
+    public void Changed(MeshRenderer renderer)
+    {
+        _registry?.Unfollow(renderer);
+        if (renderer.DrawState is not Member m || m.Chunk is null)
+        {
+            return;
+        }
+        LeaveChunk(m);
+        // Read again when next drawn: it must keep still again to come back.
+        m.Version = renderer.Transform.Version - 1;
+        m.StillSince = _frame;
+        Stream(m);
+    }
+
+    private void LeaveChunk(Member m)
+    {
+        if (m.Chunk is { } left)
+        {
+            left.Dirty = true;
+            m.Chunk = null;
+        }
+    }
+
+    private void Stream(Member m)
+    {
+        if (m.StreamSlot >= 0)
+        {
+            return;
+        }
+        m.StreamSlot = _streamed.Count;
+        // Sorted again before it is read, unless it comes after the last one (a new object).
+        if (!_unsorted && _streamed.Count > 0 && (_order is null || _streamed[^1] is not { } last || _order.Compare(last.Renderer, m.Renderer) > 0))
+        {
+            _unsorted = true;
+        }
+        _streamed.Add(m);
+        _streamedRenderers.Add(m.Renderer);
+    }
+
+    private void Unstream(Member m)
+    {
+        int slot = m.StreamSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+        // A hole, closed up by the next Compact: the rest keep their order (which decides the
+        // chunks they settle into), and a scene of thousands unloading costs no more than one walk.
+        _streamed[slot] = null;
+        _streamedRenderers[slot] = null!;
+        _holes++;
+        m.StreamSlot = -1;
+    }
+
+    /// <summary>Closes the holes the renderers that left the streamed ones made, keeping the order; before <see cref="Streamed"/> is read.</summary>
+    public void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+        int kept = 0;
+        for (int i = 0; i < _streamed.Count; i++)
+        {
+            if (_streamed[i] is { } m)
+            {
+                m.StreamSlot = kept;
+                _streamed[kept] = m;
+                _streamedRenderers[kept] = m.Renderer;
+                kept++;
+            }
+        }
+        _streamed.RemoveRange(kept, _streamed.Count - kept);
+        _streamedRenderers.RemoveRange(kept, _streamedRenderers.Count - kept);
+        _holes = 0;
+    }
+
+    public void BeginFrame() => _frame++;
+
+    /// <summary>
+    /// Called each frame for every streamed plain opaque box: one that keeps still long enough
+    /// is listed to join a chunk at <see cref="EndCollect"/>, and drawn by it from the next frame.
+    /// </summary>
+    public void Track(MeshRenderer r, Transform t)
+    {
         if (r.DrawState is not Member m)
         {
-            m = new Member { Renderer = r, Version = version, Stretch = r.Stretch, Offset = r.DrawOffset, Material = material, StillSince = _frame, Seen = _frame };
-            r.DrawState = m;
-            _members.Add(m);
-            return false;
+            return;
         }
-        m.Seen = _frame;
+        int version = t.Version;
+        var material = r.Material;
         if (m.Version != version || !ReferenceEquals(m.Material, material) || m.Stretch != r.Stretch || m.Offset != r.DrawOffset)
         {
             m.Version = version;
@@ -109,18 +310,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
             m.Material = material;
             m.StillSince = _frame;
             m.Pending = false;
-            if (m.Chunk is { } left)
-            {
-                left.Dirty = true;
-                m.Chunk = null;
-            }
-            return false;
-        }
-        if (m.Chunk is { } chunk)
-        {
-            chunk.Claimed++;
-            // A box that joined this frame was already drawn the usual way; the chunk draws it from the next.
-            return m.DrawFrom <= _frame;
+            return;
         }
         if (!m.Pending && _frame - m.StillSince >= StillFrames)
         {
@@ -136,17 +326,24 @@ internal sealed unsafe class StaticBoxes : IDisposable
             }
             pending.Members.Add(m);
         }
-        return false;
     }
 
-    /// <summary>After every box was offered: rewrites chunks that lost a box, forms new ones (drawn from next frame) and forgets boxes gone for good.</summary>
+    /// <summary>After the streamed boxes were tracked: rewrites chunks that lost a box, forms new ones (drawn from next frame).</summary>
     public void EndCollect(Vector3 eye)
     {
         _eye = eye;
         for (int i = _chunks.Count - 1; i >= 0; i--)
         {
             var c = _chunks[i];
-            if (c.Dirty || c.Claimed != c.Count)
+            if (!Plain(c.Material))
+            {
+                // Its material turned see-through or got a picture: its boxes are drawn the usual way.
+                for (int k = 0; k < c.Count; k++)
+                {
+                    Changed(c.Members[k].Renderer);
+                }
+            }
+            if (c.Dirty)
             {
                 Rewrite(c);
                 if (c.Count == 0)
@@ -173,8 +370,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
             Chunk? c = open;
             foreach (var m in list)
             {
-                // Still pending, still of this material and seen this frame: nothing changed since it was listed.
-                if (!m.Pending || m.Chunk is not null || m.Seen != _frame || !ReferenceEquals(m.Material, material))
+                // Still pending, still streamed and of this material: nothing changed since it was listed.
+                if (!m.Pending || m.Chunk is not null || m.StreamSlot < 0 || !ReferenceEquals(m.Material, material))
                 {
                     m.Pending = false;
                     continue;
@@ -196,8 +393,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 m.BuriedKnown = false;
                 m.DrawFrom = _frame + 1;
                 c.Add(m);
-                // Counted as offered this frame, so the chunk is not taken for one that lost a box.
-                c.Claimed++;
+                Unstream(m);
+                _registry?.Follow(m.Renderer);
             }
             list.Clear();
             if (c is not null)
@@ -270,28 +467,29 @@ internal sealed unsafe class StaticBoxes : IDisposable
             {
                 continue;
             }
-            int indexCount = c.ListCount;
+            int vertexCount = c.ListCount;
             int drawn = c.ListDrawn;
             var m = c.Material;
             // The faces chosen depend on nothing but the boxes and the view: while neither changed,
-            // the index list already on the GPU is the right one.
+            // the triangles already on the GPU are the right ones.
             bool fresh = c.ListCount >= 0 && c.ListView == view.ViewProjection && c.ListPixels == view.PixelsPerUnitAtOne;
             if (!fresh)
             {
-                indexCount = ChooseFaces(c, faces, view, out drawn, out bool complete);
-                c.ListCount = complete ? indexCount : -1;
+                vertexCount = ChooseFaces(c, faces, view, out drawn, out bool complete);
+                c.ListCount = complete ? vertexCount : -1;
                 c.ListDrawn = drawn;
                 c.ListView = view.ViewProjection;
                 c.ListPixels = view.PixelsPerUnitAtOne;
-                if (indexCount > 0)
+                if (vertexCount > 0)
                 {
-                    fixed (ushort* ix0 = _indices)
+                    c.EnsureBuffers(vertexCount);
+                    fixed (float* f = _faces)
                     {
-                        Rlgl.UpdateVertexBufferElements(c.Ebo, ix0, indexCount * sizeof(ushort), 0);
+                        Rlgl.UpdateVertexBuffer(c.Vbo, f, vertexCount * StreamBuffer.CompactFloats * sizeof(float), 0);
                     }
                 }
             }
-            if (indexCount == 0)
+            if (vertexCount == 0)
             {
                 continue;
             }
@@ -303,17 +501,18 @@ internal sealed unsafe class StaticBoxes : IDisposable
             }
             flat.SetSurface(m, white);
             Rlgl.EnableVertexArray(c.Vao);
-            Rlgl.DrawVertexArrayElements(0, indexCount, null);
+            Rlgl.DrawVertexArray(0, vertexCount);
             Rlgl.DisableVertexArray();
             Boxes += drawn;
             DrawCalls++;
-            Triangles += indexCount / 3;
+            Triangles += vertexCount / 3;
         }
     }
 
     /// <summary>
-    /// Writes into the index scratch the faces of a chunk's boxes that this view may show;
-    /// <paramref name="complete"/> is false while a box that joined this frame is left out.
+    /// Writes into the face scratch the triangles of a chunk's boxes that this view may show and
+    /// returns their vertex count; <paramref name="complete"/> is false while a box that joined
+    /// this frame is left out.
     /// </summary>
     private int ChooseFaces(Chunk c, ushort[] faces, SceneView view, out int drawn, out bool complete)
     {
@@ -322,9 +521,12 @@ internal sealed unsafe class StaticBoxes : IDisposable
         // From inside the pile a face inside a box could be seen: then every face is drawn.
         bool outside = !(view.Eye.X >= c.Min.X && view.Eye.X <= c.Max.X && view.Eye.Y >= c.Min.Y && view.Eye.Y <= c.Max.Y
             && view.Eye.Z >= c.Min.Z && view.Eye.Z <= c.Max.Z);
-        fixed (ushort* ix0 = _indices)
+        var cube = _leanCube.Positions;
+        fixed (float* f0 = _faces)
+        fixed (float* corners = _boxCorners)
+        fixed (ushort* ix0 = _boxIndices)
         {
-            ushort* ix = ix0;
+            float* o = f0;
             for (int i = 0; i < c.Count; i++)
             {
                 ref readonly var inst = ref c.Instances[i];
@@ -337,10 +539,24 @@ internal sealed unsafe class StaticBoxes : IDisposable
                 {
                     continue;
                 }
-                ix = GeometryFiller.BoxFaces(ix, faces, inst, i * 8, view.Eye, view.Forward, view.PixelsPerUnitAtOne, outside ? c.Buried[i] : (byte)0);
+                int n = (int)(GeometryFiller.BoxFaces(ix0, faces, inst, 0, view.Eye, view.Forward, view.PixelsPerUnitAtOne, outside ? c.Buried[i] : (byte)0) - ix0);
                 drawn++;
+                if (n == 0)
+                {
+                    continue;
+                }
+                GeometryFiller.BoxCorners(corners, cube, inst);
+                for (int k = 0; k < n; k++)
+                {
+                    float* from = corners + ix0[k] * StreamBuffer.CompactFloats;
+                    for (int e = 0; e < StreamBuffer.CompactFloats; e++)
+                    {
+                        o[e] = from[e];
+                    }
+                    o += StreamBuffer.CompactFloats;
+                }
             }
-            return (int)(ix - ix0);
+            return (int)(o - f0) / StreamBuffer.CompactFloats;
         }
     }
 
@@ -385,20 +601,14 @@ internal sealed unsafe class StaticBoxes : IDisposable
         for (int i = 0; i < c.Count; i++)
         {
             var m = c.Members[i];
-            if (m.Chunk == c && m.Seen == _frame)
+            if (m.Chunk == c)
             {
                 c.Members[kept] = m;
                 kept++;
             }
             else
             {
-                if (m.Chunk == c)
-                {
-                    // Not offered this frame (destroyed, hidden, no longer a plain box): it must settle again to come back.
-                    m.Chunk = null;
-                    m.StillSince = _frame;
-                }
-                // Gone or moved (woke, went to another chunk): where it was is free now.
+                // Gone or moved (woke, destroyed, hidden): where it was is free now.
                 _gone.Add(m.Instance);
             }
         }
@@ -426,24 +636,16 @@ internal sealed unsafe class StaticBoxes : IDisposable
             c.Radii[i] = c.Members[i].Radius;
             c.From[i] = c.Members[i].DrawFrom;
         }
-        var corners = _leanCube.Positions;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        fixed (float* dst = _corners)
+        for (int i = 0; i < c.Count; i++)
         {
-            float* o = dst;
-            for (int i = 0; i < c.Count; i++)
-            {
-                ref readonly var inst = ref c.Instances[i];
-                o = GeometryFiller.BoxCorners(o, corners, inst);
-                var r = new Vector3(c.Radii[i]);
-                min = Vector3.Min(min, inst.Position - r);
-                max = Vector3.Max(max, inst.Position + r);
-            }
-            c.EnsureBuffers();
-            Writes++;
-            Rlgl.UpdateVertexBuffer(c.Vbo, dst, c.Count * 8 * StreamBuffer.CompactFloats * sizeof(float), 0);
+            ref readonly var inst = ref c.Instances[i];
+            var r = new Vector3(c.Radii[i]);
+            min = Vector3.Min(min, inst.Position - r);
+            max = Vector3.Max(max, inst.Position + r);
         }
+        Writes++;
         c.Centre = (min + max) * 0.5f;
         c.Radius = (max - min).Length() * 0.5f;
         c.ListCount = -1;
@@ -479,24 +681,9 @@ internal sealed unsafe class StaticBoxes : IDisposable
         return made;
     }
 
-    /// <summary>Forgets boxes not offered for a while (destroyed, or hidden for long) and pending lists of materials gone.</summary>
+    /// <summary>Forgets pending lists' boxes that left them and pending lists of materials gone.</summary>
     private void Prune()
     {
-        int kept = 0;
-        for (int i = 0; i < _members.Count; i++)
-        {
-            var m = _members[i];
-            if (_frame - m.Seen > PruneEvery && m.Chunk is null)
-            {
-                if (ReferenceEquals(m.Renderer.DrawState, m))
-                {
-                    m.Renderer.DrawState = null;
-                }
-                continue;
-            }
-            _members[kept++] = m;
-        }
-        _members.RemoveRange(kept, _members.Count - kept);
         foreach (var pending in _pending)
         {
             pending.Members.RemoveAll(static m => !m.Pending);
@@ -533,6 +720,7 @@ internal sealed unsafe class StaticBoxes : IDisposable
 
     public void Dispose()
     {
+        Detach();
         foreach (var c in _chunks)
         {
             c.Dispose();
@@ -553,6 +741,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public Material Material = null!;
         public MeshRenderer Renderer = null!;
         public long StillSince;
+        public int StreamSlot = -1;
+        // The frame it was last drawn from (when it left; see Added).
         public long Seen;
         public bool Pending;
         public Chunk? Chunk;
@@ -580,7 +770,6 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public int Unknown;
         public Material Material = null!;
         public int Count;
-        public int Claimed;
         public bool Dirty;
         public Vector3 Centre;
         public float Radius;
@@ -588,11 +777,11 @@ internal sealed unsafe class StaticBoxes : IDisposable
         public Vector3 Max;
         public uint Vao;
         public uint Vbo;
-        public uint Ebo;
+        public int Capacity;
 
         public readonly long[] From = new long[ChunkBoxes];
 
-        // The index list last written to the GPU and the view it was chosen for (-1: none valid).
+        // The vertex count of the triangles last written to the GPU and the view they were chosen for (-1: none valid).
         public int ListCount = -1;
         public int ListDrawn;
         public Matrix4x4 ListView;
@@ -601,25 +790,26 @@ internal sealed unsafe class StaticBoxes : IDisposable
         /// <summary>Appends a box; <see cref="Upload"/> then orders the boxes and fills the arrays drawn from.</summary>
         public void Add(Member m) => Members[Count++] = m;
 
-        /// <summary>Makes the vertex array once, sized for a full chunk: position (3) and height (1) per corner, as the streamed boxes.</summary>
-        public void EnsureBuffers()
+        /// <summary>Makes the vertex array for at least <paramref name="vertices"/> face vertices: position (3) and height (1) each, as the streamed boxes.</summary>
+        public void EnsureBuffers(int vertices)
         {
-            if (Vao != 0)
+            if (vertices <= Capacity)
             {
                 return;
             }
+            Dispose();
+            // Room to grow, so a pile that fills up is not made again every few boxes.
+            Capacity = Math.Min(ChunkBoxes * MaxBoxVertices, Math.Max(vertices * 2, 1024));
             Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(Vao);
-            Vbo = Rlgl.LoadVertexBuffer(null, ChunkBoxes * 8 * StreamBuffer.CompactFloats * sizeof(float), false);
+            Vbo = Rlgl.LoadVertexBuffer(null, Capacity * StreamBuffer.CompactFloats * sizeof(float), true);
             int stride = StreamBuffer.CompactFloats * sizeof(float);
             Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, stride, 0);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.SetVertexAttribute(5, 1, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
             Rlgl.EnableVertexAttribute(5);
-            Ebo = Rlgl.LoadVertexBufferElement(null, ChunkBoxes * 18 * sizeof(ushort), true);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
-            Rlgl.DisableVertexBufferElement();
         }
 
         public void Dispose()
@@ -628,8 +818,8 @@ internal sealed unsafe class StaticBoxes : IDisposable
             {
                 Rlgl.UnloadVertexArray(Vao);
                 Rlgl.UnloadVertexBuffer(Vbo);
-                Rlgl.UnloadVertexBuffer(Ebo);
                 Vao = 0;
+                Capacity = 0;
             }
         }
     }

@@ -56,6 +56,12 @@ public sealed class GameObject
     /// <summary>Made while its scene is being authored; its activation waits for the scene's creation pass.</summary>
     internal bool AwaitingSceneStart;
 
+    /// <summary>
+    /// Larger for an object that joined its scene later: a walk of the scene's objects meets them
+    /// in this order, which a renderer that does not walk them can sort by.
+    /// </summary>
+    public long JoinOrder { get; internal set; }
+
     /// <summary>True when this object and all its ancestors are active and it lives in a scene.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 

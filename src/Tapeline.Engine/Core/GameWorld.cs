@@ -22,6 +22,7 @@ public sealed class GameWorld
     private readonly List<GameObject> _unloading = new();
     private Scene? _buildingScene;
     private int _pendingLoad = -1;
+    private long _joins;
     private double _fixedAccumulator;
 
     public GameWorld(ISettingsStore store, int seed)
@@ -65,6 +66,9 @@ public sealed class GameWorld
     public EngineLog Log { get; } = new();
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The live cameras, lights, meshes, particles and 3D labels, for a renderer.</summary>
+    public Rendering.DrawRegistry Drawing { get; } = new();
 
     public UiDispatcher Ui { get; }
 
@@ -625,6 +629,7 @@ public sealed class GameWorld
             return;
         }
         scene.Objects.Add(go);
+        go.JoinOrder = ++_joins;
         if (scene == _buildingScene && !go.AwaitingSceneStart)
         {
             go.AwaitingSceneStart = true;

@@ -52,6 +52,10 @@ internal sealed class Lifecycle
         {
             pm.Register(_world.Physics);
         }
+        if (c is Rendering.IDrawnComponent)
+        {
+            _world.Drawing.Enter(c);
+        }
         if (!c.Started)
         {
             _pendingStart.Add(c);
@@ -80,6 +84,10 @@ internal sealed class Lifecycle
         {
             pm.Unregister(_world.Physics);
         }
+        if (c is Rendering.IDrawnComponent)
+        {
+            _world.Drawing.Leave(c);
+        }
         _needsCompact = true;
         Guard(c, static x => x.OnDisable());
     }
@@ -107,6 +115,10 @@ internal sealed class Lifecycle
         if (c.EnabledCalled && c is Physics.IPhysicsMember pm)
         {
             pm.Unregister(_world.Physics);
+        }
+        if (c.EnabledCalled && c is Rendering.IDrawnComponent)
+        {
+            _world.Drawing.Leave(c);
         }
         c.EnabledCalled = false;
         c.IsDestroyed = true;

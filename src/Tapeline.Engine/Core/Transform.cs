@@ -41,6 +41,9 @@ public sealed class Transform
 
     internal int BoardUsers;
 
+    /// <summary>Followed mesh renderers on this object (see <see cref="Rendering.DrawRegistry.Follow"/>): told when it moves.</summary>
+    internal int DrawFollowers;
+
     /// <summary>Child by position: children keep the order in which they were attached.</summary>
     public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
@@ -288,6 +291,10 @@ public sealed class Transform
         if (Board is { } board)
         {
             board.Versions[BoardSlot] = Version;
+        }
+        if (DrawFollowers > 0)
+        {
+            GameObject.World.Drawing.OnMoved(this);
         }
         var children = _children;
         for (int i = 0; children is not null && i < children.Count; i++)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tapeline.Engine.Rendering;
 
 /// <summary>The view: drawn from the object's transform, looking along its forward axis.</summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IDrawnComponent
 {
     public Color BackgroundColor { get; set; } = Color.FromHex(0x87CEEB);
 

@@ -1,7 +1,7 @@
 namespace Tapeline.Engine.Rendering;
 
 /// <summary>Sunlight along the object's forward axis, plus the scene's ambient term.</summary>
-public sealed class DirectionalLight : Component
+public sealed class DirectionalLight : Component, IDrawnComponent
 {
     public Color Color { get; set; } = Color.White;
 

@@ -7,7 +7,7 @@ namespace Tapeline.Engine.Rendering;
 /// shows; it can be swapped, also on a template. Simulated on unscaled time; bursts draw from
 /// the world's effects generator, so they repeat with the seed and never disturb the rules' draws.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IDrawnComponent
 {
     private List<Particle> _particles = new();
 

@@ -1,7 +1,7 @@
 namespace Tapeline.Engine.UI;
 
 /// <summary>Text standing in the 3D world at the object's position, facing the camera.</summary>
-public sealed class TextLabel3D : Component
+public sealed class TextLabel3D : Component, Rendering.IDrawnComponent
 {
     public string Text { get; set; } = "";
 
