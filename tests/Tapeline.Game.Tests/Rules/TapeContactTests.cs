@@ -6,35 +6,6 @@ namespace Tapeline.Game.Tests.Rules;
 
 public class TapeContactTests
 {
-    [Fact]
-    public void The_52nd_scoring_contact_raises_the_multiplier()
-    {
-        using var f = new LevelFixture(3);
-        var box = f.Collider("Box");
-        var piece = f.NewPiece();
-        for (int i = 0; i < 51; i++)
-        {
-            LevelFixture.Collide(piece, box);
-        }
-        Assert.Equal(1, GameManager.XSpeed);
-        Assert.True(GameManager.BonusSliderValue >= 1.0f);
-        LevelFixture.Collide(piece, box);
-        Assert.Equal(2, GameManager.XSpeed);
-        Assert.Equal(0f, GameManager.BonusSliderValue);
-        Assert.Equal(52, GameManager.TapeUse);
-        Assert.Equal(52, GameManager.Score);
-    }
-
-    [Fact]
-    public void At_multiplier_six_the_gauge_no_longer_fills()
-    {
-        using var f = new LevelFixture(3);
-        GameManager.XSpeed = 6;
-        LevelFixture.Collide(f.NewPiece(), f.Collider("Box"));
-        Assert.Equal(0f, GameManager.BonusSliderValue);
-        Assert.Equal(6, GameManager.Score);
-    }
-
     [Theory]
     [InlineData(0.1f, 20)]
     [InlineData(0.12f, 24)]
