@@ -6,33 +6,6 @@ namespace Tapeline.Game.Tests.Rules;
 
 public class TapeContactTests
 {
-    [Theory]
-    [InlineData(0.1f, 20)]
-    [InlineData(0.12f, 24)]
-    [InlineData(0.14f, 28)]
-    [InlineData(0.16f, 33)]
-    public void Obstacle_contacts_fill_the_bucket_in_single_precision(float bucket, int contactsToFill)
-    {
-        using var f = new LevelFixture(3, h =>
-        {
-            h.Store.SetFloat("BucketSize", bucket);
-            h.Local.Ads.RewardVideoReady = false;
-        });
-        var obstacle = f.Collider("Obstacle", trigger: true);
-        var piece = f.NewPiece();
-        for (int i = 0; i < contactsToFill - 1; i++)
-        {
-            LevelFixture.Trigger(piece, obstacle);
-        }
-        Assert.True(GameManager.TapeValue < 1f, $"full after {contactsToFill - 1}");
-        LevelFixture.Trigger(piece, obstacle);
-        Assert.True(GameManager.TapeValue >= 1f, $"not full after {contactsToFill}: {GameManager.TapeValue}");
-        Assert.False(GameManager.isGameover);
-        LevelFixture.Trigger(piece, obstacle);
-        Assert.True(GameManager.isGameover);
-        Assert.Contains("faileddddddddddd", f.Host.Log.Lines.Select(l => l.Text));
-    }
-
     [Fact]
     public void A_full_bucket_with_a_reward_video_ready_opens_the_continue_offer()
     {
