@@ -70,6 +70,8 @@ public sealed partial class RewardClip : Component, IAdClipPlayer
         AudioManager.Instance?.SetMuted(true);
         Fill();
         Overlay.SetActive(true);
+        // Stryker disable once Statement,Boolean : Show(0) just below hides the button again whatever it was
+        CloseButton.SetActive(false);
         CloseSoon.GameObject.SetActive(true);
         Show(0);
         Log.Info("Reward video started");
