@@ -401,11 +401,8 @@ public sealed class GameWorld
             Physics.DeliverEvents();
             Clock.InFixedStep = false;
         }
-        // Stryker disable once Logical,Equality : fewer steps leave less than a step, and a backlog of exactly one step does not occur
-        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator >= fixedDt)
-        {
-            _fixedAccumulator %= fixedDt;
-        }
+        // A backlog the step cap left is dropped but for the part of a step; less than a step stays as it is.
+        _fixedAccumulator %= fixedDt;
 
         Ui.DispatchPointer();
         Lifecycle.RunUpdates();

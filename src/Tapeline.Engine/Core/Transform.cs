@@ -305,7 +305,7 @@ public sealed class Transform
 
     private void Refresh()
     {
-        // Stryker disable once all : recomputing clean values gives the same values
+        // Stryker disable once Block,Statement : recomputing clean values gives the same values
         if (!_dirty)
         {
             return;

@@ -141,7 +141,7 @@ public static class StoreFiles
         {
             foreach (string s in suffixes)
             {
-                // Stryker disable once all : the name was checked free just before; only another program taking it in between gets here
+                // Stryker disable once Block,Statement : the name was checked free just before; only another program taking it in between gets here
                 if (FileKinds.Exists(target + s))
                 {
                     Undo(path, target, moved);

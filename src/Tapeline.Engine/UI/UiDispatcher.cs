@@ -42,7 +42,7 @@ public sealed class UiDispatcher
 
     internal void Register(Canvas c)
     {
-        // Stryker disable once all : a canvas registers when enabled, which never happens twice without a disable between
+        // Stryker disable once Block,Statement : a canvas registers when enabled, which never happens twice without a disable between
         if (_canvases.Contains(c))
         {
             return;
@@ -92,8 +92,7 @@ public sealed class UiDispatcher
         var input = _world.Input;
         if (input.Touch0Phase == TouchPhase.Began)
         {
-            // Stryker disable once Conditional,Equality : with no canvas there is no button to find anyway
-            _pressed = _canvases.Count > 0 ? ButtonAt(input.PointerPosition) : null;
+            _pressed = ButtonAt(input.PointerPosition);
         }
         else if (input.Touch0Phase == TouchPhase.Ended)
         {

@@ -12,7 +12,7 @@ namespace Tapeline.Game.Core;
 /// that every solo component reads and writes; creation resets the ones a new level starts
 /// from and spawns the selected skin.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : RunState
 {
     private static InstanceSlot<GameManager> _slot;
 
@@ -39,17 +39,13 @@ public sealed class GameManager : Component
     public Transform PlayerGenPoint = null!;
     public List<GameObject> Players = new();
     public List<GameObject> LuxuryPlayers = new();
-    public GameObject? LevelWinParticles;
     public int TotalLevelTape = 30;
     public GameObject Tape = null!;
     public List<Sprite> ParticleText = new();
     public GameObject PerfectParticle = null!;
-    public Material WasteTape = null!;
     public Material GoldMatirial = null!;
     public GameObject? GoldGun;
     public bool isGoldLevel;
-
-    private int UnlockLuxuryPlayerIndex = -1;
 
     static GameManager() => ResetClassWide();
 
@@ -97,7 +93,7 @@ public sealed class GameManager : Component
     {
         Store.SetInt(StoredKeys.BossLevel, 0);
         UpgradeSpeed = Store.GetInt(StoredKeys.UpgradeSpeed, 0);
-        UnlockLuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
+        ReadLuxuryIndex();
         Instance = this;
         TapeUse = 0;
         BonusSliderValue = 0f;
@@ -105,15 +101,7 @@ public sealed class GameManager : Component
         RestRunFlags();
         BestScore = Store.GetInt(StoredKeys.BestScore, 0);
         IsDicrease = true;
-        var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
-        if (luxury)
-        {
-            GenerateLuxuryPlayer(skin);
-        }
-        else
-        {
-            GeneratePlayer(skin);
-        }
+        SpawnChosenSkin();
         TotalBoxes = TotalLevelTape;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
         RunMode.Solo.EmptyBucket(Store);
@@ -138,16 +126,18 @@ public sealed class GameManager : Component
         GooglePlayGamesManager.Instance?.LogInGoogleAccount();
     }
 
+    protected override RunMode Mode => RunMode.Solo;
+
     private void SetTemplateMaterial(Material material) => RunStateRules.Paint(Tape, material);
 
-    public void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(Players, Index));
+    public override void GeneratePlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(Players, Index));
 
-    public void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(LuxuryPlayers, Index));
+    public override void GenerateLuxuryPlayer(int Index) => SpawnSkin(isGoldLevel && GoldGun is not null ? GoldGun : RunStateRules.Pick(LuxuryPlayers, Index));
 
     private void SpawnSkin(GameObject template) =>
         Instantiate(template, PlayerGenPoint.Position, PlayerGenPoint.Rotation);
 
-    public void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, Tape, Position);
+    public override void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, Tape, Position);
 
     public void GeneratePerfectParticle(Vector3 Position)
     {
@@ -177,10 +167,6 @@ public sealed class GameManager : Component
         }
     }
 
-    public void GenLevelWinParticles() => LevelWinParticles?.SetActive(true);
-
-    public void ChangeTapeMatirial(GameObject Tape) => RunStateRules.Paint(Tape, WasteTape);
-
     public void UpdateBucketSize()
     {
         BucketSize += 0.02f;
@@ -188,18 +174,10 @@ public sealed class GameManager : Component
         MaxBucket = WasteBucket.FullAt(BucketSize);
     }
 
-    public void DowngradeSpeed()
+    /// <summary>Unlocks the next luxury skin, in index order, up to the ninth, and says which.</summary>
+    public override void UnlockLuxuryItem()
     {
-        if (!IsDicrease)
-        {
-            IsDicrease = true;
-        }
-    }
-
-    /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
-    public void UnlockLuxuryItem()
-    {
-        UnlockLuxuryPlayerIndex = RunStateRules.UnlockNextLuxury(Store, UnlockLuxuryPlayerIndex);
+        base.UnlockLuxuryItem();
         Log.Debug("LuxuryIndex" + UnlockLuxuryPlayerIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

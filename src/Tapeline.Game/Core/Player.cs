@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Physics;
@@ -13,54 +12,39 @@ namespace Tapeline.Game.Core;
 /// lets the multiplier decay, opens the perfect window on each touch and release, and handles
 /// the finish line and coins.
 /// </summary>
-public sealed class Player : Component
+public sealed class Player : Roll
 {
-    public float Speed = 8f;
-    public GameObject TapeGenerator = null!;
-    public GameObject PerfectChecker = null!;
-    public float GenTimer = 0.06f;
     public float boostcoolDown = 2f;
     public float lastBoost;
 
-    private float Timer;
-    private bool IsstartSoundPlaying;
-    private float TapeTimer;
     private readonly float boostSpeed = 5000f;
 
     /// <summary>Seconds without laying tape before the multiplier steps down.</summary>
     public const float MultiplierHold = 5f;
 
-    /// <summary>The tape spawn timer, read by the autoplayer to know when the next piece comes.</summary>
-    internal float SpawnTimer => Timer;
+    public Player()
+        : base(speed: 8f, genTimer: 0.06f)
+    {
+    }
+
+    protected override RunMode Mode => RunMode.Solo;
+
+    protected override float Hold => MultiplierHold;
 
     protected override void Awake()
     {
-        PerfectChecker.SetActive(false);
+        Prepare(GameManager.UpgradeSpeed);
         InvokeRepeating(onVibration, 0f, 0.15f);
-        Speed += GameManager.UpgradeSpeed;
     }
 
     protected override void Start() => lastBoost = Time.DeltaTime - boostcoolDown;
 
-    protected override void Update()
-    {
-        if (Input.TouchCount > 0 && Input.Touch0Phase == TouchPhase.Began)
-        {
-            GameManager.onTap = true;
-            CheckPerfect();
-            return;
-        }
-        if (Input.TouchCount > 0 && Input.Touch0Phase == TouchPhase.Ended && !GameManager.isGameover)
-        {
-            CheckPerfect();
-            RollRules.LetGo(RunMode.Solo, ref IsstartSoundPlaying);
-        }
-    }
+    protected override void Update() => ReadTouch();
 
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
-        RollRules.DecayMultiplier(RunMode.Solo, ref TapeTimer, MultiplierHold, dt);
+        DecayMultiplier(dt);
         if (Store.GetInt(StoredKeys.Boosts) == 1 && LayingStep(dt))
         {
             Log.Debug("tapes");
@@ -73,19 +57,10 @@ public sealed class Player : Component
         {
             Store.SetInt(StoredKeys.Failed, 0);
         }
-        RollRules.RollOn(RunMode.Solo, Transform, Speed, dt);
+        RollOn(dt);
     }
 
-    /// <summary>Sounds, then one tape piece whenever the spawn timer has reached <see cref="GenTimer"/>. True when a piece was laid.</summary>
-    private bool LayingStep(float dt)
-    {
-        if (!TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
-        {
-            return false;
-        }
-        GameManager.Instance?.GenerateTape(TapeGenerator.Transform.Position);
-        return true;
-    }
+    protected override void LayPiece(Vector3 position) => GameManager.Instance?.GenerateTape(position);
 
     public void onVibration()
     {
@@ -94,12 +69,6 @@ public sealed class Player : Component
             World.Services.TryGet<PlatformServices>()?.Vibration.Peek();
         }
     }
-
-    public void CheckPerfect() => StartCoroutine(onCheckPerfect());
-
-    private IEnumerator onCheckPerfect() => RollRules.OpenPerfectWindow(PerfectChecker);
-
-    public void ResetTapeTimer() => TapeTimer = 0f;
 
     public void Boost()
     {
@@ -121,7 +90,7 @@ public sealed class Player : Component
             Rate.RateCounter += 1;
             Destroy(go);
             GameManager.Instance?.GenLevelWinParticles();
-            TapeTimer = 0f;
+            ResetTapeTimer();
             GameManager.onTap = false;
             GameManager.isLevelWin = true;
             var ui = UIManager.Instance;

@@ -31,6 +31,16 @@ public abstract class RunMode
 
     public abstract float TapeValue { get; set; }
 
+    public abstract int Score { get; set; }
+
+    public abstract int BestScore { get; set; }
+
+    /// <summary>Where the mode's best score is kept.</summary>
+    protected abstract string BestScoreKey { get; }
+
+    /// <summary>The bonus gauge and multiplier of the mode's player.</summary>
+    internal abstract MultiplierGauge Gauge { get; }
+
     /// <summary>The bucket as a run starts it, and as a watched video gives it back: the stored size, empty.</summary>
     public void EmptyBucket(ISettingsStore store)
     {
@@ -39,6 +49,54 @@ public abstract class RunMode
         WasteTape = 0f;
         TapeValue = 0f;
     }
+
+    /// <summary>Points for a scoring contact, shown at once; a new best is kept.</summary>
+    public void AddScore(ISettingsStore store, int points)
+    {
+        Score += points;
+        ShowScore(Score);
+        if (Score > BestScore)
+        {
+            BestScore = Score;
+            store.SetInt(BestScoreKey, BestScore);
+        }
+    }
+
+    /// <summary>A bonus box's fixed 1 + 5 whatever the multiplier, with no best kept.</summary>
+    public void FixedBonus()
+    {
+        Score += 1;
+        Score += 5;
+        ShowScore(Score);
+    }
+
+    /// <summary>An obstacle's waste into the bucket, and the bucket's fill shown.</summary>
+    public void FillBucket()
+    {
+        WasteTape += 0.005f;
+        TapeValue = WasteTape * 100f / BucketSize;
+        TapeValue /= 100f;
+        ShowWasteBucket(TapeValue);
+    }
+
+    /// <summary>
+    /// The run lost to <paramref name="cause"/>: the run-lost sequence, the run stopped and the
+    /// rolling sound with it; <paramref name="letGo"/> also lets go of the touch.
+    /// </summary>
+    public void Lose(FailureCause cause, bool letGo)
+    {
+        Gameover(cause);
+        if (letGo)
+        {
+            OnTap = false;
+        }
+        IsGameover = true;
+        IsLevelStart = false;
+        Screens.AudioManager.Instance?.RollSound?.Stop();
+    }
+
+    /// <summary>Shows the score on the mode's HUD.</summary>
+    public abstract void ShowScore(int score);
 
     /// <summary>Shows the waste bucket's fill on the mode's HUD.</summary>
     public abstract void ShowWasteBucket(float value);

@@ -21,7 +21,23 @@ internal sealed class SoloRunMode : RunMode
 
     public override float TapeValue { get => GameManager.TapeValue; set => GameManager.TapeValue = value; }
 
-    public override void ShowWasteBucket(float value) => UIManager.Instance?.UpdateWasteBucket(value);
+    public override int Score { get => GameManager.Score; set => GameManager.Score = value; }
+
+    public override int BestScore { get => GameManager.BestScore; set => GameManager.BestScore = value; }
+
+    protected override string BestScoreKey => StoredKeys.BestScore;
+
+    internal override MultiplierGauge Gauge { get; } = new SoloGauge();
+
+    public override void ShowScore(int score) => UIManager.Instance?.UpdateScore(score);
+
+    public override void ShowWasteBucket(float value)
+    {
+        if (UIManager.Instance?.FillBucketSprite is { } bucket)
+        {
+            bucket.FillAmount = value;
+        }
+    }
 
     public override void ShowBonus() => UIManager.Instance?.LevelBonusSlider(GameManager.BonusSliderValue, GameManager.XSpeed);
 

@@ -49,28 +49,15 @@ public sealed class Tape : Component
         }
     }
 
-    private static void RefreshSlider()
-    {
-        if (UIManager.Instance?.LevelSlider is { } slider)
-        {
-            slider.Value = GameManager.TapeUse;
-        }
-    }
+    private static void RefreshSlider() => SoloPieces.ShowTapeUse(UIManager.Instance);
 
     private void BoxRule()
     {
         var ui = UIManager.Instance;
         CountTapedBox(ui);
-        if (ui?.LevelSlider is { } slider)
-        {
-            slider.Value = GameManager.TapeUse;
-        }
-        AddScore(GameManager.XSpeed, ui);
-        if (ui?.LevelSlider is { } s && s.MaxValue <= GameManager.TapeUse)
-        {
-            GameManager.isLevelComplete = true;
-        }
-        SoloGauge.Step(ui);
+        RunMode.Solo.AddScore(Store, GameManager.XSpeed);
+        SoloPieces.CompleteWhenFull(ui);
+        RunMode.Solo.Gauge.Step();
     }
 
     private void BonusRule()
@@ -82,11 +69,7 @@ public sealed class Tape : Component
         {
             slider2.Value = GameManager.TapeUse;
         }
-        if (ui?.LevelSlider is { } slider)
-        {
-            slider.Value = GameManager.TapeUse;
-        }
-        AddScore(GameManager.XSpeed, ui);
+        RunMode.Solo.AddScore(Store, GameManager.XSpeed);
         if (ui?.LevelSlider2 is { } s2 && s2.MaxValue <= GameManager.TapeUse)
         {
             Log.Debug("when");
@@ -94,10 +77,10 @@ public sealed class Tape : Component
             ui.yesGain?.SetActive(true);
             GameManager.isLevelComplete = true;
         }
-        SoloGauge.Step(ui);
+        RunMode.Solo.Gauge.Step();
     }
 
-    /// <summary>The part the box and bonus rules share: the tape mission, the piece's removal, the box count.</summary>
+    /// <summary>The part the box and bonus rules share: the tape mission, the piece's removal, the box counted and shown.</summary>
     private void CountTapedBox(UIManager? ui)
     {
         var goal = quest?.quest.Goal;
@@ -107,36 +90,15 @@ public sealed class Tape : Component
         {
             ui?.MissionComplete1();
         }
-        GameManager.TapeUse += 1;
+        SoloPieces.CountTape(ui);
     }
 
-    private static void FixedBonusRule()
-    {
-        var ui = UIManager.Instance;
-        GameManager.TapeUse += 1;
-        if (ui?.LevelSlider is { } slider)
-        {
-            slider.Value = GameManager.TapeUse;
-        }
-        SoloGauge.FixedBonus(ui);
-        SoloGauge.Step(ui);
-    }
-
-    private void AddScore(int points, UIManager? ui)
-    {
-        GameManager.Score += points;
-        ui?.UpdateScore(GameManager.Score);
-        if (GameManager.Score > GameManager.BestScore)
-        {
-            GameManager.BestScore = GameManager.Score;
-            Store.SetInt(StoredKeys.BestScore, GameManager.BestScore);
-        }
-    }
+    private static void FixedBonusRule() => SoloPieces.FixedBonus();
 
     private void ObstacleRule()
     {
         var ui = UIManager.Instance;
-        SoloGauge.Knock(ui);
+        RunMode.Solo.Gauge.Knock();
         bool protectedByBoost = Store.GetInt(StoredKeys.Failed) != 0;
         if (GameManager.MaxBucket <= GameManager.TapeValue)
         {
@@ -147,31 +109,19 @@ public sealed class Tape : Component
             }
             else if (!protectedByBoost)
             {
-                ui?.Gameover(FailureCause.BucketFull);
-                GameManager.isGameover = true;
-                GameManager.isLevelStart = false;
-                AudioManager.Instance?.RollSound?.Stop();
+                RunMode.Solo.Lose(FailureCause.BucketFull, letGo: false);
             }
         }
         else
         {
             if (!protectedByBoost)
             {
-                GameManager.wasteTape += 0.005f;
-                GameManager.TapeValue = GameManager.wasteTape * 100f / GameManager.BucketSize;
-                GameManager.TapeValue /= 100f;
-                if (ui?.FillBucketSprite is { } bucket)
-                {
-                    bucket.FillAmount = GameManager.TapeValue;
-                }
+                RunMode.Solo.FillBucket();
             }
             Log.Debug("Tape Value" + GameManager.TapeValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         Destroy(GameObject, 1f);
-        if (ui?.LevelSlider is { } slider)
-        {
-            slider.Value = GameManager.TapeUse;
-        }
+        SoloPieces.ShowTapeUse(ui);
         if (!protectedByBoost)
         {
             GameManager.Instance?.ChangeTapeMatirial(GameObject);
@@ -185,10 +135,6 @@ public sealed class Tape : Component
             return;
         }
         Log.Debug("b" + new string('B', 40));
-        UIManager.Instance?.Gameover(FailureCause.WrongBox);
-        GameManager.onTap = false;
-        GameManager.isGameover = true;
-        GameManager.isLevelStart = false;
-        AudioManager.Instance?.RollSound?.Stop();
+        RunMode.Solo.Lose(FailureCause.WrongBox, letGo: true);
     }
 }

@@ -54,8 +54,7 @@ public sealed class DailyMission : Component
             {
                 AllMissionCompletedReward();
             }
-            // Stryker disable once Equality : the track has exactly five points, so index 5 never gets here
-            else if (i < AllMission.Count)
+            else
             {
                 AllMission[i].Color = i == MissionCompleted ? Current : Done;
             }

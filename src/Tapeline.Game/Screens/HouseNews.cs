@@ -24,8 +24,8 @@ public static class HouseNews
     /// <summary>The first regular skin for sale that is not owned yet, with its price, or null once all are bought.</summary>
     public static (SkinLook Look, int Price)? NextRegular(ISettingsStore store)
     {
-        // Stryker disable once Logical,Equality : the shop prices every regular roll; either bound alone stops the loop
-        for (int i = 0; i < SkinCatalog.Regular.Length && i < ShopPage.Prices.Count; i++)
+        int rolls = Math.Min(SkinCatalog.Regular.Length, ShopPage.Prices.Count);
+        for (int i = 0; i < rolls; i++)
         {
             if (ShopPage.Prices[i] > 0 && store.GetInt(StoredKeys.Player(i), 0) != 1)
             {

@@ -51,8 +51,8 @@ public sealed partial class RewardClip
         }
 
         var missions = HouseNews.Missions(Store);
-        // Stryker disable once Logical,Equality : three missions, three rows; either bound alone stops the loop
-        for (int i = 0; i < missions.Length && i < MissionTitles.Count; i++)
+        int rows = Math.Min(missions.Length, MissionTitles.Count);
+        for (int i = 0; i < rows; i++)
         {
             var m = missions[i];
             MissionTitles[i].Text = m.Title;
@@ -94,8 +94,8 @@ public sealed partial class RewardClip
         }
         float k = Math.Clamp((t - MissionsAt) / FillSeconds, 0f, 1f);
         float eased = 1f - (1f - k) * (1f - k);
-        // Stryker disable once Logical,Equality : a bar and a done count for each of the three rows; either bound alone stops the loop
-        for (int i = 0; i < MissionBars.Count && i < _missionDone.Length; i++)
+        int bars = Math.Min(MissionBars.Count, _missionDone.Length);
+        for (int i = 0; i < bars; i++)
         {
             MissionBars[i].Value = _missionDone[i] * eased;
         }

@@ -46,9 +46,15 @@ public sealed partial class UIManager : IMenuButtons
     }
 
     /// <summary>"x" and the multiplier; the race screens show it the same way.</summary>
-    internal static string MultiplierLabel(int xSpeed) =>
-        // Stryker disable once Conditional,Equality : the table holds the very labels the fallback builds; out-of-range reads are tested
-        xSpeed >= 0 && xSpeed < MultiplierLabels.Length ? MultiplierLabels[xSpeed] : "x" + Dec(xSpeed);
+    internal static string MultiplierLabel(int xSpeed)
+    {
+        // Stryker disable once Block : the table holds the very labels the fallback builds; out-of-range reads are tested
+        if ((uint)xSpeed < (uint)MultiplierLabels.Length)
+        {
+            return MultiplierLabels[xSpeed];
+        }
+        return "x" + Dec(xSpeed);
+    }
 
     public void UpdateWasteBucket(float Value) => FillBucketSprite.FillAmount = Value;
 

@@ -58,11 +58,7 @@ public sealed partial class UIManager
         CoinsPaid?.Invoke(earned);
         yield return new WaitForSeconds(1f);
         ShowMissionPanel();
-        // Stryker disable once Equality : on a tie the best is set to the value it already holds
-        if (GameManager.Score >= GameManager.BestScore)
-        {
-            GameManager.BestScore = GameManager.Score;
-        }
+        GameManager.BestScore = Math.Max(GameManager.BestScore, GameManager.Score);
         yield return new WaitForSeconds(1f);
         SettleShownScore(ScoreTextOnLevelComplete, BestScoreOnLevelComplete);
         LevelCompletePanel.SetActive(true);
@@ -108,11 +104,7 @@ public sealed partial class UIManager
         ScoreTextOnGameover.Text = Dec(GameManager.Score);
         BestScoreText.Text = "Bestscore:" + Dec(GameManager.BestScore);
         ShowMissionPanel();
-        // Stryker disable once Equality : on a tie the best is set to the value it already holds
-        if (GameManager.Score >= GameManager.BestScore)
-        {
-            GameManager.BestScore = GameManager.Score;
-        }
+        GameManager.BestScore = Math.Max(GameManager.BestScore, GameManager.Score);
         GooglePlayGamesManager.Instance?.LeaderBoardPostScore(GPGSIds.leaderboard_highscore, GameManager.Score);
         yield return new WaitForSeconds(1f);
         if (GameManager.Score >= 100)

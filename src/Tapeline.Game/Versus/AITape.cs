@@ -12,39 +12,18 @@ public sealed class AITape : Component
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Tag != "Box")
+        if (collision.Tag == "Box")
         {
-            return;
-        }
-        if (GameManagerIO.AIBonusSliderValue >= 1f)
-        {
-            GameManagerIO.AIBonusSliderValue = 0f;
-            if (GameManagerIO.AIXSpeed <= 5)
-            {
-                GameManagerIO.AIXSpeed += 1;
-            }
-        }
-        else if (GameManagerIO.AIXSpeed <= 5)
-        {
-            GameManagerIO.AIBonusSliderValue += 0.02f;
+            RivalGauge.Instance.Step();
         }
     }
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
-        if (!other.GameObject.CompareTag("Obstacle"))
+        if (other.GameObject.CompareTag("Obstacle"))
         {
-            return;
+            RivalGauge.Instance.Knock();
+            GameManagerIO.Instance?.ChangeTapeMatirial(GameObject);
         }
-        if (GameManagerIO.AIIsDicrease)
-        {
-            if (GameManagerIO.AIXSpeed >= 2)
-            {
-                GameManagerIO.AIXSpeed -= 1;
-            }
-            GameManagerIO.AIBonusSliderValue = 0f;
-            GameManagerIO.AIIsDicrease = false;
-        }
-        GameManagerIO.Instance?.ChangeTapeMatirial(GameObject);
     }
 }

@@ -17,40 +17,30 @@ public sealed class AiPlayerTape : Component
         var ui = UIManager.Instance;
         if (collision.Tag == "Box")
         {
-            GameManager.TapeUse += 1;
-            ui?.UpdateSlider(GameManager.TapeUse);
+            SoloPieces.CountTape(ui);
             GameManager.Score += 1;
-            ui?.UpdateScore(GameManager.Score);
-            if (ui?.LevelSlider is { } slider && slider.MaxValue <= GameManager.TapeUse)
-            {
-                GameManager.isLevelComplete = true;
-            }
-            SoloGauge.Step(ui);
+            RunMode.Solo.ShowScore(GameManager.Score);
+            SoloPieces.CompleteWhenFull(ui);
+            RunMode.Solo.Gauge.Step();
         }
         else if (collision.Tag == "BonusBox")
         {
-            GameManager.TapeUse += 1;
-            ui?.UpdateSlider(GameManager.TapeUse);
-            SoloGauge.FixedBonus(ui);
-            SoloGauge.Step(ui);
+            SoloPieces.FixedBonus();
         }
     }
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
-        var ui = UIManager.Instance;
         if (other.GameObject.CompareTag("Obstacle"))
         {
-            SoloGauge.Knock(ui);
-            ui?.UpdateSlider(GameManager.TapeUse);
+            RunMode.Solo.Gauge.Knock();
+            SoloPieces.ShowTapeUse(UIManager.Instance);
             GameManager.Instance?.ChangeTapeMatirial(GameObject);
         }
         else if (other.GameObject.CompareTag("WrongBox"))
         {
             Log.Error(new string('C', 47));
-            ui?.Gameover(FailureCause.WrongBox);
-            GameManager.isGameover = true;
-            GameManager.isLevelStart = false;
+            RunMode.Solo.Lose(FailureCause.WrongBox, letGo: false);
         }
     }
 }

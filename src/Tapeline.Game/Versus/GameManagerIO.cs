@@ -13,7 +13,7 @@ namespace Tapeline.Game.Versus;
 /// opponent (a random racer, or the boss racer of the next luxury skin), and starts the two
 /// timers that re-arm the obstacle penalties. During the race it spawns both racers' tape.
 /// </summary>
-public sealed class GameManagerIO : Component
+public sealed class GameManagerIO : RunState
 {
     private static InstanceSlot<GameManagerIO> _slot;
 
@@ -38,10 +38,8 @@ public sealed class GameManagerIO : Component
     public static float wasteTape;
     public static float TapeValue;
 
-    public Material WasteTape = null!;
     public GameObject TapeForPlayer = null!;
     public GameObject TapeForAI = null!;
-    public GameObject? LevelWinParticles;
     public List<GameObject> AIPlayer = new();
     public List<GameObject> LuxuryPlayers = new();
     public List<GameObject> IOPlayer = new();
@@ -51,7 +49,6 @@ public sealed class GameManagerIO : Component
     public Transform AIGenPosition = null!;
     private Transform PlayerGenPosition = null!;
     public float AIPlayerSpeed = 20f;
-    private int UnlockLuxuryPlayerIndex = -1;
     private GameObject? Testing;
     public bool BossLevel;
     public List<GameObject> BossGun = new();
@@ -113,7 +110,7 @@ public sealed class GameManagerIO : Component
         RestRunFlags();
         isBossLevel = BossLevel;
         PlayerGenPosition = World.Find("PlayerGenpoint")!.Transform;
-        UnlockLuxuryPlayerIndex = Store.GetInt(StoredKeys.LuxuryIndex, -1);
+        ReadLuxuryIndex();
         // Read before any racer is spawned: their creation adds it to their speed.
         UpgradeSpeed = Store.GetInt(StoredKeys.UpgradeSpeed, 0);
         IsDicrease = true;
@@ -123,15 +120,7 @@ public sealed class GameManagerIO : Component
         AIBonusSliderValue = 0f;
         AIXSpeed = 0;
         RunMode.Race.EmptyBucket(Store);
-        var (luxury, skin) = ChosenSkin.Read(Store, UnlockLuxuryPlayerIndex);
-        if (luxury)
-        {
-            GenerateLuxuryPlayer(skin);
-        }
-        else
-        {
-            GeneratePlayer(skin);
-        }
+        SpawnChosenSkin();
         Score = 0;
         InvokeRepeating(DowngradeSpeed, 0f, 2f);
         InvokeRepeating(AIDowngradeSpeed, 0f, 2f);
@@ -159,6 +148,8 @@ public sealed class GameManagerIO : Component
         }
     }
 
+    protected override RunMode Mode => RunMode.Race;
+
     private void NameOpponent()
     {
         var named = World.FindWithTag("AiPlayer");
@@ -176,10 +167,10 @@ public sealed class GameManagerIO : Component
 
     private static GameObject Pick(List<GameObject> list, int index) => RunStateRules.Pick(list, index);
 
-    public void GeneratePlayer(int index) =>
-        Instantiate(Pick(IOPlayer, index), PlayerGenPosition.Position, Quaternion.Identity);
+    public override void GeneratePlayer(int Index) =>
+        Instantiate(Pick(IOPlayer, Index), PlayerGenPosition.Position, Quaternion.Identity);
 
-    public void GenerateLuxuryPlayer(int Index) =>
+    public override void GenerateLuxuryPlayer(int Index) =>
         Instantiate(Pick(LuxuryPlayers, Index), PlayerGenPosition.Position, PlayerGenPosition.Rotation);
 
     public GameObject GenerateAIPlayer() =>
@@ -192,33 +183,12 @@ public sealed class GameManagerIO : Component
     public GameObject GenerateBossGun(int AIPlayerIndex) =>
         Instantiate(BossGun[Math.Clamp(AIPlayerIndex, 0, BossGun.Count - 1)], AIGenPosition.Position, Quaternion.Identity);
 
-    public void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, TapeForPlayer, Position);
+    public override void GenerateTape(Vector3 Position) => RunStateRules.LayTape(World, TapeForPlayer, Position);
 
     public void GenerateTapeForAI(Vector3 Position) => RunStateRules.LayTape(World, TapeForAI, Position);
 
-    public void ChangeTapeMatirial(GameObject Tape) => SetMaterial(Tape, WasteTape);
-
-    public void GenLevelWinParticles() => LevelWinParticles?.SetActive(true);
-
-    public void DowngradeSpeed()
-    {
-        if (!IsDicrease)
-        {
-            IsDicrease = true;
-        }
-    }
-
-    public void AIDowngradeSpeed()
-    {
-        if (!AIIsDicrease)
-        {
-            AIIsDicrease = true;
-        }
-    }
-
-    /// <summary>Unlocks the next luxury skin, in index order, up to the ninth.</summary>
-    public void UnlockLuxuryItem() =>
-        UnlockLuxuryPlayerIndex = RunStateRules.UnlockNextLuxury(Store, UnlockLuxuryPlayerIndex);
+    /// <summary>The rival's decay timer tick: its next obstacle may take a step again.</summary>
+    public void AIDowngradeSpeed() => RivalGauge.Instance.Rearm();
 
     /// <summary>The picture of the skin just unlocked; a stored index past the list shows the last skin.</summary>
     public Sprite GetNewItemUnlockSprite() =>

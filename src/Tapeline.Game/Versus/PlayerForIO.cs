@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tapeline.Engine;
 using Tapeline.Engine.Physics;
@@ -14,25 +13,23 @@ namespace Tapeline.Game.Versus;
 /// multiplier step; holding lays tape; the multiplier decays after 3 s without input; reaching
 /// the finish first wins and pays the trophies of the chosen difficulty.
 /// </summary>
-public sealed class PlayerForIO : Component
+public sealed class PlayerForIO : Roll
 {
-    public float Speed = 20f;
-    public GameObject TapeGenerator = null!;
-    public GameObject PerfectChecker = null!;
-    public float GenTimer = 0.05f;
-
     /// <summary>Seconds without laying tape before the multiplier steps down.</summary>
     public const float MultiplierHold = 3f;
 
-    private float Timer;
     private Transform FinishLine = null!;
     private float MaxDistance;
     private float CurrentDistance;
-    private bool IsstartSoundPlaying;
-    private float TapeTimer;
 
-    /// <summary>The tape spawn timer, read by the autoplayer to know when the next piece comes.</summary>
-    internal float SpawnTimer => Timer;
+    public PlayerForIO()
+        : base(speed: 20f, genTimer: 0.05f)
+    {
+    }
+
+    protected override RunMode Mode => RunMode.Race;
+
+    protected override float Hold => MultiplierHold;
 
     /// <summary>Distance covered towards the finish line, as the progress slider shows it.</summary>
     public float Progress => CurrentDistance;
@@ -41,11 +38,10 @@ public sealed class PlayerForIO : Component
 
     protected override void Awake()
     {
-        PerfectChecker.SetActive(false);
         FinishLine = World.FindWithTag("Finish")!.Transform;
         MaxDistance = Vector3.Distance(FinishLine.Position, Transform.Position);
         CurrentDistance = MaxDistance;
-        Speed += GameManagerIO.UpgradeSpeed;
+        Prepare(GameManagerIO.UpgradeSpeed);
     }
 
     protected override void Start()
@@ -61,48 +57,27 @@ public sealed class PlayerForIO : Component
     {
         CurrentDistance = MaxDistance - Vector3.Distance(FinishLine.Position, Transform.Position);
         UIManagerIO.Instance?.UpdatePlayerSlider(CurrentDistance);
-        if (Input.TouchCount <= 0)
-        {
-            return;
-        }
-        if (Input.Touch0Phase == TouchPhase.Began)
-        {
-            CheckPerfect();
-            GameManagerIO.onTap = true;
-            return;
-        }
-        if (Input.Touch0Phase == TouchPhase.Ended && !GameManagerIO.isGameover)
-        {
-            CheckPerfect();
-            RollRules.LetGo(RunMode.Race, ref IsstartSoundPlaying);
-        }
+        ReadTouch();
     }
 
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
         // Decay runs in every state of the race, a won one included.
-        RollRules.DecayMultiplier(RunMode.Race, ref TapeTimer, MultiplierHold, dt);
+        DecayMultiplier(dt);
         if (GameManagerIO.isLevelWin)
         {
             return;
         }
         if (Input.AnyInputHeld)
         {
-            if (TapeCadence.Step(ref Timer, ref IsstartSoundPlaying, GenTimer, dt))
-            {
-                GameManagerIO.Instance?.GenerateTape(TapeGenerator.Transform.Position);
-            }
-            TapeTimer = 0f;
+            LayingStep(dt);
+            ResetTapeTimer();
         }
-        RollRules.RollOn(RunMode.Race, Transform, Speed, dt);
+        RollOn(dt);
     }
 
-    public void CheckPerfect() => StartCoroutine(onCheckPerfect());
-
-    private IEnumerator onCheckPerfect() => RollRules.OpenPerfectWindow(PerfectChecker);
-
-    public void ResetTapeTimer() => TapeTimer = 0f;
+    protected override void LayPiece(Vector3 position) => GameManagerIO.Instance?.GenerateTape(position);
 
     public void onVibration()
     {

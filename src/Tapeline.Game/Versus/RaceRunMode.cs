@@ -21,7 +21,23 @@ internal sealed class RaceRunMode : RunMode
 
     public override float TapeValue { get => GameManagerIO.TapeValue; set => GameManagerIO.TapeValue = value; }
 
-    public override void ShowWasteBucket(float value) => UIManagerIO.Instance?.UpdateWasteBucket(value);
+    public override int Score { get => GameManagerIO.Score; set => GameManagerIO.Score = value; }
+
+    public override int BestScore { get => GameManagerIO.BestScore; set => GameManagerIO.BestScore = value; }
+
+    protected override string BestScoreKey => StoredKeys.BestScoreIO;
+
+    internal override MultiplierGauge Gauge { get; } = new RaceGauge();
+
+    public override void ShowScore(int score) => UIManagerIO.Instance?.UpdateScore(score);
+
+    public override void ShowWasteBucket(float value)
+    {
+        if (UIManagerIO.Instance?.FillBucketSprite is { } bucket)
+        {
+            bucket.FillAmount = value;
+        }
+    }
 
     public override void ShowBonus() => UIManagerIO.Instance?.LevelBonusSlider(GameManagerIO.BonusSliderValue, GameManagerIO.XSpeed);
 

@@ -14,46 +14,19 @@ namespace Tapeline.Game.Versus;
 /// </summary>
 public sealed class TapeForIO : Component
 {
+    private static RunMode Race => RunMode.Race;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Tag == "Box")
         {
-            GameManagerIO.Score += GameManagerIO.XSpeed;
-            UIManagerIO.Instance?.UpdateScore(GameManagerIO.Score);
-            if (GameManagerIO.Score > GameManagerIO.BestScore)
-            {
-                GameManagerIO.BestScore = GameManagerIO.Score;
-                Store.SetInt(StoredKeys.BestScoreIO, GameManagerIO.BestScore);
-            }
-            SliderStep();
+            Race.AddScore(Store, GameManagerIO.XSpeed);
+            Race.Gauge.Step();
         }
         else if (collision.Tag == "BonusBox")
         {
-            GameManagerIO.Score += 1;
-            GameManagerIO.Score += 5;
-            UIManagerIO.Instance?.UpdateScore(GameManagerIO.Score);
-            SliderStep();
-        }
-    }
-
-    /// <summary>
-    /// 0.02 per box in single precision: the slider passes 1 only after 51 additions, so the 52nd
-    /// hit is the step up. The step itself refreshes no screen.
-    /// </summary>
-    private static void SliderStep()
-    {
-        if (GameManagerIO.BonusSliderValue >= 1f)
-        {
-            GameManagerIO.BonusSliderValue = 0f;
-            if (GameManagerIO.XSpeed <= 5)
-            {
-                GameManagerIO.XSpeed += 1;
-            }
-        }
-        else if (GameManagerIO.XSpeed <= 5)
-        {
-            GameManagerIO.BonusSliderValue += 0.02f;
-            UIManagerIO.Instance?.LevelBonusSlider(GameManagerIO.BonusSliderValue, GameManagerIO.XSpeed);
+            Race.FixedBonus();
+            Race.Gauge.Step();
         }
     }
 
@@ -65,38 +38,18 @@ public sealed class TapeForIO : Component
         }
         else if (other.GameObject.CompareTag("WrongBox"))
         {
-            AudioManager.Instance?.RollSound?.Stop();
-            UIManagerIO.Instance?.Gameover(FailureCause.WrongBox);
-            GameManagerIO.onTap = false;
-            GameManagerIO.isGameover = true;
-            GameManagerIO.isLevelStart = false;
+            Race.Lose(FailureCause.WrongBox, letGo: true);
         }
     }
 
     private void ObstacleRule()
     {
-        var ui = UIManagerIO.Instance;
-        if (GameManagerIO.IsDicrease)
-        {
-            if (GameManagerIO.XSpeed >= 2)
-            {
-                GameManagerIO.XSpeed -= 1;
-            }
-            GameManagerIO.BonusSliderValue = 0f;
-            GameManagerIO.IsDicrease = false;
-            ui?.LevelBonusSlider(GameManagerIO.BonusSliderValue, GameManagerIO.XSpeed);
-        }
+        Race.Gauge.Knock();
         GameManagerIO.Instance?.ChangeTapeMatirial(GameObject);
         if (GameManagerIO.TapeValue < GameManagerIO.MaxBucket)
         {
             // The piece that fills the bucket does not end the race; the next hit does.
-            GameManagerIO.wasteTape += 0.005f;
-            GameManagerIO.TapeValue = GameManagerIO.wasteTape * 100f / GameManagerIO.BucketSize;
-            GameManagerIO.TapeValue /= 100f;
-            if (ui?.FillBucketSprite is { } bucket)
-            {
-                bucket.FillAmount = GameManagerIO.TapeValue;
-            }
+            Race.FillBucket();
             return;
         }
         if (World.Services.TryGet<PlatformServices>()?.Ads.IsReady("rewardedVideo") == true)
@@ -107,9 +60,6 @@ public sealed class TapeForIO : Component
             }
             return;
         }
-        ui?.Gameover(FailureCause.BucketFull);
-        GameManagerIO.isGameover = true;
-        GameManagerIO.isLevelStart = false;
-        AudioManager.Instance?.RollSound?.Stop();
+        Race.Lose(FailureCause.BucketFull, letGo: false);
     }
 }

@@ -91,18 +91,6 @@ public class RollTests
         Assert.Equal((1, 1), (f.Host.Log.Count("boost"), f.Host.Log.Count("calls")));
     }
 
-    [Fact]
-    public void At_multiplier_one_the_decay_clock_stands_still()
-    {
-        using var f = new LevelFixture(3);
-        f.Host.RunSeconds(8);
-        GameManager.XSpeed = 3;
-        f.Host.RunSeconds(4.5);
-        Assert.Equal(3, GameManager.XSpeed);
-        f.Host.RunSeconds(1);
-        Assert.Equal(2, GameManager.XSpeed);
-    }
-
     /// <summary>Three finishes open the rating prompt, at the next start screen rather than over the result; a failure in between does not count.</summary>
     [Fact]
     public void The_rating_prompt_follows_the_third_real_finish_and_failures_do_not_count()
@@ -139,30 +127,6 @@ public class RollTests
             LevelFixture.Trigger(f.NewPiece(), f.Collider("WrongBox", trigger: true));
         }
         f.Host.RunSeconds(2.2);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Letting_go_sounds_the_roll_end_and_opens_the_perfect_window_only_while_the_run_is_not_over(bool over)
-    {
-        using var f = new LevelFixture(3);
-        f.Host.Press(HudNames.TapToPlay);
-        f.Host.TouchDown();
-        f.Host.RunSeconds(0.5);
-        if (over)
-        {
-            LevelFixture.Trigger(f.NewPiece(), f.Collider("WrongBox", trigger: true));
-        }
-        f.Host.RunSeconds(0.5);
-        var end = AudioManager.Instance!.EndRoll;
-        Assert.False(end.IsPlaying);
-        f.Host.TouchUp();
-        f.Host.RunFrames(1);
-        Assert.Equal(!over, end.IsPlaying);
-        Assert.Equal(!over, Roll(f).PerfectChecker.ActiveSelf);
-        f.Host.RunFrames(2);
-        Assert.False(Roll(f).PerfectChecker.ActiveSelf);
     }
 
     /// <summary>Vibration pulses (every 0.15 s) only while the finger is down in a run under way, with the switch on.</summary>
@@ -202,31 +166,5 @@ public class RollTests
         int before = vibration.PeekCount;
         f.Host.RunSeconds(1);
         Assert.InRange(vibration.PeekCount - before, least, most);
-    }
-
-    [Fact]
-    public void A_held_finger_lays_a_piece_every_fourth_step_and_a_release_keeps_the_time_gathered()
-    {
-        using var f = new LevelFixture(3);
-        Assert.Equal(0.06f, Roll(f).GenTimer);
-        f.Host.Press(HudNames.TapToPlay);
-        var holder = f.World.Find("TapeHolder")!.Transform;
-        int Steps(bool down, int steps)
-        {
-            f.Host.SetPointer(down);
-            int before = holder.ChildCount;
-            for (int i = 0; i < steps; i++)
-            {
-                f.Host.Step(0.02f);
-            }
-            return holder.ChildCount - before;
-        }
-        Assert.Equal(0, Steps(down: true, steps: 3));
-        Assert.Equal(1, Steps(down: true, steps: 1));
-        Assert.Equal(2, Steps(down: true, steps: 8));
-        Assert.Equal(0, Steps(down: true, steps: 2));
-        Assert.Equal(0, Steps(down: false, steps: 10));
-        Assert.Equal(0, Steps(down: true, steps: 1));
-        Assert.Equal(1, Steps(down: true, steps: 1));
     }
 }

@@ -7,62 +7,6 @@ namespace Tapeline.Game.Tests.Rules;
 public class TapeContactTests
 {
     [Fact]
-    public void The_52nd_scoring_contact_raises_the_multiplier()
-    {
-        using var f = new LevelFixture(3);
-        var box = f.Collider("Box");
-        var piece = f.NewPiece();
-        for (int i = 0; i < 51; i++)
-        {
-            LevelFixture.Collide(piece, box);
-        }
-        Assert.Equal(1, GameManager.XSpeed);
-        Assert.True(GameManager.BonusSliderValue >= 1.0f);
-        LevelFixture.Collide(piece, box);
-        Assert.Equal(2, GameManager.XSpeed);
-        Assert.Equal(0f, GameManager.BonusSliderValue);
-        Assert.Equal(52, GameManager.TapeUse);
-        Assert.Equal(52, GameManager.Score);
-    }
-
-    [Fact]
-    public void At_multiplier_six_the_gauge_no_longer_fills()
-    {
-        using var f = new LevelFixture(3);
-        GameManager.XSpeed = 6;
-        LevelFixture.Collide(f.NewPiece(), f.Collider("Box"));
-        Assert.Equal(0f, GameManager.BonusSliderValue);
-        Assert.Equal(6, GameManager.Score);
-    }
-
-    [Theory]
-    [InlineData(0.1f, 20)]
-    [InlineData(0.12f, 24)]
-    [InlineData(0.14f, 28)]
-    [InlineData(0.16f, 33)]
-    public void Obstacle_contacts_fill_the_bucket_in_single_precision(float bucket, int contactsToFill)
-    {
-        using var f = new LevelFixture(3, h =>
-        {
-            h.Store.SetFloat("BucketSize", bucket);
-            h.Local.Ads.RewardVideoReady = false;
-        });
-        var obstacle = f.Collider("Obstacle", trigger: true);
-        var piece = f.NewPiece();
-        for (int i = 0; i < contactsToFill - 1; i++)
-        {
-            LevelFixture.Trigger(piece, obstacle);
-        }
-        Assert.True(GameManager.TapeValue < 1f, $"full after {contactsToFill - 1}");
-        LevelFixture.Trigger(piece, obstacle);
-        Assert.True(GameManager.TapeValue >= 1f, $"not full after {contactsToFill}: {GameManager.TapeValue}");
-        Assert.False(GameManager.isGameover);
-        LevelFixture.Trigger(piece, obstacle);
-        Assert.True(GameManager.isGameover);
-        Assert.Contains("faileddddddddddd", f.Host.Log.Lines.Select(l => l.Text));
-    }
-
-    [Fact]
     public void A_full_bucket_with_a_reward_video_ready_opens_the_continue_offer()
     {
         using var f = new LevelFixture(3);

@@ -94,6 +94,8 @@ public class RewardClipTests
         host.RunSeconds(1.3);
         Assert.Equal(Done, clip.MissionBars.Select(b => b.Value));
         Assert.True(clip.IsPlaying);
+        // The rows are filled without a step past the last (which the frame loop would catch and log).
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == Tapeline.Engine.LogLevel.Error);
     }
 
     [Fact]

@@ -46,6 +46,27 @@ public class ScoreAgreementTests
         Assert.Equal(Dec(shown), score.Text);
     }
 
+    /// <summary>Coins and perfects score with no best of their own: the end of the run counts them in.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_a_solo_run_takes_points_no_box_gave_into_the_best(bool won)
+    {
+        using var f = new LevelFixture(3);
+        GameManager.Score = 400;
+        GameManager.BestScore = 380;
+        if (won)
+        {
+            f.Ui.LevelComplete();
+        }
+        else
+        {
+            f.Ui.Gameover();
+        }
+        f.Host.RunSeconds(3.5);
+        Assert.Equal(400, GameManager.BestScore);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

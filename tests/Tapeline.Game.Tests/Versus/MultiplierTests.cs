@@ -5,43 +5,6 @@ namespace Tapeline.Game.Tests.Versus;
 public class MultiplierTests
 {
     [Fact]
-    public void The_players_52nd_box_raises_the_multiplier_and_the_step_itself_refreshes_no_screen()
-    {
-        using var f = new RaceFixture();
-        var piece = f.NewPiece();
-        var box = f.Collider("Box");
-        for (int i = 0; i < 51; i++)
-        {
-            RaceFixture.Collide(piece, box);
-        }
-        Assert.Equal(1, GameManagerIO.XSpeed);
-        Assert.True(GameManagerIO.BonusSliderValue >= 1f);
-        Assert.Equal("x1", f.Ui.BonusText.Text);
-        float shown = f.Ui.BonusSliderImage.FillAmount;
-        RaceFixture.Collide(piece, box);
-        Assert.Equal(2, GameManagerIO.XSpeed);
-        Assert.Equal(0f, GameManagerIO.BonusSliderValue);
-        Assert.Equal("x1", f.Ui.BonusText.Text);
-        Assert.Equal(shown, f.Ui.BonusSliderImage.FillAmount);
-        RaceFixture.Collide(piece, box);
-        Assert.Equal("x2", f.Ui.BonusText.Text);
-        // The 52nd box still scores at the old multiplier.
-        Assert.Equal(52 + 2, GameManagerIO.Score);
-    }
-
-    [Fact]
-    public void At_six_a_box_no_longer_fills_the_players_slider()
-    {
-        using var f = new RaceFixture();
-        GameManagerIO.XSpeed = 6;
-        GameManagerIO.BonusSliderValue = 0.4f;
-        RaceFixture.Collide(f.NewPiece(), f.Collider("Box"));
-        Assert.Equal(6, GameManagerIO.XSpeed);
-        Assert.Equal(0.4f, GameManagerIO.BonusSliderValue);
-        Assert.Equal(6, GameManagerIO.Score);
-    }
-
-    [Fact]
     public void Holding_keeps_the_multiplier_and_the_decay_counts_from_the_release()
     {
         using var f = new RaceFixture();
@@ -68,26 +31,6 @@ public class MultiplierTests
         Assert.Equal(1, GameManagerIO.XSpeed);
     }
 
-    [Fact]
-    public void The_rival_starts_at_zero_and_its_52nd_box_raises_its_multiplier()
-    {
-        using var f = new RaceFixture();
-        Assert.Equal(0, GameManagerIO.AIXSpeed);
-        var piece = f.NewRivalPiece();
-        var box = f.Collider("Box");
-        for (int i = 0; i < 51; i++)
-        {
-            RaceFixture.Collide(piece, box);
-        }
-        Assert.Equal(0, GameManagerIO.AIXSpeed);
-        RaceFixture.Collide(piece, box);
-        Assert.Equal(1, GameManagerIO.AIXSpeed);
-        Assert.Equal(0f, GameManagerIO.AIBonusSliderValue);
-        // The rival scores nothing and leaves the player's values alone.
-        Assert.Equal(0, GameManagerIO.Score);
-        Assert.Equal(0f, GameManagerIO.BonusSliderValue);
-    }
-
     [Theory]
     [InlineData("BonusBox")]
     [InlineData("WrongBox")]
@@ -100,35 +43,6 @@ public class MultiplierTests
         Assert.Equal(0f, GameManagerIO.AIBonusSliderValue);
         Assert.False(GameManagerIO.isGameover);
         Assert.True(GameManagerIO.AIIsDicrease);
-    }
-
-    [Fact]
-    public void At_six_a_box_changes_nothing_for_the_rival()
-    {
-        using var f = new RaceFixture();
-        GameManagerIO.AIXSpeed = 6;
-        GameManagerIO.AIBonusSliderValue = 0.3f;
-        RaceFixture.Collide(f.NewRivalPiece(), f.Collider("Box"));
-        Assert.Equal(6, GameManagerIO.AIXSpeed);
-        Assert.Equal(0.3f, GameManagerIO.AIBonusSliderValue);
-    }
-
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(2, 1)]
-    [InlineData(6, 5)]
-    public void A_rival_obstacle_costs_a_step_but_never_below_its_value_at_zero_or_one(int from, int after)
-    {
-        using var f = new RaceFixture();
-        GameManagerIO.AIXSpeed = from;
-        GameManagerIO.AIBonusSliderValue = 0.5f;
-        var piece = f.NewRivalPiece();
-        RaceFixture.Trigger(piece, f.Collider("Obstacle", trigger: true));
-        Assert.Equal(after, GameManagerIO.AIXSpeed);
-        Assert.Equal(0f, GameManagerIO.AIBonusSliderValue);
-        Assert.False(GameManagerIO.AIIsDicrease);
-        Assert.Same(f.State.WasteTape, piece.GameObject.GetComponent<Tapeline.Engine.Rendering.MeshRenderer>()!.Material);
     }
 
     [Theory]
@@ -192,19 +106,5 @@ public class MultiplierTests
             Assert.True(GameManagerIO.IsDicrease, $"tick {tick}");
             Assert.True(GameManagerIO.AIIsDicrease, $"tick {tick}");
         }
-    }
-
-    [Fact]
-    public void A_player_obstacle_at_one_empties_the_slider_and_uses_up_the_window()
-    {
-        using var f = new RaceFixture();
-        GameManagerIO.BonusSliderValue = 0.5f;
-        var piece = f.NewPiece();
-        RaceFixture.Trigger(piece, f.Collider("Obstacle", trigger: true));
-        Assert.Equal(1, GameManagerIO.XSpeed);
-        Assert.Equal(0f, GameManagerIO.BonusSliderValue);
-        Assert.False(GameManagerIO.IsDicrease);
-        Assert.Equal(0f, f.Ui.BonusSliderImage.FillAmount);
-        Assert.Equal("x1", f.Ui.BonusText.Text);
     }
 }

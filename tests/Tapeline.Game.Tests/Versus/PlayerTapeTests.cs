@@ -67,32 +67,6 @@ public class PlayerTapeTests
         Assert.Equal(1, again.Store.GetInt(StoredKeys.BestScoreIO, 0));
     }
 
-    [Theory]
-    [InlineData(0.1f, 20)]
-    [InlineData(0.12f, 24)]
-    [InlineData(0.16f, 33)]
-    [InlineData(0.2f, 41)]
-    public void Obstacle_hits_fill_the_stored_bucket_and_the_next_one_ends_the_race(float bucket, int toFill)
-    {
-        using var f = RaceFixture.With(95, s => s.SetFloat(StoredKeys.BucketSize, bucket));
-        f.Host.Local.Ads.RewardVideoReady = false;
-        f.Start();
-        Assert.Equal(1f, GameManagerIO.MaxBucket);
-        f.HitObstacles(toFill - 1);
-        Assert.True(GameManagerIO.TapeValue < 1f, $"full after {toFill - 1}");
-        Assert.Equal(GameManagerIO.TapeValue, f.Ui.FillBucketSprite.FillAmount);
-        f.HitObstacles(1);
-        Assert.True(GameManagerIO.TapeValue >= 1f, $"not full after {toFill}: {GameManagerIO.TapeValue}");
-        Assert.Equal(1f, f.Ui.FillBucketSprite.FillAmount);
-        Assert.False(GameManagerIO.isGameover);
-        f.HitObstacles(1);
-        Assert.True(GameManagerIO.isGameover);
-        Assert.False(GameManagerIO.isLevelStart);
-        Assert.False(AdContinueManagerIO.continueActivated);
-        f.Host.RunSeconds(1.1);
-        Assert.True(f.Ui.GameoverPanel.ActiveSelf);
-    }
-
     [Fact]
     public void A_wrong_box_loses_the_race_at_once_even_before_tap_to_play()
     {

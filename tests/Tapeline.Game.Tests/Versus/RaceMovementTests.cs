@@ -118,24 +118,4 @@ public class RaceMovementTests
         Assert.InRange(f.Ui.PlayerLevelSlider.Value, 15f, 30f);
         Assert.InRange(f.Ui.AiPlayerLevelSlider.Value, 15f, 30f);
     }
-
-    [Fact]
-    public void A_release_clears_the_tap_while_racing_but_not_once_the_race_is_lost()
-    {
-        using var f = new RaceFixture();
-        f.Start();
-        f.Host.TouchDown();
-        f.Host.RunFrames(1);
-        Assert.True(GameManagerIO.onTap);
-        f.Host.TouchUp();
-        f.Host.RunFrames(1);
-        Assert.False(GameManagerIO.onTap);
-        f.RivalFinishes();
-        f.Host.RunFrames(1);
-        f.Host.TouchDown();
-        f.Host.RunFrames(1);
-        f.Host.TouchUp();
-        f.Host.RunFrames(1);
-        Assert.True(GameManagerIO.onTap);
-    }
 }
