@@ -4,6 +4,8 @@ using Tapeline.Engine;
 using Tapeline.Engine.Storage;
 using Tapeline.Engine.UI;
 using Tapeline.Game.Content.Ui;
+using Tapeline.Game.Content.Ui.Motion;
+using Tapeline.Game.Screens;
 using Tapeline.Game.Versus;
 
 namespace Tapeline.Game.Ghosts;
@@ -26,7 +28,11 @@ public sealed class GhostBoard
         Headline = headline;
         Line = line;
         Mark = mark;
+        var r = gap.GetComponent<UIRect>()!;
+        _home = (r.Position.Y, r.Size.Y);
     }
+
+    private readonly (float Top, float Height) _home;
 
     public GameWorld World { get; }
 
@@ -67,13 +73,54 @@ public sealed class GhostBoard
         return gap > 0f ? ("new best!", s(gap) + " s ahead of your best") : ("", s(-gap) + " s behind your best");
     }
 
-    public void ShowGap(float time, float? best)
+    /// <summary>Shows the finish gap; with <paramref name="game"/>, laid over the HUD's score, which the result card repeats.</summary>
+    public void ShowGap(float time, float? best, GameWorld? game = null)
     {
         var (headline, line) = Words(time, best);
         Headline.Text = headline;
         Headline.GameObject.SetActive(headline.Length > 0);
         Line.Text = line;
         Gap.SetActive(true);
+        CoverScore(game);
+    }
+
+    /// <summary>Where the gap sits, in canvas units: over the score when one shows, else under the top bar.</summary>
+    public (float Top, float Height) GapPlace => (Gap.GetComponent<PopIn>()!.Home.Y, GapRect.Size.Y);
+
+    private UIRect GapRect => Gap.GetComponent<UIRect>()!;
+
+    // Half over a score would leave its digits peeking out round the pill: cover all of it. The
+    // text's box is taller than its digits, so the pill may start a little inside it and keep
+    // clear of the bar above.
+    private void CoverScore(GameWorld? game)
+    {
+        const float Inset = 8f;
+        var rect = GapRect;
+        var pop = Gap.GetComponent<PopIn>()!;
+        float homeTop = _home.Top;
+        float height = _home.Height;
+        if (game is not null && ShownScore() is { } score
+            && UiLayout.RectOf(score.GameObject, game.Screen.Width, game.Screen.Height) is { } s
+            && UiLayout.RectOf(Gap, game.Screen.Width, game.Screen.Height) is { } g)
+        {
+            float scale = Canvas.ScaleFor(game.Screen.Width, game.Screen.Height);
+            // The pill's top sits at its parent's top plus its offset (it hangs from its top edge).
+            float parentTop = g.Y / scale - rect.Position.Y;
+            homeTop = s.Y / scale + Inset - parentTop;
+            height = MathF.Max(_home.Height, s.Height / scale - Inset);
+        }
+        rect.Position += new Vector2(0f, homeTop - pop.Home.Y);
+        pop.Home = new Vector2(pop.Home.X, homeTop);
+        rect.Size = new Vector2(rect.Size.X, height);
+    }
+
+    private static UIText? ShownScore()
+    {
+        if (UIManager.Instance?.ScoreText is { } solo && solo.GameObject.ActiveInHierarchy)
+        {
+            return solo;
+        }
+        return UIManagerIO.Instance?.ScoreText is { } race && race.GameObject.ActiveInHierarchy ? race : null;
     }
 
     /// <summary>Puts the mark at <paramref name="share"/> of the race's progress bar in <paramref name="game"/>, or hides it (null).</summary>

@@ -154,7 +154,7 @@ public sealed class GhostKeeper : IDisposable
         }
         if (GhostSetting.IsOn(_host.Store))
         {
-            _board.ShowGap(time, run.Best);
+            _board.ShowGap(time, run.Best, _host.World);
         }
     }
 

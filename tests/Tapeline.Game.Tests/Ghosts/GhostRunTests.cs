@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tapeline.Engine.Rendering;
+using Tapeline.Engine.UI;
+using Tapeline.Game.Screens;
 using Tapeline.Game.Autoplay;
 using Tapeline.Game.Core;
 using Tapeline.Game.Ghosts;
@@ -129,14 +131,26 @@ public class GhostRunTests
         var log = new List<string>();
         (string, string)? gap = null;
         float? best = null;
+        RectF? pill = null, score = null;
         Play(folder.Path, seed: 8, (host, keeper) =>
         {
             if (host.ActiveSceneIndex == 3)
             {
                 gap = keeper!.Board.GapShown ?? gap;
                 best = keeper.Best ?? best;
+                if (keeper.Board.GapShown is not null && pill is null && UIManager.Instance?.ScoreText is { } text)
+                {
+                    keeper.Board.Step(1f);
+                    pill = UiLayout.RectOf(keeper.Board.Gap, host.World.Screen.Width, host.World.Screen.Height);
+                    score = UiLayout.RectOf(text.GameObject, host.World.Screen.Width, host.World.Screen.Height);
+                }
             }
         }, setup: host => host.Log.Written += l => log.Add(l.Text));
+        // The pill lies over the HUD's score (whose box is a little taller than its digits), so
+        // no digit peeks out round it.
+        Assert.NotNull(pill);
+        Assert.InRange(pill.Value.Y, score!.Value.Y, score.Value.Y + score.Value.Height * 0.1f);
+        Assert.True(pill.Value.Y + pill.Value.Height >= score.Value.Y + score.Value.Height * 0.9f, $"pill {pill} ends above the score's digits {score}");
         Assert.Contains(log, l => l == FormattableString.Invariant($"Ghost of level 3 loaded (best {best:0.0} s)"));
         Assert.NotNull(gap);
         Assert.Matches(@"^(\d+\.\d s (ahead of|behind) your best|level with your best)$", gap.Value.Item2);

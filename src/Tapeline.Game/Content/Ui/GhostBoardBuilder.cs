@@ -7,7 +7,7 @@ using static Tapeline.Game.Content.Ui.UiKit;
 
 namespace Tapeline.Game.Content.Ui;
 
-/// <summary>Lays out the ghost's board: the finish gap as a dark pill under the top bar, and the race mark.</summary>
+/// <summary>Lays out the ghost's board: the finish gap as a dark pill over the HUD's score (opaque: the digits must not show through), and the race mark.</summary>
 internal static class GhostBoardBuilder
 {
     public const string ObjectName = "GhostBoard";
@@ -20,10 +20,10 @@ internal static class GhostBoardBuilder
         var root = PersistentCanvas(world, ObjectName, 0);
         var canvas = root.GetComponent<Canvas>()!;
         var frame = Frame(root, ObjectName + "Frame");
-        var gap = Panel(frame, "GhostGap", Top, new Vector2(0, 250), new Vector2(760, 170), Theme.Ink.WithAlpha(0.88f), 44f, blocks: false).GameObject;
+        var gap = Panel(frame, "GhostGap", Top, new Vector2(0, 250), new Vector2(760, 130), Theme.Ink, 44f, blocks: false).GameObject;
         gap.AddComponent<PopIn>();
-        var headline = Text(gap, "GhostGapHeadline", "", Top, new Vector2(0, 14), new Vector2(720, 70), 60f, Theme.Gold);
-        var line = Text(gap, "GhostGapLine", "", Bottom, new Vector2(0, -16), new Vector2(720, 64), 44f, GhostBlue);
+        var headline = Text(gap, "GhostGapHeadline", "", Top, new Vector2(0, 6), new Vector2(720, 64), 54f, Theme.Gold);
+        var line = Text(gap, "GhostGapLine", "", Bottom, new Vector2(0, -8), new Vector2(720, 56), 40f, GhostBlue);
         gap.SetActive(false);
 
         var mark = world.CreateObject("GhostMark", root.Transform);

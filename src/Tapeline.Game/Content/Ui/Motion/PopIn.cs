@@ -16,6 +16,13 @@ public sealed class PopIn : Component
     private Vector2 _home;
     private float _t = Duration;
 
+    /// <summary>Where the card settles; a card that is placed anew before it shows moves its home.</summary>
+    public Vector2 Home
+    {
+        get => _home;
+        set => _home = value;
+    }
+
     protected override void Awake()
     {
         _rect = GetComponent<UIRect>();
