@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tapeline.Desktop.Rendering.Scene;
@@ -31,17 +32,6 @@ internal sealed unsafe class StreamBuffer : IDisposable
         int floats = compact ? CompactFloats : FullFloats;
         Copies = copies;
         int vertices = mesh.VertexCount * copies;
-        var indices = new ushort[mesh.Indices.Length * copies];
-        for (int c = 0; c < copies && !dynamicIndices; c++)
-        {
-            int baseVertex = c * mesh.VertexCount;
-            int at = c * mesh.Indices.Length;
-            for (int i = 0; i < mesh.Indices.Length; i++)
-            {
-                indices[at + i] = (ushort)(mesh.Indices[i] + baseVertex);
-            }
-        }
-
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, vertices * floats * sizeof(float), true);
@@ -56,9 +46,34 @@ internal sealed unsafe class StreamBuffer : IDisposable
             Attribute(TexCoordLocation, 2, 6, floats);
             Attribute(TexCoord2Location, 1, 8, floats);
         }
-        fixed (ushort* p = indices)
+        int indexCount = mesh.Indices.Length * copies;
+        if (dynamicIndices)
         {
-            _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), dynamicIndices);
+            // Every draw uploads its own indices: the buffer only needs its size.
+            _ebo = Rlgl.LoadVertexBufferElement(null, indexCount * sizeof(ushort), true);
+        }
+        else
+        {
+            // The pattern is built outside the managed heap: a new stream is made in the frame a
+            // mesh first shows in numbers (the level-end panels), and its hundreds of KB are dropped at once.
+            var indices = (ushort*)NativeMemory.Alloc((nuint)indexCount, sizeof(ushort));
+            try
+            {
+                for (int c = 0; c < copies; c++)
+                {
+                    int baseVertex = c * mesh.VertexCount;
+                    int at = c * mesh.Indices.Length;
+                    for (int i = 0; i < mesh.Indices.Length; i++)
+                    {
+                        indices[at + i] = (ushort)(mesh.Indices[i] + baseVertex);
+                    }
+                }
+                _ebo = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), false);
+            }
+            finally
+            {
+                NativeMemory.Free(indices);
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

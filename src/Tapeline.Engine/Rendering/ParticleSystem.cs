@@ -72,6 +72,8 @@ public sealed class ParticleSystem : Component, IDrawnComponent
         var rotation = Transform.Rotation;
         var start = Vector3.Transform(LocalVelocity, rotation);
         var fx = World.EffectsRandom;
+        // Room for the whole burst at once: a list left to grow by itself reallocates several times a burst.
+        _particles.EnsureCapacity(_particles.Count + BurstCount);
         for (int i = 0; i < BurstCount; i++)
         {
             var dir = new Vector3(

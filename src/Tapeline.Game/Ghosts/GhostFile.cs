@@ -35,11 +35,13 @@ public sealed class GhostFile
 
     public required byte[] RecordingBytes { get; init; }
 
-    public byte[] ToBytes()
+    public byte[] ToBytes() => [.. HeadBytes(), .. RecordingBytes];
+
+    /// <summary>The file's lines before the recording; the file is these, then <see cref="RecordingBytes"/>.</summary>
+    public byte[] HeadBytes()
     {
         string header = Header();
-        var head = Encoding.UTF8.GetBytes(header + "check " + Recording.Checksum(Encoding.UTF8.GetBytes(header)).ToString("x16", CultureInfo.InvariantCulture) + "\n");
-        return [.. head, .. RecordingBytes];
+        return Encoding.UTF8.GetBytes(header + "check " + Recording.Checksum(Encoding.UTF8.GetBytes(header)).ToString("x16", CultureInfo.InvariantCulture) + "\n");
     }
 
     private string Header()

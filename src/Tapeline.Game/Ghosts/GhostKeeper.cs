@@ -37,11 +37,13 @@ public sealed class GhostKeeper : IDisposable
     private readonly GhostShelf _shelf;
     private readonly HostOverlay _overlay;
     private readonly GhostBoard _board;
+    private readonly RunBuffer _buffer;
     private Run? _run;
 
-    private GhostKeeper(GameHost host, string folder)
+    private GhostKeeper(GameHost host, string folder, int runBytes)
     {
         _host = host;
+        _buffer = new RunBuffer(runBytes);
         _shelf = new GhostShelf(folder, host.Log);
         _overlay = host.World.Services.TryGet<HostOverlay>() ?? new HostOverlay();
         host.World.Services.Set(_overlay);
@@ -52,7 +54,10 @@ public sealed class GhostKeeper : IDisposable
     }
 
     /// <summary>Starts keeping ghosts for <paramref name="host"/> in <paramref name="folder"/>; attach before the first scene loads.</summary>
-    public static GhostKeeper Attach(GameHost host, string folder) => new(host, folder);
+    public static GhostKeeper Attach(GameHost host, string folder) => new(host, folder, GhostFile.MaxBytes);
+
+    /// <summary>As <see cref="Attach(GameHost, string)"/>, recording each run in at most <paramref name="runBytes"/>.</summary>
+    internal static GhostKeeper Attach(GameHost host, string folder, int runBytes) => new(host, folder, runBytes);
 
     public GhostShelf Shelf => _shelf;
 
@@ -74,8 +79,8 @@ public sealed class GhostKeeper : IDisposable
         {
             return;
         }
-        var stream = new MemoryStream();
-        var run = new Run(scene, _host.World.ResumePoint(), stream, InputRecorder.StartRun(stream, _host, scene), new RunWatch(scene));
+        _buffer.Restart();
+        var run = new Run(scene, _host.World.ResumePoint(), _buffer, InputRecorder.StartRun(_buffer, _host, scene), new RunWatch(scene));
         _host.RunRecorder = run.Recorder;
         _run = run;
     }
@@ -146,12 +151,24 @@ public sealed class GhostKeeper : IDisposable
         float time = run.Watch.FinishedIn!.Value;
         run.Recorder.Finish(_host.FramesRun + 1 - run.Recorder.FrameOffset, WorldDigest.Of(_host.World));
         _host.RunRecorder = null;
+        if (run.Recorder.Problem is { } problem)
+        {
+            // A cut recording would be set aside as damaged on the next load.
+            _host.Log.Info($"Ghost of level {run.Level} not kept: {problem}");
+            ShowGap(run, time);
+            return;
+        }
         var ghost = new GhostFile { Level = run.Level, BestSeconds = time, Resume = run.Resume, RecordingBytes = run.Stream.ToArray() };
         bool kept = _shelf.KeepIfBetter(ghost);
         if (kept)
         {
             _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ghost of level {run.Level} kept: a new best of {time:0.0} s"));
         }
+        ShowGap(run, time);
+    }
+
+    private void ShowGap(Run run, float time)
+    {
         if (GhostSetting.IsOn(_host.Store))
         {
             _board.ShowGap(time, run.Best, _host.World);
@@ -175,13 +192,13 @@ public sealed class GhostKeeper : IDisposable
         _host.FrameSettled -= AfterFrame;
     }
 
-    private sealed class Run(int level, WorldResumePoint resume, MemoryStream stream, InputRecorder recorder, RunWatch watch)
+    private sealed class Run(int level, WorldResumePoint resume, RunBuffer stream, InputRecorder recorder, RunWatch watch)
     {
         public int Level { get; } = level;
 
         public WorldResumePoint Resume { get; } = resume;
 
-        public MemoryStream Stream { get; } = stream;
+        public RunBuffer Stream { get; } = stream;
 
         public InputRecorder Recorder { get; } = recorder;
 

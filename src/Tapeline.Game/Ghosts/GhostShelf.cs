@@ -63,10 +63,12 @@ public sealed class GhostShelf
         {
             return false;
         }
-        var bytes = ghost.ToBytes();
-        if (bytes.Length > GhostFile.MaxBytes)
+        // Written in two parts: the run is most of the file, and a copy of it all is tens of KB in the finish frame.
+        var head = ghost.HeadBytes();
+        int length = head.Length + ghost.RecordingBytes.Length;
+        if (length > GhostFile.MaxBytes)
         {
-            _log.Info($"Ghost of level {ghost.Level} not kept: the run takes {bytes.Length / 1024} KB, more than a ghost may");
+            _log.Info($"Ghost of level {ghost.Level} not kept: the run takes {length / 1024} KB, more than a ghost may");
             return false;
         }
         string path = PathOf(ghost.Level);
@@ -76,7 +78,8 @@ public sealed class GhostShelf
             Directory.CreateDirectory(_folder);
             using (var stream = new FileStream(fresh, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(head);
+                stream.Write(ghost.RecordingBytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(fresh, path, overwrite: true);

@@ -21,11 +21,11 @@ public class GhostRunTests
     /// Plays from boot with the built-in player; with a folder, ghosts are kept (and raced) there.
     /// Calls <paramref name="eachFrame"/> after every frame.
     /// </summary>
-    private static void Play(string? folder, int seed, Action<GameHost, GhostKeeper?>? eachFrame = null, Action<GameHost>? setup = null, int frames = Frames)
+    private static void Play(string? folder, int seed, Action<GameHost, GhostKeeper?>? eachFrame = null, Action<GameHost>? setup = null, int frames = Frames, int runBytes = GhostFile.MaxBytes)
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Seed = seed, StartValues = [new("Level", false, 3, 0f)] });
         setup?.Invoke(host);
-        using var keeper = folder is null ? null : GhostKeeper.Attach(host, folder);
+        using var keeper = folder is null ? null : GhostKeeper.Attach(host, folder, runBytes);
         host.Boot();
         using var bot = Autoplayer.Attach(host, new AutoplayOptions { RaceEveryLevels = 0 });
         for (int f = 0; f < frames; f++)
@@ -154,6 +154,17 @@ public class GhostRunTests
         Assert.Contains(log, l => l == FormattableString.Invariant($"Ghost of level 3 loaded (best {best:0.0} s)"));
         Assert.NotNull(gap);
         Assert.Matches(@"^(\d+\.\d s (ahead of|behind) your best|level with your best)$", gap.Value.Item2);
+    }
+
+    [Fact]
+    public void A_run_longer_than_a_ghost_may_be_is_not_kept_and_leaves_no_damaged_file()
+    {
+        using var folder = new TempFolder();
+        var log = new List<string>();
+        Play(folder.Path, seed: 8, setup: host => host.Log.Written += l => log.Add(l.Text), runBytes: 4096);
+        Assert.Contains("Ghost of level 3 not kept: the run is longer than a ghost may be (4 KB)", log);
+        Assert.DoesNotContain(log, l => l.Contains("kept: a new best", StringComparison.Ordinal));
+        Assert.Empty(Directory.Exists(folder.Path) ? Directory.GetFiles(folder.Path) : []);
     }
 
     [Fact]
