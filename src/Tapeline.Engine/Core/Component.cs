@@ -149,6 +149,14 @@ public abstract class Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Runs a timed sequence as <see cref="StartCoroutine"/> does, for sequences started every
+    /// few frames: no handle is handed out (nothing can wait for it or stop it but the owner's
+    /// end), and its record is used again once it has ended, so starting one allocates nothing
+    /// of the engine's.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => World.Coroutines.StartUnheld(this, routine);
+
     public void StopCoroutine(Coroutine routine) => World.Coroutines.Stop(routine);
 
     public void StopAllCoroutines() => World.Coroutines.StopAll(this);

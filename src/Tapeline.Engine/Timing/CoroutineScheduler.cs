@@ -25,6 +25,9 @@ internal sealed class CoroutineScheduler
     private readonly GameWorld _world;
     private readonly List<Coroutine> _running = new();
 
+    // Ended records of sequences started without a handle, ready for the next such start.
+    private readonly Stack<Coroutine> _spare = new();
+
     public CoroutineScheduler(GameWorld world) => _world = world;
 
     public int Count => _running.Count;
@@ -32,10 +35,35 @@ internal sealed class CoroutineScheduler
     /// <summary>Sequences ever started, those refused included.</summary>
     public long Started { get; private set; }
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    public Coroutine Start(Component owner, IEnumerator routine) => Begin(new Coroutine(owner, routine));
+
+    /// <summary>
+    /// Starts a sequence as <see cref="Start"/> does but hands out no handle, so nothing can wait
+    /// for it or stop it but its owner's end; its record is used again once it has ended.
+    /// </summary>
+    public void StartUnheld(Component owner, IEnumerator routine)
     {
+        Coroutine co;
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Reuse(owner, routine);
+            co = spare;
+        }
+        else
+        {
+            co = new Coroutine(owner, routine, unheld: true);
+        }
+        Begin(co);
+        if (co.IsDone)
+        {
+            Release(co);
+        }
+    }
+
+    private Coroutine Begin(Coroutine co)
+    {
+        var owner = co.Owner;
         Started++;
-        var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed)
         {
             co.IsDone = true;
@@ -99,7 +127,30 @@ internal sealed class CoroutineScheduler
                 Step(co);
             }
         }
-        _running.RemoveAll(static c => c.IsDone);
+        // Kept in order, as RemoveAll would; ended unheld records go back for reuse.
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.IsDone)
+            {
+                Release(co);
+            }
+            else
+            {
+                _running[kept++] = co;
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Release(Coroutine co)
+    {
+        if (co.Unheld)
+        {
+            co.Forget();
+            _spare.Push(co);
+        }
     }
 
     private void Step(Coroutine co)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tapeline.Engine;
 
@@ -22,6 +21,7 @@ public abstract class Roll : Component
     private float Timer;
     private bool IsstartSoundPlaying;
     private float TapeTimer;
+    private PerfectWindowSequence? _spareWindows;
 
     /// <summary>The roll's own pace and tape interval, as its mode authors them.</summary>
     protected Roll(float speed, float genTimer)
@@ -121,15 +121,24 @@ public abstract class Roll : Component
         }
     }
 
-    public void CheckPerfect() => StartCoroutine(OpenPerfectWindow());
-
     /// <summary>The perfect checker up for a moment.</summary>
-    private IEnumerator OpenPerfectWindow()
+    public void CheckPerfect()
     {
-        PerfectChecker.SetActive(true);
-        yield return new WaitForSeconds(PerfectWindow);
-        PerfectChecker.SetActive(false);
+        var window = _spareWindows ?? new PerfectWindowSequence(this);
+        _spareWindows = window.NextSpare;
+        window.NextSpare = null;
+        RunCoroutine(window);
     }
+
+    /// <summary>An ended window, kept for the next touch.</summary>
+    internal void GiveBack(PerfectWindowSequence window)
+    {
+        window.NextSpare = _spareWindows;
+        _spareWindows = window;
+    }
+
+    // A copy of a roll keeps no windows of the roll it was copied from.
+    protected override void OnCloned() => _spareWindows = null;
 
     public void ResetTapeTimer() => TapeTimer = 0f;
 }

@@ -159,6 +159,32 @@ public class RollModeTests
     [Theory]
     [InlineData("solo")]
     [InlineData("race")]
+    public void Each_perfect_window_closes_its_own_0_02_s_later_time_after_time_even_when_windows_overlap(string mode)
+    {
+        using var r = new RunningRoll(mode);
+        var seen = new List<string>();
+        for (int round = 0; round < 12; round++)
+        {
+            // A tap and a release a frame apart: the second window opens while the first is up,
+            // and the first one's close still takes the checker down.
+            var frames = new System.Text.StringBuilder();
+            r.Host.TouchDown();
+            r.Host.RunFrames(1);
+            frames.Append(r.Roll.PerfectChecker.ActiveSelf ? '1' : '0');
+            r.Host.TouchUp();
+            for (int i = 0; i < 4; i++)
+            {
+                r.Host.RunFrames(1);
+                frames.Append(r.Roll.PerfectChecker.ActiveSelf ? '1' : '0');
+            }
+            seen.Add(frames.ToString());
+        }
+        Assert.All(seen, s => Assert.Equal("11000", s));
+    }
+
+    [Theory]
+    [InlineData("solo")]
+    [InlineData("race")]
     public void Without_tape_the_multiplier_steps_down_once_its_hold_has_passed_and_at_one_the_clock_stands_still(string mode)
     {
         using var r = new RunningRoll(mode, start: false);
