@@ -22,6 +22,7 @@ namespace Tapeline.Engine;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     // The map and the list of copies are kept and reused, so a copy allocates only the new
     // objects themselves; a copy made from inside OnCloned takes another pair from the stack.
@@ -167,6 +168,8 @@ internal static class ObjectCloner
             map[c] = copy;
             copies.Add(copy);
         }
+        // Stryker disable once Statement : room made ahead spares growing the list, nothing else
+        t.ReserveChildren(src.Transform.ChildCount);
         for (int i = 0; i < src.Transform.ChildCount; i++)
         {
             CopyTree(src.Transform.GetChild(i).GameObject, go, scene, map, copies);
@@ -234,14 +237,33 @@ internal static class ObjectCloner
             }
             return array;
         }
-        // Compiled ahead of time, only the list's parameterless constructor is sure to exist.
-        var result = (IList)(RuntimeFeature.IsDynamicCodeSupported ? Activator.CreateInstance(list.GetType(), list.Count) : Activator.CreateInstance(list.GetType()))!;
+        var result = NewList(list.GetType(), list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             result.Add(MapItem(list[i], map));
         }
         return result;
     }
+
+    /// <summary>
+    /// An empty list of the type with room for <paramref name="count"/> items, made by a delegate
+    /// kept per list type: a constructor called through reflection with an argument allocates
+    /// the argument array and its box on every copy.
+    /// </summary>
+    private static IList NewList(Type type, int count)
+    {
+        // Compiled ahead of time, only the list's parameterless constructor is sure to exist.
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return (IList)Activator.CreateInstance(type)!;
+        }
+        return ListMakers.GetOrAdd(type, static t =>
+            typeof(ObjectCloner).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(t.GetGenericArguments()[0])
+                .CreateDelegate<Func<int, IList>>())(count);
+    }
+
+    private static IList MakeList<T>(int count) => new List<T>(count);
 
     private static bool IsCopiedCollection(Type t) =>
         t.IsSZArray

@@ -267,6 +267,15 @@ public sealed class Transform
         _children = null;
     }
 
+    /// <summary>Room for a copy's children, made once instead of grown as they are attached.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0 && _children is null)
+        {
+            _children = new List<Transform>(count);
+        }
+    }
+
     private void AddChild(Transform child) => (_children ??= new List<Transform>()).Add(child);
 
     private static float Wrap(float degrees)

@@ -109,7 +109,7 @@ public sealed class ParticleSystem : Component, IDrawnComponent
     protected internal override void OnCloned()
     {
         // The cloner already gave the copy its own lists; a fresh copy starts with no particles.
-        _particles = new List<Particle>();
+        _particles.Clear();
     }
 
     protected internal override void Update()
