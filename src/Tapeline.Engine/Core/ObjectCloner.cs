@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Tapeline.Engine;
 
@@ -22,7 +21,6 @@ namespace Tapeline.Engine;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
-    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     // The map and the list of copies are kept and reused, so a copy allocates only the new
     // objects themselves; a copy made from inside OnCloned takes another pair from the stack.
@@ -237,33 +235,16 @@ internal static class ObjectCloner
             }
             return array;
         }
-        var result = NewList(list.GetType(), list.Count);
+        // The parameterless constructor: it is sure to exist compiled ahead of time, and called
+        // through reflection it allocates only the list (one with an argument allocates the
+        // argument array, its box and more, some 500 bytes a copy).
+        var result = (IList)Activator.CreateInstance(list.GetType())!;
         for (int i = 0; i < list.Count; i++)
         {
             result.Add(MapItem(list[i], map));
         }
         return result;
     }
-
-    /// <summary>
-    /// An empty list of the type with room for <paramref name="count"/> items, made by a delegate
-    /// kept per list type: a constructor called through reflection with an argument allocates
-    /// the argument array and its box on every copy.
-    /// </summary>
-    private static IList NewList(Type type, int count)
-    {
-        // Compiled ahead of time, only the list's parameterless constructor is sure to exist.
-        if (!RuntimeFeature.IsDynamicCodeSupported)
-        {
-            return (IList)Activator.CreateInstance(type)!;
-        }
-        return ListMakers.GetOrAdd(type, static t =>
-            typeof(ObjectCloner).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(t.GetGenericArguments()[0])
-                .CreateDelegate<Func<int, IList>>())(count);
-    }
-
-    private static IList MakeList<T>(int count) => new List<T>(count);
 
     private static bool IsCopiedCollection(Type t) =>
         t.IsSZArray
