@@ -5,8 +5,8 @@ namespace Tapeline.Desktop.Rendering;
 
 /// <summary>
 /// Clears the whole window: colour, depth and stencil at once. raylib's clear leaves the
-/// stencil, and a software rasteriser then clears the packed depth and stencil buffer pixel by
-/// pixel to keep the stencil half, about a tenth of a frame; cleared together it is one fill.
+/// stencil, which the depth shares its buffer with, and a software rasteriser then takes a few
+/// hundredths of a frame longer than when the whole buffer goes (bench/README).
 /// Nothing draws with the stencil. Where GL's own clear cannot be found, raylib's is used.
 /// Make it once the window is open: raylib fills its table of GL entries then.
 /// </summary>
