@@ -33,6 +33,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly GroundDrawer _ground;
     private readonly SkyDrawer _sky;
     private readonly ScreenCover _cover = new();
+    private readonly FrameClear _clear = new();
 
     /// <param name="fontPath">TrueType font for all text; defaults to the bundled DejaVu Sans Bold.</param>
     /// <param name="cacheDirectory">Where the baked font atlas is kept between runs; null bakes it every time.</param>
@@ -139,7 +140,7 @@ public sealed class DesktopRenderer : IDisposable
         }
         else
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 36, 255));
+            _clear.Whole(new Raylib_cs.Color(24, 26, 36, 255));
         }
 
         _uiShader.Begin();
@@ -193,13 +194,13 @@ public sealed class DesktopRenderer : IDisposable
     {
         if (!_cover.Found)
         {
-            Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
+            _clear.Whole(Colors.ToRl(FoldedHorizon(camera)));
             return DrawScene(camera);
         }
         Span<RectF> pieces = stackalloc RectF[4];
         int n = RectAround.Pieces(new RectF(0f, 0f, width, height), _cover.Hidden, pieces);
         // One clear of the whole window: a software rasteriser clears inside a scissor by drawing.
-        Raylib.ClearBackground(Colors.ToRl(FoldedHorizon(camera)));
+        _clear.Whole(Colors.ToRl(FoldedHorizon(camera)));
         int particles = 0;
         for (int i = 0; i < n; i++)
         {
