@@ -39,17 +39,6 @@ internal sealed unsafe class GroundDrawer : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        uniform vec4 fold;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(mix(fragColor.rgb, fold.rgb, fold.a), fragColor.a);
-        }
-        """;
-
     private readonly Shader _shader;
     private readonly int _mvp;
     private readonly int _fold;
@@ -61,11 +50,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
 
     public GroundDrawer()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("the ground shader did not compile; see the raylib log above");
-        }
+        _shader = FoldedColourShader.Load(Vertex, "ground");
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
         _fold = Raylib.GetShaderLocation(_shader, "fold");
         _vertices = (byte*)NativeMemory.AllocZeroed((nuint)(MaxRows * VerticesPerRow * BytesPerVertex));

@@ -29,18 +29,6 @@ internal sealed unsafe class SkyDrawer : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        uniform vec4 fold;
-        out vec4 finalColor;
-        void main()
-        {
-            // A dimmer over the whole window is folded in here rather than drawn over it.
-            finalColor = vec4(mix(fragColor.rgb, fold.rgb, fold.a), fragColor.a);
-        }
-        """;
-
     private readonly Shader _shader;
     private readonly int _fold;
     private readonly uint _vao;
@@ -50,11 +38,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
     public SkyDrawer()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("the sky shader did not compile; see the raylib log above");
-        }
+        _shader = FoldedColourShader.Load(Vertex, "sky");
         _fold = Raylib.GetShaderLocation(_shader, "fold");
         _vertices = (byte*)NativeMemory.AllocZeroed((nuint)(MaxBands * 4 * BytesPerVertex));
         // Each band as two triangles, split as raylib splits a rectangle.
