@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tapeline.Engine.Rendering;
 
@@ -24,7 +23,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
     private const int MaxRows = 48;
     private const int Edges = 5;
     private const int VerticesPerRow = Edges * 2;
-    private const int BytesPerVertex = 16;
+    private const int BytesPerVertex = ColourVertexArray.BytesPerVertex;
 
     private const string Vertex = """
         #version 330
@@ -42,10 +41,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
     private readonly Shader _shader;
     private readonly int _mvp;
     private readonly int _fold;
-    private readonly uint _vao;
-    private readonly uint _vbo;
-    private readonly uint _ebo;
-    private readonly byte* _vertices;
+    private readonly ColourVertexArray _mesh;
     private int _rows;
 
     public GroundDrawer()
@@ -53,7 +49,6 @@ internal sealed unsafe class GroundDrawer : IDisposable
         _shader = FoldedColourShader.Load(Vertex, "ground");
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
         _fold = Raylib.GetShaderLocation(_shader, "fold");
-        _vertices = (byte*)NativeMemory.AllocZeroed((nuint)(MaxRows * VerticesPerRow * BytesPerVertex));
         var indices = new ushort[MaxRows * (Edges - 1) * 6];
         int n = 0;
         for (int r = 0; r < MaxRows; r++)
@@ -71,21 +66,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
                 indices[n++] = (ushort)b0;
             }
         }
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, MaxRows * VerticesPerRow * BytesPerVertex, true);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, BytesPerVertex, 0);
-        Rlgl.EnableVertexAttribute(0);
-        // raylib binds "vertexColor" to location 3.
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, BytesPerVertex, 12);
-        Rlgl.EnableVertexAttribute(3);
-        fixed (ushort* p = indices)
-        {
-            _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
+        _mesh = new ColourVertexArray(MaxRows * VerticesPerRow, indices);
     }
 
     public void Draw(GroundPlane ground, SceneView view, in SceneLighting light)
@@ -120,10 +101,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
         Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(light.ViewProjection));
         var fold = light.Fold;
         Rlgl.SetUniform(_fold, &fold, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.UpdateVertexBuffer(_vbo, _vertices, _rows * VerticesPerRow * BytesPerVertex, 0);
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayElements(0, _rows * (Edges - 1) * 6, null);
-        Rlgl.DisableVertexArray();
+        _mesh.Draw(_rows * VerticesPerRow, _rows * (Edges - 1) * 6);
         Rlgl.DisableShader();
     }
 
@@ -141,7 +119,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
 
     private void Row(in SceneLighting light, Vector3 color, float y, float za, float zb, Vector3 eye, bool allFog)
     {
-        byte* v = _vertices + _rows * VerticesPerRow * BytesPerVertex;
+        byte* v = _mesh.Vertices + _rows * VerticesPerRow * BytesPerVertex;
         for (int c = 0; c < Edges; c++)
         {
             float x = eye.X + Columns[c];
@@ -206,10 +184,7 @@ internal sealed unsafe class GroundDrawer : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexArray(_vao);
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexBuffer(_ebo);
+        _mesh.Dispose();
         Raylib.UnloadShader(_shader);
-        NativeMemory.Free(_vertices);
     }
 }

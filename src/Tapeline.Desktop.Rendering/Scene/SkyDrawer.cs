@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineColor = Tapeline.Engine.Color;
 
@@ -14,7 +13,7 @@ namespace Tapeline.Desktop.Rendering.Scene;
 internal sealed unsafe class SkyDrawer : IDisposable
 {
     private const int MaxBands = 3;
-    private const int BytesPerVertex = 16;
+    private const int BytesPerVertex = ColourVertexArray.BytesPerVertex;
 
     // Straight onto the far plane (z = w), which the depth test passes only where nothing was drawn.
     private const string Vertex = """
@@ -31,16 +30,12 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
     private readonly Shader _shader;
     private readonly int _fold;
-    private readonly uint _vao;
-    private readonly uint _vbo;
-    private readonly uint _ebo;
-    private readonly byte* _vertices;
+    private readonly ColourVertexArray _mesh;
 
     public SkyDrawer()
     {
         _shader = FoldedColourShader.Load(Vertex, "sky");
         _fold = Raylib.GetShaderLocation(_shader, "fold");
-        _vertices = (byte*)NativeMemory.AllocZeroed((nuint)(MaxBands * 4 * BytesPerVertex));
         // Each band as two triangles, split as raylib splits a rectangle.
         var indices = new ushort[MaxBands * 6];
         for (int b = 0; b < MaxBands; b++)
@@ -53,21 +48,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
             indices[b * 6 + 4] = (ushort)(v + 2);
             indices[b * 6 + 5] = (ushort)(v + 3);
         }
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, MaxBands * 4 * BytesPerVertex, true);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, BytesPerVertex, 0);
-        Rlgl.EnableVertexAttribute(0);
-        // raylib binds "vertexColor" to location 3.
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, BytesPerVertex, 12);
-        Rlgl.EnableVertexAttribute(3);
-        fixed (ushort* p = indices)
-        {
-            _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
+        _mesh = new ColourVertexArray(MaxBands * 4, indices);
     }
 
     /// <summary>Fills the sky where the opaque scene left the frame clear; call inside the 3D pass, depth test on.</summary>
@@ -82,7 +63,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         }
         float w = view.ScreenWidth;
         float h = view.ScreenHeight;
-        byte* v = _vertices;
+        byte* v = _mesh.Vertices;
         for (int i = 0; i < n; i++)
         {
             var b = bands[i];
@@ -98,10 +79,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniform(_fold, &fold, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.UpdateVertexBuffer(_vbo, _vertices, n * 4 * BytesPerVertex, 0);
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayElements(0, n * 6, null);
-        Rlgl.DisableVertexArray();
+        _mesh.Draw(n * 4, n * 6);
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -123,10 +101,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexArray(_vao);
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexBuffer(_ebo);
+        _mesh.Dispose();
         Raylib.UnloadShader(_shader);
-        NativeMemory.Free(_vertices);
     }
 }
